@@ -1,0 +1,10 @@
+namespace Veldmoor.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        Console.WriteLine("Veldmoor");
+        return 0;
+    }
+}
