@@ -1,0 +1,66 @@
+namespace Veldmoor.Engine;
+
+/// <summary>
+/// Everything one running host owns: its services and the game's singletons. Process-wide
+/// singletons of the game resolve through <see cref="Current"/>, so every host (and so every
+/// test) starts from nothing, and hosts on different threads never see each other's state.
+/// </summary>
+public sealed class EngineContext
+{
+    [ThreadStatic] private static EngineContext? current;
+
+    private readonly Dictionary<Type, object> singletons = new();
+
+    /// <summary>The context of the host running on this thread; one is made on first use.</summary>
+    public static EngineContext Current
+    {
+        get => current ??= new EngineContext();
+        set => current = value;
+    }
+
+    /// <summary>Folder that holds the built-in resources (tables, templates).</summary>
+    public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Folder that holds the asset bundles and their manifest.</summary>
+    public string StreamingAssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>Makes this context the current one for the calling thread.</summary>
+    public EngineContext MakeCurrent()
+    {
+        current = this;
+        return this;
+    }
+
+    /// <summary>The stored instance of <typeparamref name="T"/>, if any.</summary>
+    public T? GetSingleton<T>() where T : class =>
+        singletons.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    public void SetSingleton<T>(T? value) where T : class
+    {
+        if (value is null) singletons.Remove(typeof(T));
+        else singletons[typeof(T)] = value;
+    }
+
+    /// <summary>
+    /// Text of the built-in resource at <paramref name="path"/> (relative to <see cref="ResourceRoot"/>,
+    /// without extension; ".json" and ".txt" are tried), or null when there is none.
+    /// </summary>
+    public string? LoadTextResource(string path)
+    {
+        var full = ResolveResource(path);
+        if (full is null) return null;
+        foreach (var candidate in new[] { full, full + ".json", full + ".txt" })
+        {
+            if (File.Exists(candidate)) return File.ReadAllText(candidate);
+        }
+        return null;
+    }
+
+    /// <summary>Refuses paths that would leave the resource folder.</summary>
+    private string? ResolveResource(string path)
+    {
+        var root = Path.GetFullPath(ResourceRoot);
+        var full = Path.GetFullPath(Path.Combine(root, path));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+}

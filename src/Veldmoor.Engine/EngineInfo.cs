@@ -1,2 +1,0 @@
-namespace Veldmoor.Engine;
-internal static class EngineInfo { public const string Name = "Veldmoor.Engine"; }
