@@ -1,0 +1,11 @@
+namespace Veldmoor;
+
+/// <summary>One feature that unlocks with main-chapter progress.</summary>
+public class GameSystem
+{
+    public int ID { get; set; }
+    public string Notice { get; set; } = "";
+    public int Name { get; set; }
+    public string Icon { get; set; } = "";
+    public int LockChapter { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace Veldmoor;
+
+/// <summary>One player-visible text in both languages.</summary>
+public class LocalText
+{
+    public int ID { get; set; }
+    public string Cn { get; set; } = "";
+    public string En { get; set; } = "";
+}
