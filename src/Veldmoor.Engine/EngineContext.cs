@@ -1,3 +1,8 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Routines;
+using Veldmoor.Engine.Scenes;
+using Veldmoor.Engine.Timing;
+
 namespace Veldmoor.Engine;
 
 /// <summary>
@@ -10,6 +15,43 @@ public sealed class EngineContext
     [ThreadStatic] private static EngineContext? current;
 
     private readonly Dictionary<Type, object> singletons = new();
+
+    /// <summary>A context on the wall clock.</summary>
+    public EngineContext() : this(new StopwatchClock()) { }
+
+    /// <summary>A context whose real time comes from <paramref name="clockSource"/> (a manual clock for tests).</summary>
+    public EngineContext(IClockSource clockSource)
+    {
+        Clock = new GameClock(clockSource);
+        World = new SceneWorld(this);
+        Scenes = new SceneManager();
+        Routines = new RoutineScheduler(this);
+    }
+
+    public GameClock Clock { get; }
+
+    public RandomSource Random { get; } = new();
+
+    public SceneWorld World { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Logger Logger { get; } = new();
+
+    /// <summary>
+    /// True makes a failing component callback or routine throw out of the frame (tests want that);
+    /// false logs it and lets the frame go on (a player's game should not stop for one fault).
+    /// </summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Reports a failure inside a callback: logged, and rethrown when <see cref="RethrowErrors"/> is set.</summary>
+    public void ReportError(string where, Exception error)
+    {
+        Logger.Write(LogLevel.Error, $"Error in {where}: {error}");
+        if (RethrowErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+    }
 
     /// <summary>The context of the host running on this thread; one is made on first use.</summary>
     public static EngineContext Current

@@ -1,0 +1,29 @@
+namespace Veldmoor.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One host's log output. The game may switch it off; lines then go nowhere.</summary>
+public sealed class Logger
+{
+    /// <summary>False drops every line (release builds switch logging off during start-up).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Where lines go; standard error by default. Tests replace it to capture lines.</summary>
+    public Action<LogLevel, string> Sink { get; set; } = WriteToStandardError;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (Enabled) Sink(level, message);
+    }
+
+    private static void WriteToStandardError(LogLevel level, string message) =>
+        Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+}
+
+/// <summary>Log lines of the host running on this thread.</summary>
+public static class Log
+{
+    public static void Info(string message) => EngineContext.Current.Logger.Write(LogLevel.Info, message);
+    public static void Warning(string message) => EngineContext.Current.Logger.Write(LogLevel.Warning, message);
+    public static void Error(string message) => EngineContext.Current.Logger.Write(LogLevel.Error, message);
+}

@@ -1,0 +1,427 @@
+using System.Numerics;
+using Veldmoor.Engine.Scenes;
+
+namespace Veldmoor.Engine.Objects;
+
+/// <summary>
+/// A named object of the scene graph: a place in the hierarchy (parent, ordered children), an
+/// active flag, a 2-D transform with a z coordinate, and components. Objects made with the
+/// constructor join the active scene of the current host; <see cref="CreateTemplate"/> makes a
+/// detached template that never runs and is copied with <see cref="Instantiate"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private SceneObject? parent;
+    private Scene? scene;
+    private bool activeSelf = true;
+
+    /// <summary>A root object of the current host's active scene, or a child of <paramref name="parent"/>.</summary>
+    public SceneObject(string name, SceneObject? parent = null)
+        : this(name, parent?.Context ?? EngineContext.Current, isTemplate: parent?.IsTemplate ?? false)
+    {
+        if (parent is not null) AttachTo(parent, children.Count);
+        else JoinScene(Context.Scenes.ActiveScene);
+        RefreshActive();
+    }
+
+    private SceneObject(string name, EngineContext context, bool isTemplate)
+    {
+        Name = name;
+        Context = context;
+        IsTemplate = isTemplate;
+    }
+
+    /// <summary>A detached object for copying: it and its descendants never run.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, EngineContext.Current, isTemplate: true);
+
+    public string Name { get; set; }
+
+    /// <summary>The host this object belongs to.</summary>
+    public EngineContext Context { get; }
+
+    internal SceneWorld World => Context.World;
+
+    public bool IsTemplate { get; }
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool IsDestroyPending { get; set; }
+
+    public SceneObject? Parent => parent;
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public SceneObject GetChild(int index) => children[index];
+
+    public SceneObject Root => parent?.Root ?? this;
+
+    /// <summary>The scene the object's root belongs to; null for templates and destroyed objects.</summary>
+    public Scene? Scene => parent is null ? scene : Root.scene;
+
+    public IReadOnlyList<Component> Components => components;
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation about the z axis in degrees, counter-clockwise on screen.</summary>
+    public float LocalAngle { get; set; }
+
+    public float Angle => (parent?.Angle ?? 0f) + LocalAngle;
+
+    /// <summary>Scale relative to the canvas, the product of the chain's local scales.</summary>
+    public Vector3 LossyScale => parent is null ? LocalScale : parent.LossyScale * LocalScale;
+
+    public Vector3 Position
+    {
+        get => parent is null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>A point in this object's local space, expressed in world (canvas) space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * LossyScale;
+        return Position + Rotate(scaled, Angle);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var scale = LossyScale;
+        var unrotated = Rotate(world - Position, -Angle);
+        return new Vector3(Divide(unrotated.X, scale.X), Divide(unrotated.Y, scale.Y), Divide(unrotated.Z, scale.Z));
+    }
+
+    private static float Divide(float value, float by) => by == 0f ? 0f : value / by;
+
+    private static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        // Canvas y grows downwards, so a counter-clockwise turn on screen is clockwise in these axes.
+        return new Vector3(v.X * cos + v.Y * sin, -v.X * sin + v.Y * cos, v.Z);
+    }
+
+    // ---- activity --------------------------------------------------------------------------
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and under active parents, in a scene (never for templates).</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    private bool ComputeActive() =>
+        activeSelf && !IsDestroyed && !IsTemplate && (parent is null ? scene is not null : parent.ActiveInHierarchy);
+
+    /// <summary>Recomputes activity here and below, running the enable and disable callbacks that follow.</summary>
+    internal void RefreshActive()
+    {
+        var now = ComputeActive();
+        if (now != ActiveInHierarchy)
+        {
+            ActiveInHierarchy = now;
+            foreach (var component in components.ToArray()) RefreshComponentEnabled(component);
+        }
+        foreach (var child in children.ToArray())
+            if (child.parent == this) child.RefreshActive();
+    }
+
+    internal void RefreshComponentEnabled(Component component)
+    {
+        if (component.IsDestroyed || IsTemplate) return;
+        if (ActiveInHierarchy && !component.HasAwoken)
+        {
+            component.HasAwoken = true;
+            World.Invoke(component, static c => c.RunAwake());
+            if (component.IsDestroyed) return;
+        }
+        var shouldRun = ActiveInHierarchy && component.Enabled && component.HasAwoken;
+        if (shouldRun == component.IsLiveEnabled) return;
+        component.IsLiveEnabled = shouldRun;
+        if (shouldRun) World.Invoke(component, static c => c.RunOnEnable());
+        else World.Invoke(component, static c => c.RunOnDisable());
+    }
+
+    // ---- hierarchy -------------------------------------------------------------------------
+
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            var list = Siblings;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    private List<SceneObject> Siblings =>
+        parent?.children ?? scene?.RootList ?? throw new InvalidOperationException($"\"{Name}\" has no siblings: it is a detached template or destroyed.");
+
+    /// <summary>
+    /// Moves the object under <paramref name="newParent"/> (null: a root of its scene), as its last child.
+    /// With <paramref name="keepWorldPosition"/> the object stays where it is on the canvas.
+    /// </summary>
+    public void SetParent(SceneObject? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == parent || IsDestroyed) return;
+        if (newParent is not null)
+        {
+            if (newParent.IsTemplate != IsTemplate)
+                throw new InvalidOperationException($"\"{Name}\" cannot move between a template and a scene; instantiate the template instead.");
+            for (var p = newParent; p is not null; p = p.parent)
+                if (p == this) throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant \"{newParent.Name}\".");
+        }
+        var world = Position;
+        var worldScale = LossyScale;
+        var targetScene = Scene;
+        Detach();
+        if (newParent is not null) AttachTo(newParent, newParent.children.Count);
+        else if (targetScene is not null) JoinScene(targetScene);
+        if (keepWorldPosition)
+        {
+            Position = world;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+        }
+        RefreshActive();
+    }
+
+    private void AttachTo(SceneObject newParent, int index)
+    {
+        parent = newParent;
+        newParent.children.Insert(index, this);
+    }
+
+    private void JoinScene(Scene target)
+    {
+        scene = target;
+        target.RootList.Add(this);
+    }
+
+    private void Detach()
+    {
+        if (parent is not null) parent.children.Remove(this);
+        else scene?.RootList.Remove(this);
+        parent = null;
+        scene = null;
+    }
+
+    /// <summary>Keeps the object (its root) alive across scene changes.</summary>
+    public void SurviveSceneChange()
+    {
+        var root = Root;
+        if (root.scene is null || root.scene == Context.Scenes.PersistentScene) return;
+        root.Detach();
+        root.JoinScene(Context.Scenes.PersistentScene);
+    }
+
+    public bool SurvivesSceneChange => Scene == Context.Scenes.PersistentScene;
+
+    // ---- components ------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    private Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed; no component can be added.");
+        component.Owner = this;
+        components.Add(component);
+        if (!IsTemplate) World.Register(component);
+        RefreshComponentEnabled(component);
+        return component;
+    }
+
+    /// <summary>Adds an already made component copy (used when instantiating).</summary>
+    internal void AdoptComponent(Component component)
+    {
+        component.Owner = this;
+        components.Add(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in components)
+            if (!component.IsDestroyed && component is T match) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in components)
+            if (!component.IsDestroyed && component is T match) results.Add(match);
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        CollectComponents(results, includeInactive);
+        return results;
+    }
+
+    private void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        GetComponents(results);
+        foreach (var child in children) child.CollectComponents(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>This object or the first descendant named <paramref name="name"/>, depth first.</summary>
+    public SceneObject? FindDescendant(string name, bool includeInactive = false)
+    {
+        if (!includeInactive && !activeSelf) return null;
+        if (Name == name) return this;
+        foreach (var child in children)
+        {
+            var found = child.FindDescendant(name, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>A descendant by a path of child names such as "Back/CloseBtn"; inactive children count.</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in node.children)
+                if (child.Name == part) { next = child; break; }
+            if (next is null) return null;
+            node = next;
+        }
+        return node;
+    }
+
+    // ---- copying and destruction -------------------------------------------------------------
+
+    /// <summary>A deep copy of <paramref name="original"/> (objects and components) under <paramref name="parent"/>, or a root of the active scene.</summary>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        ObjectCloner.Clone(original, parent);
+
+    /// <summary>An unattached copy of one object's own state (no components, no children), placed under <paramref name="copyParent"/>.</summary>
+    internal static SceneObject CopyShell(SceneObject original, SceneObject? copyParent, bool asTemplate)
+    {
+        var copy = new SceneObject(original.Name, original.Context, asTemplate)
+        {
+            activeSelf = original.activeSelf,
+            LocalPosition = original.LocalPosition,
+            LocalScale = original.LocalScale,
+            LocalAngle = original.LocalAngle,
+        };
+        if (copyParent is not null) copy.AttachTo(copyParent, copyParent.children.Count);
+        return copy;
+    }
+
+    /// <summary>Attaches a fresh copy and brings it to life (registration, Awake, OnEnable).</summary>
+    internal void GoLive(SceneObject? newParent)
+    {
+        if (newParent is not null) AttachTo(newParent, newParent.children.Count);
+        else if (!IsTemplate) JoinScene(Context.Scenes.ActiveScene);
+        if (IsTemplate) return;
+        RegisterTree();
+        RefreshActive();
+    }
+
+    private void RegisterTree()
+    {
+        foreach (var component in components) World.Register(component);
+        foreach (var child in children) child.RegisterTree();
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public void Destroy() => World.DestroyAtEndOfFrame(this);
+
+    /// <summary>Destroys the object and its descendants now: OnDisable, then OnDestroy, children after parents.</summary>
+    public void DestroyImmediate()
+    {
+        if (IsDestroyed) return;
+        activeSelf = false;
+        RefreshActive();
+        DestroyTree();
+        Detach();
+    }
+
+    private void DestroyTree()
+    {
+        IsDestroyed = true;
+        foreach (var component in components.ToArray()) FinishComponent(component);
+        foreach (var child in children.ToArray()) child.DestroyTree();
+    }
+
+    internal void RemoveComponentNow(Component component)
+    {
+        if (component.IsDestroyed || component.Owner != this) return;
+        if (component.IsLiveEnabled)
+        {
+            component.IsLiveEnabled = false;
+            World.Invoke(component, static c => c.RunOnDisable());
+        }
+        FinishComponent(component);
+        components.Remove(component);
+    }
+
+    private void FinishComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.IsDestroyed = true;
+        if (component.HasAwoken) World.Invoke(component, static c => c.RunOnDestroy());
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,113 @@
+namespace Veldmoor.Engine.Objects;
+
+/// <summary>
+/// The live components of one host and the per-frame walks over them. Each walk goes over a copy
+/// of the list taken when it starts, so components added during the walk wait for the next frame
+/// and components removed during it are skipped; removals are compacted at the end of the frame.
+/// </summary>
+public sealed class SceneWorld
+{
+    private readonly EngineContext context;
+    private readonly List<Component> components = new();
+    private readonly List<SceneObject> pendingObjects = new();
+    private readonly List<Component> pendingComponents = new();
+    private Component[] walk = new Component[64];
+
+    internal SceneWorld(EngineContext context) => this.context = context;
+
+    /// <summary>Components registered and not yet compacted away (destroyed ones go at the end of the frame).</summary>
+    public int ComponentCount => components.Count;
+
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        Invoke(component, static c => c.RunOnCreated());
+    }
+
+    internal void DestroyAtEndOfFrame(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        pendingObjects.Add(obj);
+    }
+
+    internal void DestroyAtEndOfFrame(Component component)
+    {
+        if (component.IsDestroyed || component.IsDestroyPending) return;
+        component.IsDestroyPending = true;
+        pendingComponents.Add(component);
+    }
+
+    /// <summary>Starts components that have not started, then updates every active, enabled one.</summary>
+    internal void RunUpdate()
+    {
+        var count = Snapshot();
+        for (var i = 0; i < count; i++)
+        {
+            var component = walk[i];
+            if (!Runs(component)) continue;
+            if (!component.HasStarted)
+            {
+                component.HasStarted = true;
+                Invoke(component, static c => c.RunStart());
+                if (!Runs(component)) continue;
+            }
+            Invoke(component, static c => c.RunUpdate());
+        }
+        Array.Clear(walk, 0, count);
+    }
+
+    internal void RunLateUpdate()
+    {
+        var count = Snapshot();
+        for (var i = 0; i < count; i++)
+        {
+            var component = walk[i];
+            if (Runs(component) && component.HasStarted) Invoke(component, static c => c.RunLateUpdate());
+        }
+        Array.Clear(walk, 0, count);
+    }
+
+    /// <summary>Carries out the frame's deferred destructions and drops destroyed components from the list.</summary>
+    internal void EndFrame()
+    {
+        for (var i = 0; i < pendingComponents.Count; i++)
+        {
+            var component = pendingComponents[i];
+            component.IsDestroyPending = false;
+            component.Owner.RemoveComponentNow(component);
+        }
+        pendingComponents.Clear();
+        for (var i = 0; i < pendingObjects.Count; i++)
+        {
+            var obj = pendingObjects[i];
+            obj.IsDestroyPending = false;
+            obj.DestroyImmediate();
+        }
+        pendingObjects.Clear();
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Runs one life-cycle callback; a failure is reported and the frame goes on.</summary>
+    internal void Invoke(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception error)
+        {
+            context.ReportError($"{component.GetType().Name} on \"{component.Owner.Name}\"", error);
+        }
+    }
+
+    private static bool Runs(Component component) => component.IsLiveEnabled && !component.IsDestroyed;
+
+    private int Snapshot()
+    {
+        var count = components.Count;
+        if (walk.Length < count) walk = new Component[Math.Max(count, walk.Length * 2)];
+        components.CopyTo(walk);
+        return count;
+    }
+}
