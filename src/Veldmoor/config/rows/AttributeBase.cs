@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One kind of equipment attribute.</summary>
-public class AttributeBase
+public class AttributeBase : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

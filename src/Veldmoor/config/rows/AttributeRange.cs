@@ -4,7 +4,7 @@ namespace Veldmoor;
 /// Value ranges of attributes by equipment level. The value columns are named after the
 /// <see cref="AttributeMold"/> members that read them; the row with <see cref="LvID"/> 0 is the base row.
 /// </summary>
-public class AttributeRange
+public class AttributeRange : IConfigRow
 {
     public int ID { get; set; }
     public int LvID { get; set; }

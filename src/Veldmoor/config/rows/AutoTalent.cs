@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One automatic talent plan.</summary>
-public class AutoTalent
+public class AutoTalent : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One dungeon level (the row ID is the level number, 1 upward).</summary>
-public class BabelChapter
+public class BabelChapter : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

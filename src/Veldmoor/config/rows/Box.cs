@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One paid chest.</summary>
-public class Box
+public class Box : IConfigRow
 {
     public int ID { get; set; }
     public int Sort { get; set; }

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>Base prices by level (the row ID is the level). Rings are priced like weapons, except at the forge.</summary>
-public class BoxLevel
+public class BoxLevel : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One main chapter (the row ID is the chapter number, 1 upward).</summary>
-public class Chapter
+public class Chapter : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One dungeon entry on the dungeon screen.</summary>
-public class Dungeon
+public class Dungeon : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One equipment model; a new item takes the first row with its (<see cref="Level"/>, <see cref="Type"/>) pair.</summary>
-public class EquipBase
+public class EquipBase : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

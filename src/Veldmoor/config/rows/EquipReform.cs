@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>Attributes available to reforming, by part.</summary>
-public class EquipReform
+public class EquipReform : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

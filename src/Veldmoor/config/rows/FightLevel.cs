@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One fight: one wave of monsters.</summary>
-public class FightLevel
+public class FightLevel : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One hero or monster template.</summary>
-public class FightUnit
+public class FightUnit : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

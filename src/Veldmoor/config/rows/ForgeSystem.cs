@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One forge workshop.</summary>
-public class ForgeSystem
+public class ForgeSystem : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One free chest.</summary>
-public class FreeBox
+public class FreeBox : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

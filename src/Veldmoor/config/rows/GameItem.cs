@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One resource or item kind; rewards and costs name items by <see cref="ID"/>.</summary>
-public class GameItem
+public class GameItem : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

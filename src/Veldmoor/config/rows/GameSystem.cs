@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One feature that unlocks with main-chapter progress.</summary>
-public class GameSystem
+public class GameSystem : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One line of the hero details screen.</summary>
-public class HeroDetailsAttribute
+public class HeroDetailsAttribute : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";

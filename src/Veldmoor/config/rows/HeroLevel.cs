@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One hero level; the last row gives the maximum level.</summary>
-public class HeroLevel
+public class HeroLevel : IConfigRow
 {
     public int ID { get; set; }
     public int Level { get; set; }

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>A first-start record.</summary>
-public class InitPlayerData
+public class InitPlayerData : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>A weighted sub-interval of an attribute's value range.</summary>
-public class MaxValueWeight
+public class MaxValueWeight : IConfigRow
 {
     public int ID { get; set; }
     /// <summary>Position of the sub-interval within the value range (0..1).</summary>

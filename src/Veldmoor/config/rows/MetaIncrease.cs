@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>Stat bonuses for a given number of points in one element.</summary>
-public class MetaIncrease
+public class MetaIncrease : IConfigRow
 {
     public int ID { get; set; }
     public int MetaNum { get; set; }

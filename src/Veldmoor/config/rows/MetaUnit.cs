@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One of the five elements; each row's ID equals the value of its <see cref="Type"/>.</summary>
-public class MetaUnit
+public class MetaUnit : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One equipment quality.</summary>
-public class QualityWeight
+public class QualityWeight : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One skill of the shared skill pool.</summary>
-public class Skill
+public class Skill : IConfigRow
 {
     public int ID { get; set; }
     public string Notice { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>One skill level (the row ID is the level).</summary>
-public class SkillLevel
+public class SkillLevel : IConfigRow
 {
     public int ID { get; set; }
     public string Note { get; set; } = "";
