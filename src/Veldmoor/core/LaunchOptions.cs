@@ -1,0 +1,8 @@
+namespace Veldmoor;
+
+/// <summary>How this run of the game was started (set by the desktop program from its options).</summary>
+public sealed class LaunchOptions : SingleBase<LaunchOptions>
+{
+    /// <summary>Keeps the log on after start-up, which a normal run switches off.</summary>
+    public bool Debug { get; set; }
+}

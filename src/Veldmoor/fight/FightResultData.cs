@@ -1,0 +1,15 @@
+using System.Text.Json.Serialization;
+
+namespace Veldmoor;
+
+/// <summary>The result of a finished fight, kept in the record until the player claims it.</summary>
+public class FightResultData
+{
+    public FightTicket? Ticket { get; set; }
+    public List<int> PassLevels { get; set; } = new();
+    public List<Reward> Rewards { get; set; } = new();
+
+    /// <summary>A full win: every fight level of the ticket was passed.</summary>
+    [JsonIgnore]
+    public bool Result => Ticket is not null && PassLevels.Count == Ticket.FightLevels.Count;
+}

@@ -1,0 +1,21 @@
+namespace Veldmoor;
+
+/// <summary>
+/// The backpack: fixed slots that hold an item or nothing, and the same items by identity.
+/// Both maps share the item objects.
+/// </summary>
+public class BackpackData
+{
+    public const int MaxCount = 18;
+
+    public int placedEquipNum;
+    public Dictionary<int, EquipInfo?> backpack;
+    public Dictionary<int, EquipInfo> equipIdDic;
+
+    public BackpackData()
+    {
+        backpack = new Dictionary<int, EquipInfo?>();
+        equipIdDic = new Dictionary<int, EquipInfo>();
+        for (var slot = 0; slot < MaxCount; slot++) backpack.Add(slot, null);
+    }
+}

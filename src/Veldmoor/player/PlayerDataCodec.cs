@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Veldmoor;
+
+/// <summary>
+/// Turns a record graph into bytes and back. Objects reached from several places are written
+/// once and shared again after loading; enumeration values and keys are written as numbers, so
+/// renaming a member never breaks an old save. Table rows travel inside the file as copies.
+/// </summary>
+public static class PlayerDataCodec
+{
+    public static JsonSerializerOptions Options { get; } = CreateOptions();
+
+    public static byte[] Serialize<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class =>
+        JsonSerializer.Deserialize<T>(bytes, Options)
+        ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReferenceHandler = ReferenceHandler.Preserve,
+            MaxDepth = 256,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+        options.Converters.Add(new EnumAsNumberConverterFactory());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    /// <summary>Enumerations as their integer values, also where they are dictionary keys.</summary>
+    private sealed class EnumAsNumberConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(EnumAsNumberConverter<>).MakeGenericType(typeToConvert))!;
+    }
+
+    private sealed class EnumAsNumberConverter<TEnum> : JsonConverter<TEnum> where TEnum : struct, Enum
+    {
+        public override TEnum Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            FromNumber(reader.GetInt64());
+
+        public override void Write(Utf8JsonWriter writer, TEnum value, JsonSerializerOptions options) =>
+            writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+
+        public override TEnum ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var text = reader.GetString();
+            if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                throw new JsonException($"'{text}' is not a number of {typeof(TEnum).Name}");
+            return FromNumber(number);
+        }
+
+        public override void WriteAsPropertyName(Utf8JsonWriter writer, TEnum value, JsonSerializerOptions options) =>
+            writer.WritePropertyName(Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+
+        private static TEnum FromNumber(long number) => (TEnum)Enum.ToObject(typeof(TEnum), number);
+    }
+}
