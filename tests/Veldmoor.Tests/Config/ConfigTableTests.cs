@@ -31,6 +31,19 @@ public class ConfigTableTests
     }
 
     [Fact]
+    public void Dungeon_floor_rows_read_their_shared_members()
+    {
+        using var fx = new TableFixture();
+        fx.Write("SuitOreChapter", """[{"ID": 1, "Note": "1F", "FightBg": "fightbg_ore", "Levels": [9001]}]""");
+
+        var floor = TableSuitOreChapter.Instance.GetItem(1)!;
+
+        Assert.Equal(("1F", "fightbg_ore"), (floor.Note, floor.FightBg));
+        Assert.Equal([9001], floor.Levels);
+        Assert.Empty(fx.Lines);
+    }
+
+    [Fact]
     public void Duplicate_ids_are_all_kept_and_lookups_answer_with_the_earlier_row()
     {
         using var fx = new TableFixture();
