@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace Veldmoor.Tests.Player;
+
+public class PlayerRecordTests
+{
+    [Fact]
+    public void A_new_record_has_its_starting_shape()
+    {
+        using var fx = RecordFixture.WithTables();
+        var data = new PlayerData();
+
+        Assert.Equal(Enumerable.Range(0, 18), data.backpackData.backpack.Keys);
+        Assert.All(data.backpackData.backpack.Values, Assert.Null);
+        Assert.Equal([1, 2], data.houseData.WareHouse.Keys);
+        Assert.All(data.houseData.WareHouse.Values, tab => Assert.Equal(Enumerable.Range(0, 24), tab.HoseItem.Keys));
+        Assert.Equal((2, 0, 0), (data.houseData.TabCount, data.houseData.RoomCount, data.houseData.EquipCount));
+        Assert.Equal([1], data.lockBoxLvs);
+        Assert.All(data.userChapterInfo.chapterRate.Values, rate => Assert.Equal(1, rate));
+        Assert.Equal(4, data.userChapterInfo.chapterRate.Count);
+        Assert.Equal(1, data.userChapterInfo.InChapterID);
+        Assert.Equal([FightChapterType.Babel, FightChapterType.SuitOre], data.userChapterInfo.dungeonLimitDic.Keys);
+        Assert.Equal((5, 2), (data.userChapterInfo.dungeonLimitDic[FightChapterType.Babel].TimesDay,
+            data.userChapterInfo.dungeonLimitDic[FightChapterType.Babel].TimesAdReap));
+        Assert.Equal([1, 2, 3], data.heroShareSkillPool.Select(s => s.id));
+        Assert.All(data.heroShareSkillPool, s => Assert.Equal((1, 0), (s.level, s.filledEquips!.Count)));
+        Assert.Equal([(1, 5), (2, 12)], data.freeBoxInfoDic.Values.Select(b => (b.ID, b.MaxRound)));
+        Assert.All(data.userResInfo.Values, amount => Assert.Equal(0, amount));
+        Assert.Equal(6, data.userResInfo.Count);
+        Assert.True(data.AccelData.DayFirstFree);
+        Assert.Equal((Language.Cn, false, false, 1, 1), (data.language, data.renZheng, data.dataEnable, data.maxHeroLevel, data.currSelectBoxLevel));
+        Assert.Null(data.marketData);
+        Assert.Matches("^[0-9a-f]{40}[0-9]+$", data.playerID);
+    }
+
+    [Fact]
+    public void Without_limited_dungeons_there_are_no_daily_allowances()
+    {
+        using var fx = RecordFixture.WithTables(dungeonLimits: false);
+        Assert.Empty(new PlayerData().userChapterInfo.dungeonLimitDic);
+    }
+
+    [Fact]
+    public void Objects_reached_from_two_places_are_one_object_again_after_a_round_trip()
+    {
+        using var fx = RecordFixture.WithTables();
+        var data = new PlayerData();
+        var hero = new HeroData(data, 101);
+        data.heroDataDic[hero.UniqueID] = hero;
+        data.activeHero[hero.UniqueID] = hero;
+        var row = TableEquipBase.Instance.GetItem(7)!;
+        var attribute = new AttributeInfo { attributeBase = TableAttributeBase.Instance.GetItem(20), values = (0, 0.15f) };
+        var inBackpack = new EquipInfo { UniqueID = 1, EquipBase = row, Whites = [attribute], Quality = EquipQuality.Blue };
+        var worn = new EquipInfo { UniqueID = 2, EquipBase = row, WhereState = EquipWhereState.InHeroEquiped };
+        data.backpackData.backpack[3] = inBackpack;
+        data.backpackData.equipIdDic[1] = inBackpack;
+        hero.equips[EquipPart.Weapon] = worn;
+        hero.carrySkill!.filledEquips!.Add(worn);
+        data.LastRefreshTime = new DateTime(2026, 3, 10, 6, 0, 0);
+        data.AccelData = new AccelData { Actived = true, ActiveSeconds = 900, LastDateTime = new DateTime(2026, 3, 10, 12, 0, 0) };
+
+        var bytes = PlayerDataCodec.Serialize(data);
+        var loaded = PlayerDataCodec.Deserialize<PlayerData>(bytes);
+
+        Assert.Same(loaded.backpackData.backpack[3], loaded.backpackData.equipIdDic[1]);
+        var loadedHero = loaded.heroDataDic[hero.UniqueID];
+        Assert.Same(loadedHero, loaded.activeHero[hero.UniqueID]);
+        Assert.Same(loadedHero.equips[EquipPart.Weapon], loadedHero.carrySkill!.filledEquips![0]);
+        Assert.Same(loadedHero.carrySkill, loaded.heroShareSkillPool.Single(s => s.id == 2));
+        Assert.All(loadedHero.skillPoolInfo, s => Assert.Contains(s, loaded.heroShareSkillPool));
+        Assert.Same(loaded.backpackData.backpack[3]!.EquipBase, loadedHero.equips[EquipPart.Weapon]!.EquipBase);
+
+        loaded.backpackData.equipIdDic[1].Level = 42;
+        Assert.Equal(42, loaded.backpackData.backpack[3]!.Level);
+
+        Assert.Null(loaded.backpackData.backpack[0]);
+        Assert.Null(loadedHero.equips[EquipPart.Helmet]);
+        Assert.Equal((0, 0.15f), loaded.backpackData.backpack[3]!.Whites[0].values);
+        Assert.Equal(EquipQuality.Blue, loaded.backpackData.backpack[3]!.Quality);
+        Assert.Equal(data.LastRefreshTime, loaded.LastRefreshTime);
+        Assert.Equal(data.AccelData, loaded.AccelData);
+        Assert.Equal(data.playerID, loaded.playerID);
+        Assert.Equal(300, loadedHero.baseUnit!.HP);
+    }
+
+    [Fact]
+    public void Enumerations_are_stored_as_numbers_so_renaming_a_member_keeps_old_saves_readable()
+    {
+        using var fx = RecordFixture.WithTables();
+        var json = Encoding.UTF8.GetString(PlayerDataCodec.Serialize(new PlayerData()));
+        Assert.DoesNotContain("\"Gold\"", json);
+        Assert.DoesNotContain("\"Babel\"", json);
+        Assert.Contains("\"7\":0", json);
+    }
+}
