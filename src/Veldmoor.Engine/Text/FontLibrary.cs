@@ -1,0 +1,91 @@
+namespace Veldmoor.Engine.Text;
+
+/// <summary>
+/// The faces the game's texts are drawn with: a main face and fallbacks tried per character.
+/// Faces are read once per process and shared, since their data never changes.
+/// </summary>
+public sealed class FontLibrary
+{
+    /// <summary>Characters a face must have to count as covering Chinese.</summary>
+    private const string ChineseProbe = "中文的";
+
+    private static readonly Dictionary<FontSource, FontFace?> LoadedFaces = new();
+
+    private readonly List<FontFace> faces;
+
+    private FontLibrary(List<FontFace> faces)
+    {
+        this.faces = faces;
+        HasChineseGlyphs = faces.Any(CoversChinese);
+    }
+
+    /// <summary>Faces in fallback order; may be empty when the machine has no usable font.</summary>
+    public IReadOnlyList<FontFace> Faces => faces;
+
+    /// <summary>False when no face can draw Chinese; the game then shows its English texts.</summary>
+    public bool HasChineseGlyphs { get; }
+
+    /// <summary>A library without faces: text is measured with fixed widths and drawn as nothing.</summary>
+    public static FontLibrary Empty { get; } = new(new List<FontFace>());
+
+    /// <summary>
+    /// Builds the chain from the candidates: the configured font (if it loads), the first face that
+    /// covers Chinese, and the first further face that covers Latin letters. Logs what it chose.
+    /// </summary>
+    public static FontLibrary Discover(string? configuredPath, FontLocator? locator = null)
+    {
+        locator ??= new FontLocator();
+        var candidates = locator.Candidates(configuredPath);
+        var chosen = new List<FontFace>();
+        var configured = string.IsNullOrWhiteSpace(configuredPath) ? (FontSource?)null : FontLocator.Parse(configuredPath);
+
+        foreach (var source in candidates)
+        {
+            var face = Load(source);
+            if (face is null) continue;
+            var wanted = source == configured
+                || (CoversChinese(face) && !chosen.Any(CoversChinese))
+                || (face.HasGlyph('A') && !chosen.Any(f => f.HasGlyph('A')));
+            if (wanted) chosen.Add(face);
+        }
+
+        if (configured is { } path && chosen.All(f => f.Source != path))
+            Log.Warning($"Font \"{path}\" could not be loaded; using the system fonts.");
+        var library = new FontLibrary(chosen);
+        if (chosen.Count == 0)
+            Log.Warning("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
+        else if (!library.HasChineseGlyphs)
+            Log.Warning("No font with Chinese glyphs found; showing English texts. Install fonts-wqy-microhei for Chinese.");
+        else
+            Log.Info("Fonts: " + string.Join(", ", chosen.Select(f => f.Source.ToString())));
+        return library;
+    }
+
+    /// <summary>A library of the given faces, in fallback order.</summary>
+    public static FontLibrary Of(params FontFace[] faces) => new(faces.ToList());
+
+    /// <summary>The face index that draws <paramref name="codepoint"/> (the main face when none has it), and its glyph.</summary>
+    public (int Face, int Glyph) Resolve(int codepoint)
+    {
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var glyph = faces[i].GlyphIndex(codepoint);
+            if (glyph != 0) return (i, glyph);
+        }
+        return (0, 0);
+    }
+
+    private static FontFace? Load(FontSource source)
+    {
+        lock (LoadedFaces)
+        {
+            if (LoadedFaces.TryGetValue(source, out var cached)) return cached;
+            var face = FontFace.TryLoad(source, out var error);
+            if (face is null) Log.Warning($"Font \"{source}\" skipped: {error}");
+            LoadedFaces[source] = face;
+            return face;
+        }
+    }
+
+    private static bool CoversChinese(FontFace face) => ChineseProbe.All(c => face.HasGlyph(c));
+}

@@ -1,0 +1,86 @@
+using System.IO.Compression;
+using System.Text;
+using Veldmoor.Engine.Assets;
+using Veldmoor.Engine.Rendering;
+
+namespace Veldmoor.Engine.Tests.UI;
+
+public class BundleTests
+{
+    /// <summary>A 2 x 1 PNG: one red and one transparent pixel.</summary>
+    internal static readonly byte[] TinyPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAAD0lEQVR4nGP4z8AARAwMAAz8Af9c/RSVAAAAAElFTkSuQmCC");
+
+    internal static byte[] Zip(params (string Name, byte[] Data)[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+            foreach (var (name, data) in entries)
+            {
+                using var stream = zip.CreateEntry(name).Open();
+                stream.Write(data);
+            }
+        return buffer.ToArray();
+    }
+
+    internal static byte[] Wav(short[] samples, int channels = 1, int rate = 8000)
+    {
+        using var buffer = new MemoryStream();
+        using var writer = new BinaryWriter(buffer);
+        writer.Write("RIFF"u8); writer.Write(36 + samples.Length * 2); writer.Write("WAVE"u8);
+        writer.Write("fmt "u8); writer.Write(16); writer.Write((short)1); writer.Write((short)channels);
+        writer.Write(rate); writer.Write(rate * channels * 2); writer.Write((short)(channels * 2)); writer.Write((short)16);
+        writer.Write("data"u8); writer.Write(samples.Length * 2);
+        foreach (var s in samples) writer.Write(s);
+        return buffer.ToArray();
+    }
+
+    private static AssetBundle Read(byte[] zip) => AssetBundle.Read("test", new MemoryStream(zip));
+
+    [Fact]
+    public void Pictures_sounds_and_texts_decode_by_asset_name()
+    {
+        var bundle = Read(Zip(
+            ("frame.png", TinyPng),
+            ("click.wav", Wav(new short[] { 0, 1000, -1000, 32767 })),
+            ("Window.json", Encoding.UTF8.GetBytes("{\"name\":\"Window\"}")),
+            ("sprites.json", Encoding.UTF8.GetBytes("{\"frame\":{\"border\":[1,0,0,0],\"pivot\":[0.25,1]}}"))));
+
+        var sprite = bundle.LoadAsset<Sprite>("frame")!;
+        Assert.Equal((2, 1), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, sprite.Texture.Pixels![..4]);
+        Assert.Equal(0, sprite.Texture.Pixels![7]);
+        Assert.Equal(new System.Numerics.Vector4(1, 0, 0, 0), sprite.Border);
+        Assert.Equal(new System.Numerics.Vector2(0.25f, 1), sprite.Pivot);
+        Assert.Same(sprite.Texture, bundle.LoadAsset<Texture>("frame"));
+        Assert.Same(sprite, bundle.LoadAsset<Sprite>("frame"));
+
+        var clip = bundle.LoadAsset<SoundClip>("click")!;
+        Assert.Equal(new short[] { 0, 1000, -1000, 32767 }, clip.Samples);
+        Assert.Equal(0.5f / 1000, clip.LengthSeconds, 5);
+
+        Assert.Equal("{\"name\":\"Window\"}", bundle.LoadAsset<TextAsset>("Window")!.Text);
+        Assert.False(bundle.Contains("sprites"));
+    }
+
+    [Fact]
+    public void Missing_or_broken_assets_yield_nothing()
+    {
+        var bundle = Read(Zip(("bad.png", new byte[] { 1, 2, 3 }), ("bad.wav", new byte[] { 1, 2, 3 })));
+        Assert.Null(bundle.LoadAsset("nothing"));
+        Assert.Null(bundle.LoadAsset("bad"));
+        Assert.Null(bundle.LoadAsset<SoundClip>("bad"));
+        Assert.Null(AssetBundle.LoadFromFile(Path.Combine(Path.GetTempPath(), "no-such-bundle-" + Guid.NewGuid())));
+    }
+
+    [Fact]
+    public void Manifest_lists_direct_dependencies()
+    {
+        var manifest = BundleManifest.Parse("{\"bundles\":{\"skill\":{\"dependencies\":[\"ui\",\"quality\"]},\"ui\":{}}}");
+        Assert.Equal(new[] { "ui", "quality" }, manifest.GetDirectDependencies("skill"));
+        Assert.Empty(manifest.GetDirectDependencies("ui"));
+        Assert.Empty(manifest.GetDirectDependencies("unknown"));
+        Assert.Throws<InvalidDataException>(() => BundleManifest.Parse("{\"bundle\":1}"));
+        Assert.Throws<InvalidDataException>(() => BundleManifest.Parse("not json"));
+    }
+}
