@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Reflection;
+using Veldmoor.Engine;
+
+namespace Veldmoor;
+
+public enum GameState
+{
+    GameStart = 0,
+    GamePause = 1,
+    GameOver = 2,
+    Victory = 3,
+    Lose = 4,
+}
+
+/// <summary>
+/// Owns the player's record for the whole run and runs the start of a game: loading (or
+/// creating) the record, the first-start initialisation, the store platform's services, and
+/// saving at the few moments the game saves.
+/// </summary>
+public partial class GameManager : SingleBaseAutoGo<GameManager>
+{
+    public const string MainSceneName = "Main";
+    private const string SaveLog = "Save game data.";
+    private const string InitDoneLog = "PlayerData初始化完成";
+
+    public GameState State;
+    public static event Action<GameState>? OnGameStateChanged;
+    public PlayerData? playerData;
+    public int useInitConfigDataID = 2;
+
+    public int ConfigMaxHerolevel { get; private set; }
+    public int ConfigMaxHeroLvExp { get; private set; }
+
+    /// <summary>Debug switch: features that would play a rewarded video grant at once. Never saved.</summary>
+    public bool BlockAD { get; set; }
+
+    /// <summary>Set when the save could not be used at all (a newer format); the game must not go on.</summary>
+    public string? StartBlockedReason { get; private set; }
+
+    /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
+    public event Action? BeforeSave;
+
+    /// <summary>The game's log file starts with the game manager, the first object of a run.</summary>
+    protected override void OnCreated() =>
+        GameLogFile.Instance.Attach(EngineContext.Current.Logger, GameDataFolder.Instance.Path);
+
+    /// <summary>No copy of the save file exists: a new player.</summary>
+    public bool IsNewUser => !EaseSave.Instance.HasData(GetDataFilePath());
+
+    public string GetDataFilePath() => "/PlayerData.bin";
+
+    public void UpdateGameState(GameState newState)
+    {
+        State = newState;
+        if (newState == GameState.GameStart) GameStart();
+        OnGameStateChanged?.Invoke(newState);
+    }
+
+    public void GameStart()
+    {
+        ScreenSetting();
+        EngineContext.Current.Logger.Enabled = LaunchOptions.Instance.Debug;
+        try
+        {
+            playerData = EaseSave.Instance.LoadData<PlayerData>(GetDataFilePath());
+        }
+        catch (SaveFormatException e)
+        {
+            StartBlockedReason = e.Message;
+            GameLogFile.Instance.WriteAlways(e.Message);
+            return;
+        }
+        if (!playerData.dataEnable)
+        {
+            playerData.dataEnable = true;
+            InitConfigPlayerData(playerData);
+        }
+        Log.Info(InitDoneLog);
+
+        var lastLevel = TableHeroLevel.Instance.GetTables().LastOrDefault()
+                        ?? throw new InvalidOperationException("The HeroLevel table is empty.");
+        ConfigMaxHerolevel = lastLevel.Level;
+        ConfigMaxHeroLvExp = lastLevel.Exp;
+
+        StorePlatform.Instance.InitLogin();
+        StorePlatform.Instance.InitAnalytics();
+    }
+
+    /// <summary>Gives a new record its starting resources, ad grants, heroes and game day.</summary>
+    public void InitConfigPlayerData(PlayerData data)
+    {
+        var row = TableInitPlayerData.Instance.GetItem(useInitConfigDataID)
+                  ?? throw new InvalidOperationException($"The InitPlayerData table has no row {useInitConfigDataID}.");
+        data.userResInfo[GameItemType.Gold] = row.Gold;
+        data.userResInfo[GameItemType.Diamond] = row.Diamond;
+        data.userResInfo[GameItemType.Streng] = CommonManager.Config.DayStreng;
+        data.userResInfo[GameItemType.SkillScroll] = row.SkillScroll;
+        data.userResInfo[GameItemType.ScreenOre] = row.ScreenOre;
+        data.userResInfo[GameItemType.ReformOre] = row.ReformOre;
+
+        foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
+
+        if (row.Heros.Length > CommonManager.Config.HeroTeamMaxCount)
+            throw new InvalidOperationException($"InitPlayerData row {row.ID} names more heroes than the roster allows.");
+        var first = true;
+        foreach (var unitID in row.Heros)
+        {
+            var hero = HeroTeamManager.Instance.JoinTeam(data, unitID)
+                       ?? throw new InvalidOperationException($"Starting hero {unitID} could not join the roster.");
+            HeroTeamManager.Instance.ActiveHero(data, hero, out _);
+            if (first) data.selectHeroID = hero.UniqueID;
+            first = false;
+        }
+
+        data.LastRefreshTime = GetLastRefreshDate();
+    }
+
+    /// <summary>Writes the record; only while the main scene is active.</summary>
+    public void SaveData()
+    {
+        if (playerData is null) return;
+        if (EngineContext.Current.Scenes.ActiveSceneName != MainSceneName) return;
+        Log.Info(SaveLog);
+        BeforeSave?.Invoke();
+        foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
+        EaseSave.Instance.SaveData(playerData, GetDataFilePath());
+    }
+
+    /// <summary>
+    /// The application was paused (the window lost focus, was minimised, or is closing) or
+    /// resumed. Once the first tutorial is done, a pause saves.
+    /// </summary>
+    public void OnApplicationPause(bool pause)
+    {
+        if (pause && playerData is not null && playerData.guideState.guideMode_1) SaveData();
+    }
+
+    /// <summary>The desktop build runs outside any editor and phone.</summary>
+    public string GetRuntimePlatform() => "OTHERS";
+
+    public string GetRuntimePlatformGreat() => "DESKTOP";
+
+    /// <summary>The language code of the user's interface language, for example "zh" or "en".</summary>
+    public string GetSystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    public Language GetLanguageType() => LanguageOf(GetSystemLanguage());
+
+    internal static Language LanguageOf(string? systemLanguage) =>
+        systemLanguage is "ChineseSimplified" or "Chinese" or "zh" ? Language.Cn : Language.En;
+
+    /// <summary>
+    /// A phone is put into full screen and kept from sleeping here. A desktop window keeps the
+    /// size the player gave it (F11 toggles full screen) and the desktop decides about sleep.
+    /// </summary>
+    public void ScreenSetting()
+    {
+    }
+
+    /// <summary>The chest level offered for the best hero: 1 below level 10, then whole tens.</summary>
+    public int GetMaxBoxLevel()
+    {
+        var best = playerData?.maxHeroLevel ?? 1;
+        return best < 10 ? 1 : best / 10 * 10;
+    }
+
+    /// <summary>The number of chapters of a chapter kind.</summary>
+    public int GetMaxChapterID(FightChapterType chapterType) => chapterType switch
+    {
+        FightChapterType.Main => TableChapter.Instance.ItemsCount,
+        FightChapterType.Babel => TableBabelChapter.Instance.ItemsCount,
+        FightChapterType.SuitOre => TableSuitOreChapter.Instance.ItemsCount,
+        FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
+        _ => 0,
+    };
+
+    /// <summary>The game's version, as shown on the loading screen.</summary>
+    public static string ApplicationVersion =>
+        typeof(GameManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(GameManager).Assembly.GetName().Version?.ToString(3) ?? "0";
+}
