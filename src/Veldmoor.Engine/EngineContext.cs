@@ -1,3 +1,5 @@
+using Veldmoor.Engine.Animation;
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Routines;
 using Veldmoor.Engine.Scenes;
@@ -26,6 +28,8 @@ public sealed class EngineContext
         World = new SceneWorld(this);
         Scenes = new SceneManager();
         Routines = new RoutineScheduler(this);
+        Tweens = new TweenManager(this);
+        Input = new InputSystem(this);
     }
 
     public GameClock Clock { get; }
@@ -37,6 +41,10 @@ public sealed class EngineContext
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public InputSystem Input { get; }
 
     public Logger Logger { get; } = new();
 

@@ -10,8 +10,10 @@ public static class FrameLoop
     {
         context.Clock.BeginFrame();
         context.Scenes.Step();
+        context.Input.RunFrame();
         context.World.RunUpdate();
         context.Routines.RunFrame();
+        context.Tweens.RunFrame();
         context.World.RunLateUpdate();
         context.World.EndFrame();
     }

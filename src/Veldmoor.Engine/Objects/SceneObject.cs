@@ -64,6 +64,10 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The lists themselves, for walks that must not allocate an enumerator.
+    internal List<Component> ComponentList => components;
+    internal List<SceneObject> ChildList => children;
+
     // ---- transform -------------------------------------------------------------------------
 
     public Vector3 LocalPosition { get; set; }

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor.Engine.Input;
+
+/// <summary>
+/// Input of one host. At the start of each frame it takes the queued changes, keeps the key and
+/// pointer state, and routes pointer events to the topmost object that takes them: the raycasters
+/// name the objects under the pointer front to back; each of those and then its parents is offered
+/// the event until a handler consumes it. A press followed by a release over the same object is
+/// a click, unless the pointer was dragged.
+/// </summary>
+public sealed class InputSystem
+{
+    /// <summary>Canvas units the pointer must move while pressed before a drag starts.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly List<InputEvent> frameEvents = new();
+    private readonly List<IPointerRaycaster> raycasters = new();
+    private readonly List<Func<Key, bool>> keyListeners = new();
+    private readonly List<SceneObject> hits = new();
+    private readonly List<SceneObject> chain = new();
+    private readonly HashSet<SceneObject> seen = new();
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressedThisFrame = new();
+    private readonly HashSet<Key> releasedThisFrame = new();
+    private readonly PointerEventData data = new();
+    private readonly System.Text.StringBuilder typed = new();
+    private readonly EngineContext context;
+    private PointerButton? pressedButton;
+    private SceneObject? pressTarget;
+    private SceneObject? clickCandidate;
+    private SceneObject? dragCandidate;
+    private SceneObject? dragTarget;
+    private SceneObject? hovered;
+
+    internal InputSystem(EngineContext context) => this.context = context;
+
+    public InputQueue Queue { get; } = new();
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerHeld(PointerButton button = PointerButton.Left) => pressedButton == button;
+
+    public bool IsDragging => dragTarget is not null;
+
+    /// <summary>The input field that receives typed text; null when none has the focus.</summary>
+    public ITextInputHandler? TextFocus { get; set; }
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => releasedThisFrame.Contains(key);
+
+    /// <summary>Text typed during this frame.</summary>
+    public string TypedText => typed.Length == 0 ? string.Empty : typed.ToString();
+
+    public void AddRaycaster(IPointerRaycaster raycaster) => raycasters.Add(raycaster);
+    public void RemoveRaycaster(IPointerRaycaster raycaster) => raycasters.Remove(raycaster);
+
+    /// <summary>Listens to key presses; the newest listener hears first, and one that returns true stops the rest.</summary>
+    public void AddKeyListener(Func<Key, bool> onKeyDown) => keyListeners.Add(onKeyDown);
+    public void RemoveKeyListener(Func<Key, bool> onKeyDown) => keyListeners.Remove(onKeyDown);
+
+    /// <summary>The objects under a canvas point, front to back, as the raycasters see them.</summary>
+    public void RaycastAll(Vector2 canvasPoint, List<SceneObject> results)
+    {
+        foreach (var raycaster in raycasters) raycaster.Raycast(canvasPoint, results);
+    }
+
+    internal void RunFrame()
+    {
+        pressedThisFrame.Clear();
+        releasedThisFrame.Clear();
+        typed.Clear();
+        Queue.Drain(frameEvents);
+        foreach (var change in frameEvents)
+        {
+            try
+            {
+                Handle(change);
+            }
+            catch (Exception error)
+            {
+                context.ReportError($"input {change.Kind}", error);
+            }
+        }
+        frameEvents.Clear();
+    }
+
+    private void Handle(InputEvent change)
+    {
+        switch (change.Kind)
+        {
+            case InputEventKind.PointerMove: PointerMove(change.Position); break;
+            case InputEventKind.PointerDown: PointerDown(change.Position, change.Button); break;
+            case InputEventKind.PointerUp: PointerUp(change.Position, change.Button); break;
+            case InputEventKind.Wheel: Wheel(change.Position, change.WheelDelta); break;
+            case InputEventKind.KeyDown: KeyDown(change.Key); break;
+            case InputEventKind.KeyUp:
+                held.Remove(change.Key);
+                releasedThisFrame.Add(change.Key);
+                break;
+            case InputEventKind.Text:
+                typed.Append(char.ConvertFromUtf32(change.Codepoint));
+                TextFocus?.OnTextInput(change.Codepoint);
+                break;
+        }
+    }
+
+    private void KeyDown(Key key)
+    {
+        held.Add(key);
+        pressedThisFrame.Add(key);
+        if (TextFocus?.OnTextKey(key) == true) return;
+        for (var i = keyListeners.Count - 1; i >= 0; i--)
+            if (i < keyListeners.Count && keyListeners[i](key)) return;
+    }
+
+    private void PointerMove(Vector2 position)
+    {
+        var delta = position - PointerPosition;
+        PointerPosition = position;
+        Prepare(position, data.Button);
+        data.Delta = delta;
+        UpdateHover(position);
+        if (pressedButton is null) return;
+        if (dragTarget is null && dragCandidate is not null && Vector2.Distance(position, data.PressPosition) > DragThreshold)
+        {
+            if (!Alive(dragCandidate)) { dragCandidate = null; return; }
+            dragTarget = dragCandidate;
+            data.IsDragging = true;
+            SendTo<IBeginDragHandler>(dragTarget, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (dragTarget is not null && Alive(dragTarget)) SendTo<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
+    }
+
+    private void PointerDown(Vector2 position, PointerButton button)
+    {
+        PointerPosition = position;
+        if (pressedButton is not null) return; // one press at a time; other buttons wait
+        pressedButton = button;
+        Prepare(position, button);
+        data.PressPosition = position;
+        data.IsDragging = false;
+        BuildChain(position);
+        pressTarget = Bubble<IPointerDownHandler>(static (h, e) => h.OnPointerDown(e)) ?? FirstWith<IPointerUpHandler>();
+        clickCandidate = FirstWith<IPointerClickHandler>();
+        dragCandidate = FirstWith<IDragHandler>() ?? FirstWith<IBeginDragHandler>();
+        data.PressedObject = pressTarget ?? clickCandidate;
+    }
+
+    private void PointerUp(Vector2 position, PointerButton button)
+    {
+        PointerPosition = position;
+        if (pressedButton != button) return;
+        Prepare(position, button);
+        if (pressTarget is not null && Alive(pressTarget)) SendTo<IPointerUpHandler>(pressTarget, static (h, e) => h.OnPointerUp(e));
+        if (dragTarget is not null)
+        {
+            if (Alive(dragTarget)) SendTo<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
+        }
+        else if (clickCandidate is not null && Alive(clickCandidate))
+        {
+            BuildChain(position);
+            var start = chain.IndexOf(clickCandidate);
+            if (start >= 0) Bubble<IPointerClickHandler>(static (h, e) => h.OnPointerClick(e), start);
+        }
+        pressedButton = null;
+        pressTarget = clickCandidate = dragCandidate = dragTarget = null;
+        data.PressedObject = null;
+        data.IsDragging = false;
+    }
+
+    private void Wheel(Vector2 position, float delta)
+    {
+        PointerPosition = position;
+        Prepare(position, PointerButton.Middle);
+        data.WheelDelta = delta;
+        BuildChain(position);
+        Bubble<IScrollHandler>(static (h, e) => h.OnScroll(e));
+    }
+
+    private void UpdateHover(Vector2 position)
+    {
+        BuildChain(position);
+        var now = FirstWith<IPointerEnterHandler>() ?? FirstWith<IPointerExitHandler>();
+        if (now == hovered) return;
+        if (hovered is not null && Alive(hovered)) ForEachHandler<IPointerExitHandler>(hovered, h => h.OnPointerExit(data));
+        hovered = now;
+        if (hovered is not null) ForEachHandler<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
+    }
+
+    private void Prepare(Vector2 position, PointerButton button)
+    {
+        data.Position = position;
+        data.Button = button;
+        data.Delta = Vector2.Zero;
+        data.WheelDelta = 0f;
+    }
+
+    /// <summary>The hit objects front to back, each followed by its not yet listed ancestors.</summary>
+    private void BuildChain(Vector2 position)
+    {
+        hits.Clear();
+        chain.Clear();
+        seen.Clear();
+        RaycastAll(position, hits);
+        foreach (var hit in hits)
+            for (var node = hit; node is not null; node = node.Parent)
+                if (seen.Add(node)) chain.Add(node);
+    }
+
+    /// <summary>Offers the event along the chain; returns the object whose handler consumed it.</summary>
+    private SceneObject? Bubble<T>(Func<T, PointerEventData, bool> send, int start = 0) where T : class
+    {
+        for (var i = start; i < chain.Count; i++)
+            if (Alive(chain[i]) && SendTo(chain[i], send)) return chain[i];
+        return null;
+    }
+
+    private bool SendTo<T>(SceneObject target, Func<T, PointerEventData, bool> send) where T : class
+    {
+        foreach (var component in target.ComponentList.ToArray())
+            if (component is T handler && component.IsActiveAndEnabled && send(handler, data)) return true;
+        return false;
+    }
+
+    private void ForEachHandler<T>(SceneObject target, Action<T> action) where T : class
+    {
+        foreach (var component in target.ComponentList.ToArray())
+            if (component is T handler && component.IsActiveAndEnabled) action(handler);
+    }
+
+    private SceneObject? FirstWith<T>() where T : class
+    {
+        foreach (var node in chain)
+            foreach (var component in node.ComponentList)
+                if (component is T && component.IsActiveAndEnabled) return node;
+        return null;
+    }
+
+    private static bool Alive(SceneObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Veldmoor.Engine.Rendering;
+
+/// <summary>One corner of a triangle: canvas position, texture coordinate (0..1) and colour.</summary>
+public record struct DrawVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>A run of triangles sharing one texture (null: plain colour) and one clip rectangle.</summary>
+public readonly record struct DrawCommand(Texture? Texture, int FirstIndex, int IndexCount, RectF Clip);
+
+/// <summary>
+/// What one frame draws, in canvas units: indexed triangles in commands, with clip rectangles that
+/// nest. The buffers are kept between frames, so building a list of the same size allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawVertex[] vertices = new DrawVertex[1024];
+    private int[] indices = new int[1536];
+    private DrawCommand[] commands = new DrawCommand[64];
+    private RectF[] clips = new RectF[16];
+    private int vertexCount;
+    private int indexCount;
+    private int commandCount;
+    private int clipDepth;
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, commandCount);
+
+    public int TriangleCount => indexCount / 3;
+
+    /// <summary>The clip in force: the canvas, narrowed by every pushed rectangle.</summary>
+    public RectF CurrentClip => clipDepth == 0 ? Canvas.Bounds : clips[clipDepth - 1];
+
+    public void Clear()
+    {
+        vertexCount = indexCount = commandCount = clipDepth = 0;
+    }
+
+    /// <summary>Narrows the clip to <paramref name="rect"/> (within the current one) until the matching <see cref="PopClip"/>.</summary>
+    public void PushClip(RectF rect)
+    {
+        if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipDepth] = CurrentClip.Intersect(rect);
+        clipDepth++;
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth == 0) throw new InvalidOperationException("PopClip without a matching PushClip.");
+        clipDepth--;
+    }
+
+    /// <summary>An axis-aligned textured rectangle; <paramref name="uv"/> is the part of the texture shown (0..1).</summary>
+    public void AddQuad(Texture? texture, RectF rect, RectF uv, Color color)
+    {
+        Span<DrawVertex> corners =
+        [
+            new(new Vector2(rect.X, rect.Y), new Vector2(uv.X, uv.Y), color),
+            new(new Vector2(rect.Right, rect.Y), new Vector2(uv.Right, uv.Y), color),
+            new(new Vector2(rect.Right, rect.Bottom), new Vector2(uv.Right, uv.Bottom), color),
+            new(new Vector2(rect.X, rect.Bottom), new Vector2(uv.X, uv.Bottom), color),
+        ];
+        AddQuad(texture, corners);
+    }
+
+    /// <summary>A solid rectangle in one colour.</summary>
+    public void AddRect(RectF rect, Color color) => AddQuad(null, rect, new RectF(0f, 0f, 1f, 1f), color);
+
+    /// <summary>Any four corners in order around the quad (rotated or skewed quads).</summary>
+    public void AddQuad(Texture? texture, ReadOnlySpan<DrawVertex> corners)
+    {
+        if (corners.Length != 4) throw new ArgumentException("A quad has four corners.", nameof(corners));
+        ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
+        AddTriangles(texture, corners, quad);
+    }
+
+    /// <summary>Indexed triangles; indices refer to <paramref name="triangleVertices"/>.</summary>
+    public void AddTriangles(Texture? texture, ReadOnlySpan<DrawVertex> triangleVertices, ReadOnlySpan<int> triangleIndices)
+    {
+        if (triangleIndices.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(triangleIndices));
+        if (triangleIndices.Length == 0 || CurrentClip.IsEmpty) return;
+        EnsureCapacity(triangleVertices.Length, triangleIndices.Length);
+        var baseVertex = vertexCount;
+        triangleVertices.CopyTo(vertices.AsSpan(vertexCount));
+        vertexCount += triangleVertices.Length;
+        var firstIndex = indexCount;
+        foreach (var index in triangleIndices)
+        {
+            if ((uint)index >= (uint)triangleVertices.Length) throw new ArgumentOutOfRangeException(nameof(triangleIndices), $"Index {index} is outside the {triangleVertices.Length} vertices given.");
+            indices[indexCount++] = baseVertex + index;
+        }
+        AppendCommand(texture, firstIndex, triangleIndices.Length);
+    }
+
+    private void AppendCommand(Texture? texture, int firstIndex, int count)
+    {
+        var clip = CurrentClip;
+        if (commandCount > 0)
+        {
+            ref var last = ref commands[commandCount - 1];
+            if (last.Texture == texture && last.Clip == clip && last.FirstIndex + last.IndexCount == firstIndex)
+            {
+                last = last with { IndexCount = last.IndexCount + count };
+                return;
+            }
+        }
+        if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        commands[commandCount++] = new DrawCommand(texture, firstIndex, count, clip);
+    }
+
+    private void EnsureCapacity(int moreVertices, int moreIndices)
+    {
+        if (vertexCount + moreVertices > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + moreVertices));
+        if (indexCount + moreIndices > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + moreIndices));
+    }
+}
