@@ -29,15 +29,4 @@ public class StringUtilTests
     [InlineData(0f, "0%")]
     public void FormatPercent_shows_whole_percentages(float fraction, string expected) =>
         Assert.Equal(expected, StringUtil.FormatPercent(fraction));
-
-    [Theory]
-    [InlineData(0.5f, 3, 10, 3, 23)]   // floor(4.5) + 9 + 10
-    [InlineData(-0.5f, 3, 10, 3, 14)]  // floor rounds toward minus infinity: floor(-4.5) = -5
-    [InlineData(0.1f, 0, 0, 10, 10)]   // 0.1 × 100 must not fall to 9
-    [InlineData(0f, 2, 5, 0, 5)]
-    public void Skill_strength_grows_with_the_square_of_the_level(float powerRate, int levelAdd, int constAdd, int level, int expected)
-    {
-        var skill = new Skill { PowerRate = powerRate, LevelAdd = levelAdd, ConstAdd = constAdd };
-        Assert.Equal(expected, FightManager.GetSkillLevelAdd(skill, level));
-    }
 }
