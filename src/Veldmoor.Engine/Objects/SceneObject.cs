@@ -21,7 +21,7 @@ public sealed class SceneObject
     public SceneObject(string name, SceneObject? parent = null)
         : this(name, parent?.Context ?? EngineContext.Current, isTemplate: parent?.IsTemplate ?? false)
     {
-        if (parent is not null) AttachTo(parent, children.Count);
+        if (parent is not null) AttachTo(parent, parent.children.Count);
         else JoinScene(Context.Scenes.ActiveScene);
         RefreshActive();
     }

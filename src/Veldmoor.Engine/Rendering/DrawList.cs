@@ -56,13 +56,11 @@ public sealed class DrawList
     /// <summary>An axis-aligned textured rectangle; <paramref name="uv"/> is the part of the texture shown (0..1).</summary>
     public void AddQuad(Texture? texture, RectF rect, RectF uv, Color color)
     {
-        Span<DrawVertex> corners =
-        [
-            new(new Vector2(rect.X, rect.Y), new Vector2(uv.X, uv.Y), color),
-            new(new Vector2(rect.Right, rect.Y), new Vector2(uv.Right, uv.Y), color),
-            new(new Vector2(rect.Right, rect.Bottom), new Vector2(uv.Right, uv.Bottom), color),
-            new(new Vector2(rect.X, rect.Bottom), new Vector2(uv.X, uv.Bottom), color),
-        ];
+        Span<DrawVertex> corners = stackalloc DrawVertex[4];
+        corners[0] = new DrawVertex(new Vector2(rect.X, rect.Y), new Vector2(uv.X, uv.Y), color);
+        corners[1] = new DrawVertex(new Vector2(rect.Right, rect.Y), new Vector2(uv.Right, uv.Y), color);
+        corners[2] = new DrawVertex(new Vector2(rect.Right, rect.Bottom), new Vector2(uv.Right, uv.Bottom), color);
+        corners[3] = new DrawVertex(new Vector2(rect.X, rect.Bottom), new Vector2(uv.X, uv.Bottom), color);
         AddQuad(texture, corners);
     }
 

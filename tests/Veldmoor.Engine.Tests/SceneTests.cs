@@ -1,0 +1,55 @@
+using Veldmoor.Engine.Hosting;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor.Engine.Tests;
+
+public sealed class SceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public SceneTests()
+    {
+        host.Context.Scenes.Register("First", _ => new SceneObject("FirstRoot"));
+        host.Context.Scenes.Register("Main", _ => new SceneObject("MainRoot"));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Loading_replaces_the_scene_and_keeps_survivors()
+    {
+        host.Context.Scenes.LoadScene("First");
+        var survivor = new SceneObject("Keeper");
+        survivor.SurviveSceneChange();
+        var first = host.Find("FirstRoot");
+
+        host.Context.Scenes.LoadScene("Main");
+
+        Assert.Equal("Main", host.ActiveScene);
+        Assert.True(first.IsDestroyed);
+        Assert.False(survivor.IsDestroyed);
+        Assert.True(survivor.SurvivesSceneChange);
+        Assert.Same(survivor, host.Find("Keeper"));
+        Assert.NotNull(host.Find("MainRoot"));
+        var error = Assert.Throws<InvalidOperationException>(() => host.Context.Scenes.LoadScene("Nowhere"));
+        Assert.Contains("\"Nowhere\"", error.Message);
+    }
+
+    [Fact]
+    public void Background_load_holds_at_ready_point_until_activation_is_allowed()
+    {
+        host.Context.Scenes.LoadScene("First");
+        var operation = host.Context.Scenes.LoadSceneAsync("Main");
+        operation.AllowSceneActivation = false;
+        host.AdvanceFrames(30);
+        Assert.Equal(0.9f, operation.Progress, 4);
+        Assert.False(operation.IsDone);
+        Assert.Equal("First", host.ActiveScene);
+
+        operation.AllowSceneActivation = true;
+        host.AdvanceFrames();
+        Assert.True(operation.IsDone);
+        Assert.Equal(1f, operation.Progress);
+        Assert.Equal("Main", host.ActiveScene);
+    }
+}
