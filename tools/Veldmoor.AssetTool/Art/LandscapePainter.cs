@@ -1,0 +1,351 @@
+using SkiaSharp;
+
+namespace Veldmoor.AssetTool.Art;
+
+/// <summary>What stands in front of a landscape.</summary>
+internal enum Landmark { None, Tower, MineGate, TrailAndFlag }
+
+/// <summary>
+/// Paints layered landscapes: a sky with sun or moon, four ridges of ground from far to near with
+/// fog between them, and the theme's props on the ridges. Caves get a ceiling instead of a sky.
+/// </summary>
+internal static class LandscapePainter
+{
+    public static void Paint(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, Landmark landmark)
+    {
+        var scale = width / 750f;
+        PaintSky(canvas, width, height, theme, rng, scale);
+        if (landmark == Landmark.Tower) PaintTower(canvas, width, height, theme, scale);
+        var horizon = height * (theme.Cave ? 0.5f : 0.56f);
+        for (var layer = 0; layer < theme.Layers.Length; layer++)
+        {
+            var t = layer / (float)(theme.Layers.Length - 1);
+            var baseY = horizon + (height - horizon) * (0.02f + 0.55f * t * t + 0.12f * t);
+            var amplitude = height * (0.07f - 0.035f * t) * (0.5f + theme.Roughness);
+            var ridge = Ridge(rng, width, baseY, amplitude, theme.Roughness, 3 + layer);
+            using (var fill = Draw.Fill(theme.Layers[layer])) canvas.DrawPath(Closed(ridge, width, height), fill);
+            if (layer < theme.Layers.Length - 1) PaintProps(canvas, ridge, theme, rng, scale * (0.55f + 0.45f * t), theme.Layers[layer]);
+            if (layer == 1 && landmark == Landmark.MineGate) PaintMineGate(canvas, width, ridge, theme, scale);
+            PaintFog(canvas, width, baseY, height, theme, t);
+        }
+        if (theme.Cave) PaintCeiling(canvas, width, height, theme, rng, scale);
+        if (landmark == Landmark.TrailAndFlag) PaintTrail(canvas, width, height, rng, scale);
+        PaintVignette(canvas, width, height);
+    }
+
+    private static void PaintSky(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, float scale)
+    {
+        var r = new SKRect(0, 0, width, height);
+        using (var sky = new SKPaint { Shader = Draw.Vertical(new SKRect(0, 0, width, height * 0.62f), theme.SkyTop, theme.SkyBottom) })
+            canvas.DrawRect(r, sky);
+        if (theme.Cave) return;
+        if (theme.Night)
+        {
+            using var star = Draw.Fill(SKColors.White);
+            for (var i = 0; i < 140; i++)
+            {
+                star.Color = SKColors.White.WithAlpha((byte)rng.Range(60, 230));
+                canvas.DrawCircle(rng.Range(0, width), rng.Range(0, height * 0.5f), rng.Range(0.6f, 2.2f) * scale, star);
+            }
+            if (theme.Glow is { } aurora) PaintAurora(canvas, width, height, aurora, rng);
+        }
+        var light = new SKPoint(width * rng.Range(0.2f, 0.8f), height * rng.Range(0.12f, 0.26f));
+        Draw.Glow(canvas, light, 260 * scale, theme.Light.WithAlpha(110));
+        using (var disc = Draw.Fill(theme.Light)) canvas.DrawCircle(light, (theme.Night ? 42 : 58) * scale, disc);
+        if (theme.Night)
+        {
+            using var shade = Draw.Fill(theme.SkyTop.WithAlpha(235));
+            canvas.DrawCircle(light.X + 18 * scale, light.Y - 10 * scale, 38 * scale, shade);
+        }
+        PaintClouds(canvas, width, height, theme, rng, scale);
+    }
+
+    private static void PaintAurora(SKCanvas canvas, int width, int height, SKColor colour, Rng rng)
+    {
+        for (var band = 0; band < 3; band++)
+        {
+            using var path = new SKPath();
+            var y0 = height * (0.12f + band * 0.07f);
+            var phase = rng.Range(0, 6.28f);
+            path.MoveTo(0, y0);
+            for (var x = 0; x <= width; x += 10) path.LineTo(x, y0 + MathF.Sin(x / (float)width * 7 + phase) * height * 0.04f);
+            using var paint = Draw.Stroke(colour.WithAlpha(70), height * 0.035f);
+            paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, height * 0.02f);
+            canvas.DrawPath(path, paint);
+        }
+    }
+
+    private static void PaintClouds(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, float scale)
+    {
+        using var cloud = Draw.Fill(Palette.Mix(theme.Fog, SKColors.White, 0.4f).WithAlpha(theme.Night ? (byte)40 : (byte)150));
+        cloud.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6 * scale);
+        for (var i = 0; i < 6; i++)
+        {
+            var cx = rng.Range(-60, width + 60);
+            var cy = rng.Range(height * 0.06f, height * 0.4f);
+            for (var puff = 0; puff < 5; puff++)
+                canvas.DrawOval(cx + (puff - 2) * 34 * scale, cy + rng.Range(-10, 10) * scale, rng.Range(36, 60) * scale, rng.Range(16, 26) * scale, cloud);
+        }
+    }
+
+    /// <summary>Ridge heights every few pixels from octaves of smoothed noise.</summary>
+    private static SKPoint[] Ridge(Rng rng, int width, float baseY, float amplitude, float roughness, int octaves)
+    {
+        var knots = Enumerable.Range(0, 64).Select(_ => rng.Range(-1, 1)).ToArray();
+        var step = Math.Max(2, width / 250);
+        var points = new List<SKPoint>();
+        for (var x = 0; x <= width + step; x += step)
+        {
+            float y = 0, weight = 1, frequency = 2.5f, total = 0;
+            for (var o = 0; o < octaves; o++)
+            {
+                y += weight * Smooth(knots, x / (float)width * frequency + o * 7.3f);
+                total += weight;
+                weight *= 0.35f + 0.3f * roughness;
+                frequency *= 2.1f;
+            }
+            points.Add(new SKPoint(x, baseY - amplitude * y / total * 1.6f));
+        }
+        return points.ToArray();
+    }
+
+    private static float Smooth(float[] knots, float x)
+    {
+        var i = (int)MathF.Floor(x);
+        var f = x - i;
+        f = f * f * (3 - 2 * f);
+        float At(int k) => knots[((k % knots.Length) + knots.Length) % knots.Length];
+        return At(i) + (At(i + 1) - At(i)) * f;
+    }
+
+    private static SKPath Closed(SKPoint[] ridge, int width, int height)
+    {
+        var path = new SKPath();
+        path.MoveTo(0, height);
+        foreach (var p in ridge) path.LineTo(p);
+        path.LineTo(width, height);
+        path.Close();
+        return path;
+    }
+
+    private static void PaintFog(SKCanvas canvas, int width, float baseY, int height, LandscapeTheme theme, float t)
+    {
+        var band = new SKRect(0, baseY - height * 0.02f, width, baseY + height * 0.08f);
+        using var fog = new SKPaint { Shader = Draw.Vertical(band, theme.Fog.WithAlpha(0), theme.Fog.WithAlpha((byte)(70 * (1 - t))), theme.Fog.WithAlpha(0)) };
+        canvas.DrawRect(band, fog);
+    }
+
+    private static void PaintProps(SKCanvas canvas, SKPoint[] ridge, LandscapeTheme theme, Rng rng, float scale, SKColor colour)
+    {
+        var count = theme.Props switch { Silhouette.Pines or Silhouette.Birches => 16, Silhouette.Towers => 3, Silhouette.Mesas => 4, _ => 8 };
+        using var paint = Draw.Fill(Palette.Darker(colour, 0.18f));
+        using var glow = Draw.Fill((theme.Glow ?? theme.Light).WithAlpha(200));
+        for (var i = 0; i < count; i++)
+        {
+            var p = ridge[rng.Int(ridge.Length)];
+            var size = rng.Range(0.7f, 1.3f) * 60 * scale;
+            using var prop = Prop(theme.Props, p, size, rng);
+            canvas.DrawPath(prop, paint);
+            if (theme.Props is Silhouette.Crystals or Silhouette.LavaRocks && theme.Glow is { } g)
+            {
+                using var inner = Prop(theme.Props, new SKPoint(p.X, p.Y - size * 0.05f), size * 0.55f, new Rng((ulong)i));
+                glow.Color = g.WithAlpha(150);
+                canvas.DrawPath(inner, glow);
+            }
+        }
+    }
+
+    private static SKPath Prop(Silhouette kind, SKPoint foot, float s, Rng rng)
+    {
+        var path = new SKPath();
+        switch (kind)
+        {
+            case Silhouette.Pines:
+                for (var tier = 0; tier < 3; tier++)
+                {
+                    var y = foot.Y - s * (0.35f + tier * 0.4f);
+                    var w = s * (0.5f - tier * 0.12f);
+                    path.MoveTo(foot.X - w, y + s * 0.35f);
+                    path.LineTo(foot.X, y - s * 0.35f);
+                    path.LineTo(foot.X + w, y + s * 0.35f);
+                    path.Close();
+                }
+                path.AddRect(new SKRect(foot.X - s * 0.06f, foot.Y - s * 0.4f, foot.X + s * 0.06f, foot.Y + s * 0.1f));
+                break;
+            case Silhouette.Birches:
+                path.AddRect(new SKRect(foot.X - s * 0.05f, foot.Y - s * 1.3f, foot.X + s * 0.05f, foot.Y + s * 0.1f));
+                path.AddOval(new SKRect(foot.X - s * 0.45f, foot.Y - s * 1.9f, foot.X + s * 0.45f, foot.Y - s * 0.9f));
+                break;
+            case Silhouette.DeadTrees:
+                path.MoveTo(foot.X - s * 0.07f, foot.Y + s * 0.1f);
+                path.LineTo(foot.X - s * 0.04f, foot.Y - s * 1.2f);
+                path.LineTo(foot.X - s * 0.45f, foot.Y - s * 1.6f);
+                path.LineTo(foot.X - s * 0.02f, foot.Y - s * 1.35f);
+                path.LineTo(foot.X + s * 0.05f, foot.Y - s * 1.9f);
+                path.LineTo(foot.X + s * 0.08f, foot.Y - s * 1.25f);
+                path.LineTo(foot.X + s * 0.5f, foot.Y - s * 1.5f);
+                path.LineTo(foot.X + s * 0.07f, foot.Y - s * 0.9f);
+                path.LineTo(foot.X + s * 0.07f, foot.Y + s * 0.1f);
+                path.Close();
+                break;
+            case Silhouette.Mesas:
+                path.MoveTo(foot.X - s * 2.2f, foot.Y + s * 0.2f);
+                path.LineTo(foot.X - s * 1.6f, foot.Y - s * 1.4f);
+                path.LineTo(foot.X + s * 1.5f, foot.Y - s * 1.5f);
+                path.LineTo(foot.X + s * 2.1f, foot.Y + s * 0.2f);
+                path.Close();
+                break;
+            case Silhouette.IcePeaks or Silhouette.Spires:
+                var sharp = kind == Silhouette.Spires ? 0.12f : 0.4f;
+                path.MoveTo(foot.X - s * sharp * 1.5f, foot.Y + s * 0.1f);
+                path.LineTo(foot.X, foot.Y - s * (kind == Silhouette.Spires ? 2.6f : 1.4f));
+                path.LineTo(foot.X + s * sharp * 1.5f, foot.Y + s * 0.1f);
+                path.Close();
+                break;
+            case Silhouette.LavaRocks:
+                path.MoveTo(foot.X - s * 0.7f, foot.Y + s * 0.1f);
+                path.LineTo(foot.X - s * 0.4f, foot.Y - s * 0.6f);
+                path.LineTo(foot.X + s * 0.1f, foot.Y - s * 0.8f);
+                path.LineTo(foot.X + s * 0.6f, foot.Y - s * 0.3f);
+                path.LineTo(foot.X + s * 0.7f, foot.Y + s * 0.1f);
+                path.Close();
+                break;
+            case Silhouette.Crystals:
+                for (var k = -1; k <= 1; k++)
+                {
+                    var tilt = k * 0.25f + rng.Range(-0.1f, 0.1f);
+                    var h = s * (k == 0 ? 1.4f : 0.9f);
+                    var bx = foot.X + k * s * 0.22f;
+                    path.MoveTo(bx - s * 0.13f, foot.Y + s * 0.1f);
+                    path.LineTo(bx - s * 0.13f + tilt * h, foot.Y - h * 0.8f);
+                    path.LineTo(bx + tilt * h, foot.Y - h);
+                    path.LineTo(bx + s * 0.13f + tilt * h, foot.Y - h * 0.8f);
+                    path.LineTo(bx + s * 0.13f, foot.Y + s * 0.1f);
+                    path.Close();
+                }
+                break;
+            case Silhouette.Ruins:
+                var columns = 2 + rng.Int(3);
+                for (var k = 0; k < columns; k++)
+                {
+                    var h = s * rng.Range(0.6f, 1.8f);
+                    var x = foot.X + (k - columns / 2f) * s * 0.45f;
+                    path.AddRect(new SKRect(x - s * 0.12f, foot.Y - h, x + s * 0.12f, foot.Y + s * 0.1f));
+                    path.AddRect(new SKRect(x - s * 0.18f, foot.Y - h - s * 0.08f, x + s * 0.18f, foot.Y - h));
+                }
+                break;
+            case Silhouette.Towers:
+                path.AddRect(new SKRect(foot.X - s * 0.25f, foot.Y - s * 2.2f, foot.X + s * 0.25f, foot.Y + s * 0.1f));
+                path.MoveTo(foot.X - s * 0.35f, foot.Y - s * 2.2f);
+                path.LineTo(foot.X, foot.Y - s * 2.9f);
+                path.LineTo(foot.X + s * 0.35f, foot.Y - s * 2.2f);
+                path.Close();
+                break;
+        }
+        return path;
+    }
+
+    private static void PaintTower(SKCanvas canvas, int width, int height, LandscapeTheme theme, float scale)
+    {
+        var cx = width / 2f;
+        var baseY = height * 0.66f;
+        var top = height * 0.12f;
+        var stone = Palette.Darker(theme.Layers[1], 0.2f);
+        using var body = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 90 * scale, 0), new SKPoint(cx + 90 * scale, 0), [Palette.Lighter(stone, 0.25f), Palette.Darker(stone, 0.35f)], SKShaderTileMode.Clamp) };
+        using var tower = new SKPath();
+        tower.MoveTo(cx - 95 * scale, baseY);
+        tower.LineTo(cx - 60 * scale, top + 60 * scale);
+        tower.LineTo(cx + 60 * scale, top + 60 * scale);
+        tower.LineTo(cx + 95 * scale, baseY);
+        tower.Close();
+        canvas.DrawPath(tower, body);
+        using var roof = Draw.Fill(Palette.Darker(stone, 0.45f));
+        using var spire = new SKPath();
+        spire.MoveTo(cx - 75 * scale, top + 62 * scale);
+        spire.LineTo(cx, top - 30 * scale);
+        spire.LineTo(cx + 75 * scale, top + 62 * scale);
+        spire.Close();
+        canvas.DrawPath(spire, roof);
+        using var window = Draw.Fill(theme.Light.WithAlpha(230));
+        for (var floor = 0; floor < 8; floor++)
+        {
+            var y = top + 90 * scale + floor * (baseY - top - 130 * scale) / 8;
+            canvas.DrawRoundRect(new SKRect(cx - 9 * scale, y, cx + 9 * scale, y + 22 * scale), 8 * scale, 8 * scale, window);
+        }
+    }
+
+    private static void PaintMineGate(SKCanvas canvas, int width, SKPoint[] ridge, LandscapeTheme theme, float scale)
+    {
+        var foot = ridge[ridge.Length / 2];
+        var w = 130 * scale;
+        var h = 150 * scale;
+        var arch = new SKRect(foot.X - w, foot.Y - h, foot.X + w, foot.Y + h * 0.4f);
+        using (var mouth = Draw.Fill(SKColors.Black.WithAlpha(235))) canvas.DrawRoundRect(arch, w, w * 0.9f, mouth);
+        Draw.Glow(canvas, new SKPoint(foot.X, foot.Y - h * 0.2f), w * 0.9f, (theme.Glow ?? theme.Light).WithAlpha(120));
+        using var timber = Draw.Stroke(new SKColor(0x6a, 0x48, 0x2a), 20 * scale);
+        timber.StrokeCap = SKStrokeCap.Butt;
+        canvas.DrawLine(foot.X - w * 0.8f, foot.Y + h * 0.3f, foot.X - w * 0.8f, foot.Y - h * 0.75f, timber);
+        canvas.DrawLine(foot.X + w * 0.8f, foot.Y + h * 0.3f, foot.X + w * 0.8f, foot.Y - h * 0.75f, timber);
+        canvas.DrawLine(foot.X - w, foot.Y - h * 0.75f, foot.X + w, foot.Y - h * 0.75f, timber);
+    }
+
+    private static void PaintCeiling(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, float scale)
+    {
+        using var path = new SKPath();
+        path.MoveTo(0, 0);
+        var x = 0f;
+        while (x < width)
+        {
+            var w = rng.Range(30, 80) * scale;
+            path.LineTo(x, rng.Range(0.1f, 0.18f) * height);
+            path.LineTo(x + w / 2, rng.Range(0.2f, 0.32f) * height);
+            path.LineTo(x + w, rng.Range(0.1f, 0.18f) * height);
+            x += w;
+        }
+        path.LineTo(width, 0);
+        path.Close();
+        using var rock = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(new SKRect(0, 0, width, height * 0.32f), theme.Layers[3], theme.Layers[1]) };
+        canvas.DrawPath(path, rock);
+        if (theme.Glow is { } g)
+        {
+            for (var i = 0; i < 7; i++)
+                Draw.Glow(canvas, new SKPoint(rng.Range(0, width), rng.Range(height * 0.35f, height * 0.9f)), rng.Range(60, 140) * scale, g.WithAlpha(50));
+        }
+    }
+
+    private static void PaintTrail(SKCanvas canvas, int width, int height, Rng rng, float scale)
+    {
+        using var trail = Draw.Stroke(Palette.Parchment.WithAlpha(230), 9 * scale);
+        trail.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
+        using var path = new SKPath();
+        var start = new SKPoint(width * 0.1f, height * 0.92f);
+        var end = new SKPoint(width * rng.Range(0.6f, 0.85f), height * rng.Range(0.58f, 0.68f));
+        path.MoveTo(start);
+        path.CubicTo(width * 0.6f, height * 0.95f, width * 0.2f, height * 0.7f, end.X, end.Y);
+        using var shadow = Draw.Stroke(Palette.Ink.WithAlpha(120), 13 * scale);
+        shadow.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
+        canvas.DrawPath(path, shadow);
+        canvas.DrawPath(path, trail);
+        using var pole = Draw.Stroke(Palette.Ink, 5 * scale);
+        canvas.DrawLine(end.X, end.Y, end.X, end.Y - 70 * scale, pole);
+        using var flag = new SKPath();
+        flag.MoveTo(end.X, end.Y - 70 * scale);
+        flag.LineTo(end.X + 50 * scale, end.Y - 58 * scale);
+        flag.LineTo(end.X, end.Y - 44 * scale);
+        flag.Close();
+        using var cloth = Draw.Fill(new SKColor(0xd8, 0x3a, 0x2a));
+        using var ink = Draw.Stroke(Palette.Ink, 3 * scale);
+        canvas.DrawPath(flag, cloth);
+        canvas.DrawPath(flag, ink);
+    }
+
+    private static void PaintVignette(SKCanvas canvas, int width, int height)
+    {
+        using var paint = new SKPaint
+        {
+            Shader = Draw.Radial(new SKPoint(width / 2f, height / 2f), MathF.Max(width, height) * 0.75f,
+                SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(110)),
+        };
+        canvas.DrawRect(0, 0, width, height, paint);
+    }
+}

@@ -1,0 +1,36 @@
+using Veldmoor.AssetTool.Catalog;
+
+namespace Veldmoor.AssetTool.Audio;
+
+/// <summary>Which effect sounds each sound bundle holds: the game's fixed names and every name the tables give.</summary>
+internal static class SoundDesigner
+{
+    /// <summary>Button sounds by button kind, and the fixed interface cues.</summary>
+    public static readonly string[] InterfaceNames =
+    [
+        "sfx_click_normal_btn", "sfx_click_hero_icon2", "sfx_cliam_rewards", "sfx_click_bottom_ment",
+        "sfx_arrang_back", "sfx_click_equipicon", "sfx_click_normal_btn2",
+        "sfx_click_close_panel", "sfx_equip_access", "sfx_skill_uplv", "sfx_unlock_newchapter",
+    ];
+
+    public static readonly string[] FightNames = ["sfx_fight_cutlevel", "sfx_fight_resmp"];
+
+    public const string SkillSoundPrefix = "sfx_skill_";
+
+    public static IEnumerable<SoundAsset> Interface(AssetCatalog catalog) =>
+        InterfaceNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name]()))
+            .Concat(catalog.Qualities.Where(q => q.Sound.Length > 0 && !InterfaceNames.Contains(q.Sound)).DistinctBy(q => q.Sound)
+                .Select(q => Effect(q.Sound, () => SfxRecipes.Obtain(q.Quality))));
+
+    public static IEnumerable<SoundAsset> Fight() => FightNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name]()));
+
+    public static IEnumerable<SoundAsset> Skills(AssetCatalog catalog) =>
+        catalog.Skills.Select(s => s.Sound).Where(s => s.Length > 0).Distinct()
+            .Select(name => Effect(name, () => SfxRecipes.SkillFamily(FamilyOf(name)) ?? SfxRecipes.Fallback(name)));
+
+    internal static string FamilyOf(string name) =>
+        name.StartsWith(SkillSoundPrefix, StringComparison.Ordinal) ? name[SkillSoundPrefix.Length..] : name;
+
+    private static SoundAsset Effect(string name, Func<IEnumerable<Tone>> tones) =>
+        new(name, () => Synth.Normalise(Synth.Render(tones())));
+}

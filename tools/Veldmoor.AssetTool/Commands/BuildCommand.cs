@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using Veldmoor.AssetTool.Art;
+using Veldmoor.AssetTool.Bundling;
+using Veldmoor.AssetTool.Catalog;
+
+namespace Veldmoor.AssetTool.Commands;
+
+/// <summary>"build": paints and synthesises every bundle from the tables and writes them with the manifest.</summary>
+internal static class BuildCommand
+{
+    public static int Run(string configJson, string destination)
+    {
+        if (!Directory.Exists(configJson))
+        {
+            Console.Error.WriteLine($"No tables at '{configJson}'; the art is named by them.");
+            return 2;
+        }
+        var clock = Stopwatch.StartNew();
+        var plan = BundleDesign.Plan(AssetCatalog.Read(new TableReader(configJson)), IconLibrary.Shared);
+        AssetBuilder.Build(plan, destination);
+        foreach (var bundle in plan)
+            Console.WriteLine($"{bundle.Name,-18} {bundle.Pictures.Count + bundle.Sounds.Count,4} assets");
+        Console.WriteLine($"Wrote {plan.Count} bundles and the manifest to {destination} in {clock.Elapsed.TotalSeconds:0.0} s.");
+        return 0;
+    }
+}
