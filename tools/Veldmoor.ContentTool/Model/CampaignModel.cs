@@ -1,0 +1,271 @@
+namespace Veldmoor.ContentTool.Model;
+
+/// <summary>
+/// Monsters, fights, the 45 chapters of the story and the three dungeons. A monster's strength is set
+/// by its grade: grade g is measured against the reference hero of chapter g, so a chapter's monsters
+/// take a few blows from each hero and cost the team a share of its HP per blow. The tower climbs
+/// through all grades in 100 floors; the two mines start where they open and end at the last grade.
+/// </summary>
+public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnlyList<Skill> skills)
+{
+    public const int Grades = Curves.MainChapters;
+
+    private enum Role { Fodder, Caster, Bruiser, Tank, Chief }
+
+    /// <summary>Blows of a reference hero to fell one, share of a reference hero's HP per hit, defence and speed factors.</summary>
+    private sealed record RoleSpec(double HitsToKill, double HitShare, double DefenceFactor, double SpeedFactor);
+
+    private static readonly Dictionary<Role, RoleSpec> Roles = new()
+    {
+        [Role.Fodder] = new(1.4, 0.06, 1.0, 1.05),
+        [Role.Caster] = new(1.2, 0.07, 0.7, 1.0),
+        [Role.Bruiser] = new(2.2, 0.09, 1.0, 0.95),
+        [Role.Tank] = new(3.2, 0.05, 1.6, 0.85),
+        [Role.Chief] = new(6.0, 0.10, 1.3, 1.0),
+    };
+
+    /// <summary>Overall monster toughness and punch; the pacing estimate is run to choose them.</summary>
+    public const double Toughness = 1.0, Punch = 1.0;
+
+    public static int MonsterKind(int region, int index) => region * 5 + index + 1;
+
+    public static int MonsterId(int grade, int kind) => 10000 + grade * 100 + kind;
+
+    public static int RegionOfGrade(int grade) => (grade - 1) / Curves.ChaptersPerRegion;
+
+    /// <summary>Defence constant of a main-chapter fight (dungeons use a fixed 850).</summary>
+    public static int DefenceConstant(int chapter) => 100 * ((chapter + 4) / 5);
+
+    public List<FightUnit> BuildMonsters(TextBook texts)
+    {
+        var regionDesc = new int[Curves.Regions];
+        for (var r = 0; r < Curves.Regions; r++)
+        {
+            var region = WorldTexts.Regions[r];
+            regionDesc[r] = texts.Add(121200 + r + 1, region.DescCn, region.DescEn);
+            for (var i = 0; i < 5; i++)
+                texts.Add(121000 + MonsterKind(r, i), region.Monsters[i].Cn, region.Monsters[i].En);
+        }
+
+        var rows = new List<FightUnit>();
+        for (var grade = 1; grade <= Grades; grade++)
+        {
+            var r = RegionOfGrade(grade);
+            for (var i = 0; i < 5; i++)
+                rows.Add(Monster(grade, r, i, regionDesc[r]));
+        }
+        return rows;
+    }
+
+    private FightUnit Monster(int grade, int region, int index, int desc)
+    {
+        var role = (Role)index;
+        var spec = Roles[role];
+        var element = WorldTexts.Regions[region].Element;
+        var skill = skills.First(s => s.ID == MonsterSkill(role, element, region));
+        var reference = ReferenceHero.AtChapter(grade, ranges);
+        var k = DefenceConstant(grade);
+
+        var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * spec.DefenceFactor);
+        var takenFactor = k / (double)(k + defence);
+        var hp = (int)Math.Round(Toughness * spec.HitsToKill * reference.HitValue * takenFactor);
+
+        // The attack that makes one hit cost the reference hero its share of HP, through its defence.
+        var heroTaken = k / (double)(k + reference.Defence);
+        var share = spec.HitShare * (skill.Range ? 0.6 : 1.0);
+        var rawHit = Punch * share * reference.HP / heroTaken;
+        var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
+        var attack = Math.Max(8, (rawHit - FightManager.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
+        var damage = (int)Math.Round(attack * 0.2);
+        var main = (int)Math.Round(attack) - damage;
+        var magicAttacker = coefficient == skill.MagicAdd;
+
+        var kind = MonsterKind(region, index);
+        return new FightUnit
+        {
+            ID = MonsterId(grade, kind),
+            Notice = $"{WorldTexts.Regions[region].Monsters[index].En}, grade {grade}",
+            ChapterTag = grade,
+            AppearIndex = kind,
+            Stage = index,
+            BaseType = FightUnitBaseType.Monster,
+            Sect = element,
+            Sort = kind,
+            Name = 121000 + kind,
+            Desc = desc,
+            Icon = $"monster_head_{kind}",
+            FullBody = $"monster_body_{kind}",
+            MonsterSkill = skill.ID,
+            DefaultSkill = skill.ID,
+            HP = hp,
+            Mana = 100,
+            Damage = damage,
+            Force = magicAttacker ? main / 4 : main,
+            Magic = magicAttacker ? main : main / 4,
+            Speed = (int)Math.Round((88 + 2.4 * grade) * spec.SpeedFactor),
+            Defen = defence,
+            Dodge = role == Role.Fodder ? 0.06f : 0.03f,
+            Hit = (float)Math.Round(0.02 + 0.002 * grade, 3),
+            ForceCrit = 0.05f,
+            MagicCrit = 0.05f,
+            KZhiMang = (float)Math.Round(0.05 + 0.003 * grade, 3),
+            KJiQu = 0.05f,
+            KSheHun = 0.05f,
+            KPoFa = (float)Math.Round(0.05 + 0.003 * grade, 3),
+            KSunHui = (float)Math.Round(0.05 + 0.003 * grade, 3),
+            HsKZM = 0.2f,
+            HsKsunHui = 0.2f,
+        };
+    }
+
+    private static int MonsterSkill(Role role, Meta element, int region) => role switch
+    {
+        Role.Fodder => SkillModel.Rockbreaker,
+        Role.Caster => SkillModel.MagicSkillOf(element),
+        Role.Bruiser => SkillModel.Heartpiercer,
+        Role.Tank => region % 2 == 0 ? SkillModel.ArmourRend : SkillModel.BlindingDust,
+        _ => region % 2 == 0 ? SkillModel.Whirlwind : SkillModel.Emberstorm,
+    };
+
+    public static int MonsterSkillLevel(int grade) => Math.Min(Curves.SkillLevels, 1 + grade / 2);
+
+    /// <summary>The monsters of one fight: a mix of the region's four kinds, with the chief leading the last fight of a region.</summary>
+    private static int[] Wave(int grade, int index, int count, bool withChief)
+    {
+        var region = RegionOfGrade(grade);
+        var monsters = new List<int>();
+        if (withChief) monsters.Add(MonsterId(grade, MonsterKind(region, 4)));
+        for (var j = monsters.Count; j < count; j++)
+            monsters.Add(MonsterId(grade, MonsterKind(region, (index + j) % 4)));
+        return monsters.ToArray();
+    }
+
+    private static FightLevel Fight(int id, FightChapterType type, int chapter, int index, int grade, int[] monsters, string[] rewards) => new()
+    {
+        ID = id,
+        Notice = $"{type} {chapter}-{index + 1}",
+        BaseType = type == FightChapterType.Main ? FightBaseType.Normal : FightBaseType.Dungeon,
+        ChapterTag = chapter,
+        ChildIndex = index + 1,
+        ChapterType = type,
+        MonsterLevel = Curves.ExpectedHeroLevel(grade),
+        SkillLevel = MonsterSkillLevel(grade),
+        Monsters = monsters,
+        Rewards = rewards,
+    };
+
+    private static string Reward(GameItemType item, int amount) => $"{(int)item},{amount}";
+
+    /// <summary>The share of a chapter's pay that fight level <paramref name="index"/> of <paramref name="count"/> carries: later fights pay more.</summary>
+    private static double Share(int index, int count) => (index + 1) / (count * (count + 1) / 2.0);
+
+    public sealed record Campaign(List<FightLevel> Levels, List<Chapter> Chapters, List<BabelChapter> Tower, List<SuitOreChapter> SuitMine, List<ReformOreChapter> ReformMine);
+
+    public Campaign BuildCampaign(TextBook texts)
+    {
+        var levels = new List<FightLevel>();
+        var chapters = new List<Chapter>();
+        for (var c = 1; c <= Curves.MainChapters; c++)
+        {
+            var count = Curves.LevelsInChapter(c);
+            var ids = new int[count];
+            for (var i = 0; i < count; i++)
+            {
+                var share = Share(i, count);
+                var rewards = new List<string>
+                {
+                    Reward(GameItemType.Gold, Math.Max(1, (int)Math.Round(Curves.FightGold(c) * share))),
+                    Reward(GameItemType.Exp, Math.Max(1, (int)Math.Round(Curves.FightExp(c) * share))),
+                };
+                if (i == count - 1 && c % 2 == 0) rewards.Add(Reward(GameItemType.SkillScroll, 1));
+                ids[i] = c * 100 + i + 1;
+                var withChief = i == count - 1 && c % Curves.ChaptersPerRegion == 0;
+                levels.Add(Fight(ids[i], FightChapterType.Main, c, i, c, Wave(c, i, Curves.MonstersInLevel(c, i), withChief), [.. rewards]));
+            }
+            var region = RegionOfGrade(c);
+            var name = WorldTexts.Regions[region].Chapters[(c - 1) % Curves.ChaptersPerRegion];
+            chapters.Add(new Chapter
+            {
+                ID = c,
+                Notice = name.En,
+                Name = texts.Add(123000 + c, name.Cn, name.En),
+                Desc = texts.Add(123100 + c, $"{WorldTexts.Regions[region].Cn}·{name.Cn}", $"{name.En}, {WorldTexts.Regions[region].En}"),
+                FightBg = $"fightbg_{region + 1}",
+                MapCover = $"mapcover_{c}",
+                Levels = ids,
+                Rewards =
+                [
+                    Reward(GameItemType.Gold, Curves.RoundNice(3 * Curves.FightGold(c))),
+                    Reward(GameItemType.Diamond, Curves.ChapterDiamonds(c)),
+                    Reward(GameItemType.SkillScroll, Curves.ChapterScrolls(c)),
+                ],
+            });
+        }
+
+        var tower = new List<BabelChapter>();
+        for (var floor = 1; floor <= Curves.TowerFloors; floor++)
+        {
+            var grade = Math.Clamp((int)Math.Round(1 + floor * 0.44), 1, Grades);
+            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, 1 + floor / 40,
+                [Reward(GameItemType.Diamond, 20 + 2 * floor), Reward(GameItemType.SkillScroll, 1 + floor / 10), Reward(GameItemType.Gold, Curves.FightGold(grade))]);
+            tower.Add(new BabelChapter { ID = floor, Note = $"tower floor {floor}", FightBg = "fightbg_10", Levels = ids });
+        }
+
+        var suitMine = new List<SuitOreChapter>();
+        var reformMine = new List<ReformOreChapter>();
+        for (var floor = 1; floor <= Curves.OreFloors; floor++)
+        {
+            var suitGrade = Math.Clamp((int)Math.Round(10 + floor * 35.0 / Curves.OreFloors), 1, Grades);
+            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, 2,
+                [Reward(GameItemType.ScreenOre, 3 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(suitGrade) / 2)]);
+            suitMine.Add(new SuitOreChapter { ID = floor, Note = $"suit mine floor {floor}", FightBg = "fightbg_11", Levels = suitIds });
+
+            var reformGrade = Math.Clamp((int)Math.Round(14 + floor * 31.0 / Curves.OreFloors), 1, Grades);
+            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, 2,
+                [Reward(GameItemType.ReformOre, 4 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(reformGrade) / 2)]);
+            reformMine.Add(new ReformOreChapter { ID = floor, Note = $"reform mine floor {floor}", FightBg = "fightbg_12", Levels = reformIds });
+        }
+        return new Campaign(levels, chapters, tower, suitMine, reformMine);
+    }
+
+    /// <summary>The fights of one dungeon floor; the floor's reward is paid by its last fight.</summary>
+    private static int[] DungeonFights(List<FightLevel> levels, int idBase, FightChapterType type, int floor, int grade, int count, string[] rewards)
+    {
+        var ids = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            ids[i] = idBase + floor * 10 + i + 1;
+            var withChief = i == count - 1 && floor % 10 == 0;
+            var monsters = Wave(grade, i + floor, Math.Min(5, 2 + i + floor / 25), withChief);
+            levels.Add(Fight(ids[i], type, floor, i, grade, monsters, i == count - 1 ? rewards : []));
+        }
+        return ids;
+    }
+
+    public static List<Dungeon> BuildDungeons(TextBook texts) =>
+    [
+        Dungeon(texts, 1, FightChapterType.Babel, "试炼之塔", "Tower of Trials", "一层一层向上，看看你能走多远。", "Floor by floor: how high can you climb?",
+            7, "dunmap_babel", [(int)GameItemType.Diamond, (int)GameItemType.SkillScroll, (int)GameItemType.Gold], 5, 2),
+        Dungeon(texts, 2, FightChapterType.SuitOre, "套装矿洞", "Suit Ore Mine", "深处的矿石能锻出套装。", "The ore of the deep forges suits.",
+            12, "dunmap_suitore", [(int)GameItemType.ScreenOre, (int)GameItemType.Gold], 3, 1),
+        Dungeon(texts, 3, FightChapterType.ReformOre, "改造矿洞", "Reform Ore Mine", "改造装备所需的矿石都在这里。", "Every ore a reform needs is down here.",
+            16, "dunmap_reformore", [(int)GameItemType.ReformOre, (int)GameItemType.Gold], 3, 1),
+    ];
+
+    private static Dungeon Dungeon(TextBook texts, int id, FightChapterType type, string nameCn, string nameEn, string sloganCn, string sloganEn,
+        int unlock, string map, int[] preview, int dayFights, int dayAdRaids) => new()
+    {
+        ID = id,
+        Note = nameEn,
+        BaseType = FightBaseType.Dungeon,
+        Type = type,
+        Name = texts.Add(123200 + id, nameCn, nameEn),
+        UnlockID = unlock,
+        MapBack = map,
+        RewardsView = preview,
+        Slogan = texts.Add(123210 + id, sloganCn, sloganEn),
+        DayLimit = true,
+        DayMaxFight = dayFights,
+        DayMaxAdRaid = dayAdRaids,
+    };
+}
