@@ -4,14 +4,25 @@ set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh
 dotnet build Veldmoor.sln -c Release -nologo -v quiet
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
 status=0
+run() { "$@" 2>&1 | tee -a "$log" || status=1; }
+
 for proj in tests/Veldmoor.Engine.Tests tests/Veldmoor.Tests; do
-  dotnet test "$proj" -c Release --no-build -nologo || status=1
+  run dotnet test "$proj" -c Release --no-build -nologo
 done
 # The window tests need a display; Xvfb gives one where there is none.
 if [ -z "${DISPLAY:-}" ]; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo || status=1
+  run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo
 else
-  dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo || status=1
+  run dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo
 fi
+
+# One closing line over all test projects.
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+[ "$failed" -eq 0 ] || status=1
+echo "Tests: $passed passed, $failed failed"
 exit $status
