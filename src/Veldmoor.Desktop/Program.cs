@@ -1,10 +1,57 @@
+using Veldmoor.Engine;
+using Veldmoor.Engine.Raylib;
+
 namespace Veldmoor.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Veldmoor");
-        return 0;
+        var commandLine = new CommandLine()
+            .Flag("--help", "show this help and exit")
+            .Flag("--version", "show the version and exit")
+            .Value("--screenshot", "file.png", "write a PNG of the canvas after --frames frames, then exit")
+            .Value("--frames", "n", "frames to run before the screenshot (default 1)")
+            .Value("--scene", "name", "open this scene instead of the start scene")
+            .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)");
+
+        var (options, error) = commandLine.Parse(args);
+        if (options is null) return Fail(error!);
+        if (options.Has("--help"))
+        {
+            Console.WriteLine(commandLine.Usage("veldmoor"));
+            return 0;
+        }
+        if (options.Has("--version"))
+        {
+            Console.WriteLine($"Veldmoor {new ApplicationState().Version}");
+            return 0;
+        }
+        var (frames, framesError) = options.PositiveInt("--frames", 1);
+        if (framesError is not null) return Fail(framesError);
+
+        using var window = new WindowHost(new WindowOptions
+        {
+            ConfigFolder = options.Value("--config-dir") ?? DefaultConfigFolder(),
+            ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotFrames = frames,
+        });
+        var scenes = window.Context.Scenes;
+        scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
+
+        var first = options.Value("--scene") ?? PlaceholderStartScene.Name;
+        if (!scenes.IsRegistered(first))
+            return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", scenes.RegisteredScenes)}.");
+        scenes.LoadScene(first);
+        return window.Run();
+    }
+
+    private static string DefaultConfigFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Veldmoor");
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
     }
 }

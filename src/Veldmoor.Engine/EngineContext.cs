@@ -46,6 +46,8 @@ public sealed class EngineContext
 
     public InputSystem Input { get; }
 
+    public ApplicationState Application { get; } = new();
+
     public Logger Logger { get; } = new();
 
     /// <summary>

@@ -1,0 +1,132 @@
+using Raylib_cs;
+using Veldmoor.Engine.Rendering;
+using EngineTexture = Veldmoor.Engine.Rendering.Texture;
+
+namespace Veldmoor.Engine.Raylib;
+
+/// <summary>
+/// Draws a draw list into a canvas-sized render texture with rlgl triangles. Engine textures are
+/// uploaded on first use and again whenever their version changes; disposed ones are freed.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int TrianglesPerBatch = 512;
+
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> released = new();
+
+    public RaylibRenderer()
+    {
+        Target = Raylib_cs.Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
+        Raylib_cs.Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The canvas as drawn by the last frame (stored upside down, as render textures are).</summary>
+    public RenderTexture2D Target { get; }
+
+    public void Render(DrawList list)
+    {
+        FreeDisposedTextures();
+        Raylib_cs.Raylib.BeginTextureMode(Target);
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        RectF? scissor = null;
+        foreach (var command in list.Commands)
+        {
+            if (command.Clip != (scissor ?? Canvas.Bounds)) scissor = SetScissor(command.Clip);
+            var textureId = command.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTextureOf(command.Texture).Id;
+            for (var first = 0; first < command.IndexCount; first += TrianglesPerBatch * 3)
+            {
+                var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - first);
+                Rlgl.CheckRenderBatchLimit(count);
+                Rlgl.SetTexture(textureId);
+                Rlgl.Begin(DrawMode.Triangles);
+                for (var i = 0; i < count; i++)
+                {
+                    ref readonly var v = ref vertices[indices[command.FirstIndex + first + i]];
+                    var c = v.Color;
+                    Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+        }
+        if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    private static RectF? SetScissor(RectF clip)
+    {
+        if (clip == Canvas.Bounds)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            return null;
+        }
+        Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        return clip;
+    }
+
+    private unsafe Texture2D GpuTextureOf(EngineTexture texture)
+    {
+        if (uploaded.TryGetValue(texture, out var entry) && (entry.Version == texture.Version || texture.IsRenderOnly)) return entry.Gpu;
+        if (texture.IsRenderOnly)
+        {
+            var target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            uploaded[texture] = (target.Texture, texture.Version);
+            return target.Texture;
+        }
+        fixed (byte* pixels = texture.Pixels)
+        {
+            if (uploaded.ContainsKey(texture))
+            {
+                Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
+                uploaded[texture] = (entry.Gpu, texture.Version);
+                return entry.Gpu;
+            }
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            uploaded[texture] = (gpu, texture.Version);
+            return gpu;
+        }
+    }
+
+    private void FreeDisposedTextures()
+    {
+        foreach (var texture in uploaded.Keys)
+            if (texture.IsDisposed) released.Add(texture);
+        foreach (var texture in released)
+        {
+            Raylib_cs.Raylib.UnloadTexture(uploaded[texture].Gpu);
+            uploaded.Remove(texture);
+        }
+        released.Clear();
+    }
+
+    /// <summary>Writes the canvas as a PNG at its reference size, the right way up.</summary>
+    public bool SaveCanvasPng(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(Target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var saved = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in uploaded.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
+        uploaded.Clear();
+        Raylib_cs.Raylib.UnloadRenderTexture(Target);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Reflection;
+
+namespace Veldmoor.Engine;
+
+/// <summary>
+/// The application as the game sees it: version, pause and resume (focus lost, minimised, closing),
+/// quit, and the screen settings the host follows.
+/// </summary>
+public sealed class ApplicationState
+{
+    public string Version { get; set; } = ReadVersion();
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True when the application goes to the background or closes; false when it comes back.</summary>
+    public event Action<bool>? PauseChanged;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Borderless full screen; the window host follows changes, F11 and Alt+Enter toggle it.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Whether the screen should stay on; hosts that can, honour it.</summary>
+    public bool KeepScreenOn { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Called by the host when the application loses or regains the foreground.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(ApplicationState).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return informational?.Split('+')[0] ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+}
