@@ -105,7 +105,7 @@ public static partial class ContentCheck
                 var extra = used.Where(p => !allowed.Contains(p)).ToList();
                 var missing = required.Where(p => !used.Contains(p)).ToList();
                 if (extra.Count > 0)
-                    Fault(table, row, member, $"text {id} ({language}) uses {string.Join(", ", extra.Select(p => $"{{{p}}}"))}, but only {Describe(allowed)} is filled in");
+                    Fault(table, row, member, $"text {id} ({language}) uses {string.Join(", ", extra.Select(p => $"{{{p}}}"))}, but the game fills in {Describe(allowed)}");
                 if (missing.Count > 0)
                     Fault(table, row, member, $"text {id} ({language}) leaves out {string.Join(", ", missing.Select(p => $"{{{p}}}"))}, so that value is never shown");
             }
@@ -399,7 +399,11 @@ public static partial class ContentCheck
             var plans = Enum.GetValues<TalentPlan>();
             for (var i = 0; i < plans.Length; i++)
                 if (i >= c.AutoTalent.Count || c.AutoTalent[i].ID != i + 1)
-                    Fault(nameof(AutoTalent), i + 1, "ID", $"row {i + 1} must be the {i + 1}. row: the drop-down index is the ID − 1");
+                {
+                    var found = i < c.AutoTalent.Count ? $"ID {c.AutoTalent[i].ID}" : "nothing";
+                    Fault(nameof(AutoTalent), i + 1, "ID", $"position {i + 1} holds {found}: the rows must run 1 to {plans.Length} in drop-down order, as the drop-down index is the ID − 1");
+                    break;
+                }
             foreach (var plan in plans.Where(p => !c.AutoTalent.Any(a => a.Type == p)))
                 Fault(nameof(AutoTalent), null, "Type", $"there is no row for the plan {plan}");
             foreach (var a in c.AutoTalent) Text(nameof(AutoTalent), a.ID, "Name", a.Name);
