@@ -3,16 +3,20 @@ using Veldmoor.Engine;
 namespace Veldmoor.Tests.Config;
 
 /// <summary>
-/// A fresh host context whose built-in resources are a temporary folder, for tests that write their
-/// own small tables. Captures every log line.
+/// A host context whose built-in resources are a temporary folder, for tests that write their own
+/// small tables: a fresh context, or the given host's. Captures every log line.
 /// </summary>
 public sealed class TableFixture : IDisposable
 {
-    public TableFixture()
+    private readonly bool ownsContext;
+
+    public TableFixture(EngineContext? hostContext = null)
     {
         Root = Directory.CreateTempSubdirectory("veldmoor-tables-").FullName;
         Directory.CreateDirectory(Path.Combine(Root, "ConfigJson"));
-        Context = new EngineContext { ResourceRoot = Root };
+        ownsContext = hostContext is null;
+        Context = hostContext ?? new EngineContext();
+        Context.ResourceRoot = Root;
         Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         Context.MakeCurrent();
     }
@@ -27,7 +31,7 @@ public sealed class TableFixture : IDisposable
 
     public void Dispose()
     {
-        EngineContext.Current = new EngineContext();
+        if (ownsContext) EngineContext.Current = new EngineContext();
         Directory.Delete(Root, recursive: true);
     }
 }
