@@ -1,6 +1,18 @@
 namespace Veldmoor.Benchmarks;
 
+/// <summary>Figures program: the first argument names the benchmark, the rest go to it.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "engine": return EngineBenchmark.Run(args[1..]);
+            case "save": return SaveBenchmark.Run(args[1..]);
+            case "save-loop": return SaveBenchmark.RunLoop(args[1..]);
+            default:
+                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <engine [frames] | save ... | save-loop ...>");
+                return args.Length == 0 ? 0 : 2;
+        }
+    }
 }
