@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Veldmoor;
+
+namespace Veldmoor.Benchmarks;
+
+/// <summary>
+/// The save file's figures: save and load times and the file size of a large record.
+/// <c>save [--runs N]</c> prints them; <c>save-loop &lt;folder&gt;</c> saves without end, printing
+/// each completed save's number, so a test can kill it at any moment and check the file.
+/// </summary>
+internal static class SaveBenchmark
+{
+    public static int Run(string[] args)
+    {
+        var runs = args.Length >= 2 && args[0] == "--runs" && int.TryParse(args[1], out var n) && n > 0 ? n : 20;
+        var folder = Directory.CreateTempSubdirectory("veldmoor-save-bench-").FullName;
+        try
+        {
+            GameDataFolder.Instance.Path = folder;
+            var data = LargeRecord.Build();
+            var save = EaseSave.Instance;
+            var path = "/PlayerData.bin";
+
+            save.SaveData(data, path);
+            var saveTimes = new List<double>();
+            var loadTimes = new List<double>();
+            for (var i = 0; i < runs; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                save.SaveData(data, path);
+                saveTimes.Add(clock.Elapsed.TotalMilliseconds);
+                clock.Restart();
+                save.LoadData<PlayerData>(path);
+                loadTimes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            var size = new FileInfo(Path.Combine(folder, "PlayerData.bin")).Length;
+            Console.WriteLine($"save file: {LargeRecord.Heroes} heroes, {LargeRecord.Items} items, {data.houseData.TabCount} full warehouse tabs");
+            Console.WriteLine($"  size      {size / 1024.0:F1} KiB");
+            Console.WriteLine($"  save      median {Median(saveTimes):F2} ms, worst {saveTimes.Max():F2} ms ({runs} runs; serialise, read back, write, flush, replace)");
+            Console.WriteLine($"  load      median {Median(loadTimes):F2} ms, worst {loadTimes.Max():F2} ms");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static int RunLoop(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: save-loop <folder>");
+            return 2;
+        }
+        GameDataFolder.Instance.Path = args[0];
+        var data = LargeRecord.Build();
+        for (var i = 1; ; i++)
+        {
+            data.systemCreatEquipTotal = i;
+            if (!EaseSave.Instance.SaveData(data, "/PlayerData.bin")) return 1;
+            Console.WriteLine(i);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}
