@@ -11,6 +11,9 @@ public sealed class TimeTask
     /// <summary>Remaining runs; 0 runs for ever.</summary>
     public int count;
 
+    /// <summary>The frame the task was added in; it cannot fire before the next one.</summary>
+    internal int addedInFrame;
+
     /// <summary>Deleted or finished during a walk; dropped when the walk ends.</summary>
     internal bool removed;
 }

@@ -41,6 +41,7 @@ public sealed class TimerSystem : SingleBaseAutoGo<TimerSystem>
             delay = milliseconds,
             callBack = callBack,
             count = count,
+            addedInFrame = Owner.Context.Clock.FrameCount,
         });
         return id;
     }
@@ -77,8 +78,7 @@ public sealed class TimerSystem : SingleBaseAutoGo<TimerSystem>
 
     protected override void Update()
     {
-        taskList.AddRange(tmpTaskList);
-        tmpTaskList.Clear();
+        MovePendingTasks();
         walking = true;
         try
         {
@@ -94,6 +94,23 @@ public sealed class TimerSystem : SingleBaseAutoGo<TimerSystem>
             walking = false;
             taskList.RemoveAll(static t => t.removed);
         }
+    }
+
+    /// <summary>
+    /// Moves the tasks added before this frame, in order, to the running list. Tasks added earlier in
+    /// this same frame (by a component that updated first) stay, so no task fires in the frame it was added.
+    /// </summary>
+    private void MovePendingTasks()
+    {
+        var frame = Owner.Context.Clock.FrameCount;
+        var kept = 0;
+        for (var i = 0; i < tmpTaskList.Count; i++)
+        {
+            var task = tmpTaskList[i];
+            if (task.addedInFrame < frame) taskList.Add(task);
+            else tmpTaskList[kept++] = task;
+        }
+        tmpTaskList.RemoveRange(kept, tmpTaskList.Count - kept);
     }
 
     private void Run(TimeTask task)

@@ -8,24 +8,24 @@ public sealed class TimerSystemTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact]
-    public void Delay_zero_fires_in_the_next_frame_never_the_frame_it_was_added()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Delay_zero_fires_in_the_next_frame_never_the_frame_it_was_added(bool adderUpdatesFirst)
     {
-        var fired = 0;
-        var adder = TimerSystem.Instance;
-        MonoManager.Instance.AddUpdateAction(AddOnce);
+        // Either update order: the adding component runs before or after the timer's own step.
+        if (adderUpdatesFirst) _ = MonoManager.Instance;
+        var timers = TimerSystem.Instance;
+        var fired = new List<int>();
         void AddOnce()
         {
-            adder.AddTimerTask(0, () => fired++);
+            timers.AddTimerTask(0, () => fired.Add(host.Context.Clock.FrameCount));
             MonoManager.Instance.RemoveUpdateAction(AddOnce);
         }
-        host.AdvanceFrames();
-        Assert.Equal(0, fired);
-        host.AdvanceFrames();
-        Assert.Equal(1, fired);
-        host.AdvanceFrames(5);
-        Assert.Equal(1, fired);
-        Assert.Equal(0, adder.TaskCount);
+        MonoManager.Instance.AddUpdateAction(AddOnce);
+        host.AdvanceFrames(6);
+        Assert.Equal(new[] { 2 }, fired);
+        Assert.Equal(0, timers.TaskCount);
     }
 
     [Theory]
