@@ -40,6 +40,11 @@ internal static class Program
         {
             return Fail(e.Message);
         }
+        catch (AggregateException e)
+        {
+            // Pictures are painted in parallel; report every failed one.
+            return Fail(string.Join(Environment.NewLine, e.Flatten().InnerExceptions.Select(inner => inner.Message).Distinct()));
+        }
     }
 
     private static int Pack(string source, string destination)

@@ -17,7 +17,7 @@ internal static class BackgroundPainter
 
     public static IEnumerable<PictureAsset> MapCovers(AssetCatalog catalog) =>
         catalog.MapCovers.DistinctBy(m => m.Name).Select(m => new PictureAsset(m.Name, CoverWidth, CoverHeight,
-            c => LandscapePainter.Paint(c, CoverWidth, CoverHeight, LandscapeTheme.ForRegion(m.Region), Rng.For(m.Name), Landmark.TrailAndFlag),
+            c => LandscapePainter.Paint(c, CoverWidth, CoverHeight, CoverTheme(m), Rng.For(m.Name), Landmark.TrailAndFlag),
             PictureFormat.Jpeg));
 
     public static IEnumerable<PictureAsset> Dungeons(AssetCatalog catalog) =>
@@ -25,6 +25,10 @@ internal static class BackgroundPainter
             c => LandscapePainter.Paint(c, DungeonWidth, DungeonHeight, ThemeOfDungeon(d.Type), Rng.For(d.MapBack),
                 d.Type == 1 ? Landmark.Tower : Landmark.MineGate),
             PictureFormat.Jpeg));
+
+    /// <summary>Chapters of one region share its landscape; later chapters are painted later in the day.</summary>
+    private static LandscapeTheme CoverTheme(MapCoverArt cover) =>
+        LandscapeTheme.ForRegion(cover.Region).TowardsDusk((cover.ChapterId - 1) % AssetCatalog.ChaptersPerRegion / (float)(AssetCatalog.ChaptersPerRegion - 1));
 
     private static LandscapeTheme ThemeOf(LandscapeKind kind, int region) => kind switch
     {

@@ -8,25 +8,38 @@ internal static class GlyphChoices
 {
     public static readonly string[] Heroes =
     [
-        "swordman", "archer", "barbarian", "rogue", "wizard-face", "witch-face", "monk-face", "dwarf-face",
-        "woman-elf-face", "ninja-head", "viking-head", "samurai-helmet", "cultist", "bandit", "hooded-assassin",
-        "pirate-captain", "dwarf-king", "sun-priest", "black-knight-helm", "elf-helmet", "centurion-helmet",
-        "visored-helm", "warlock-hood", "cowled", "mounted-knight", "ninja-heroic-stance", "fairy", "djinn",
-        "crested-helmet", "horned-helm",
+        "swordman", "archer", "barbarian", "wizard-face", "witch-face", "monk-face", "dwarf-face",
+        "woman-elf-face", "ninja-head", "viking-head", "samurai-helmet", "sun-priest", "cultist", "pirate-captain",
+        "dwarf-king", "elf-helmet", "centurion-helmet", "warlock-hood", "cowled", "mounted-knight",
+        "ninja-heroic-stance", "fairy", "djinn", "crested-helmet", "horned-helm", "hood",
     ];
 
+    /// <summary>Monster glyphs by the monster's name (its row note up to ", grade").</summary>
+    public static readonly IReadOnlyDictionary<string, string> MonstersByName = new Dictionary<string, string>
+    {
+        ["Bog Rat"] = "mouse", ["Mire Leech"] = "leeching-worm", ["Reed Goblin"] = "goblin-head", ["Mud Toad"] = "frog",
+        ["Old Mossback"] = "turtle", ["Thorn Wolf"] = "wolf-head", ["Bark Sprite"] = "tree-face", ["Fungal Creeper"] = "spotted-mushroom",
+        ["Hollow Stag"] = "stag-head", ["Widow of the Wood"] = "spider-face", ["Brine Crab"] = "crab", ["Cliff Harpy"] = "harpy",
+        ["Drowned Sailor"] = "shambling-zombie", ["Kelp Horror"] = "kraken-tentacle", ["The Tidecaller"] = "trident",
+        ["Cinder Hound"] = "hound", ["Dust Raider"] = "bandit", ["Ash Wraith"] = "spectre", ["Ember Beetle"] = "scarab-beetle",
+        ["Khan of Cinders"] = "oni", ["Ice Goblin"] = "troll", ["Snow Ghoul"] = "ogre", ["Frost Wyrmling"] = "wyvern",
+        ["Yeti"] = "polar-bear", ["The Rime Matriarch"] = "medusa-head", ["Barrow Skeleton"] = "skeleton", ["Grave Moth"] = "butterfly",
+        ["Bone Knight"] = "black-knight-helm", ["Lantern Ghost"] = "floating-ghost", ["The Barrow King"] = "horned-skull",
+        ["Rust Golem"] = "golem-head", ["Deep Delver"] = "miner", ["Cave Lurker"] = "worm-mouth", ["Ore Elemental"] = "rock-golem",
+        ["Forgemaster Grim"] = "blacksmith", ["Magma Imp"] = "imp", ["Flame Drake"] = "dragon-head", ["Obsidian Brute"] = "brute",
+        ["Salamander"] = "salamander", ["The Pyre Tyrant"] = "devil-mask", ["Void Herald"] = "grim-reaper",
+        ["Shade Assassin"] = "hooded-assassin", ["Fallen Paladin"] = "cracked-helm", ["Nightmare Steed"] = "horse-head",
+        ["The Hollow King"] = "crowned-skull",
+    };
+
+    /// <summary>Monster glyphs for monsters whose name has no glyph of its own.</summary>
     public static readonly string[] Monsters =
     [
-        "goblin-head", "orc-head", "troll", "dragon-head", "wolf-head", "werewolf", "spider-face", "bat",
-        "slime", "floating-ghost", "golem-head", "rock-golem", "ice-golem", "imp", "minotaur", "cyclops",
-        "hydra", "lizardman", "scorpion", "snake", "bear-head", "boar", "vampire-dracula", "shambling-zombie",
-        "mummy-head", "gargoyle", "harpy", "ogre", "tree-face", "scarab-beetle", "crab", "frog", "raven",
-        "spectre", "mimic-chest", "sea-serpent", "wyvern", "centaur", "medusa-head", "greek-sphinx",
-        "unicorn", "grim-reaper", "devil-mask", "oni", "fox-head", "tiger-head", "lion", "eagle-head",
-        "shark-jaws", "octopus", "jellyfish", "giant-squid", "carnivorous-plant", "spotted-mushroom",
-        "skeleton", "horned-skull", "praying-mantis", "bee", "ant", "hound", "saber-toothed-cat-head",
-        "vintage-robot", "robot-golem", "alien-skull", "crowned-skull", "burning-skull", "direwolf",
-        "kraken-tentacle", "egyptian-sphinx", "pegasus",
+        "orc-head", "werewolf", "bat", "slime", "ice-golem", "minotaur", "cyclops", "hydra", "lizardman", "scorpion",
+        "snake", "bear-head", "boar", "vampire-dracula", "mummy-head", "gargoyle", "raven", "mimic-chest", "sea-serpent",
+        "centaur", "greek-sphinx", "unicorn", "fox-head", "tiger-head", "lion", "eagle-head", "shark-jaws", "octopus",
+        "jellyfish", "giant-squid", "carnivorous-plant", "praying-mantis", "bee", "ant", "saber-toothed-cat-head",
+        "vintage-robot", "robot-golem", "alien-skull", "burning-skull", "direwolf", "egyptian-sphinx", "pegasus",
     ];
 
     /// <summary>Equipment glyphs per <c>EquipType</c> value (1 Lancet … 10 Ring), cycled over the levels.</summary>
@@ -54,26 +67,26 @@ internal static class GlyphChoices
     /// <summary>Skill glyphs per <c>SkillType</c> value; type 0 uses the element glyphs below.</summary>
     public static readonly IReadOnlyDictionary<int, string[]> SkillKinds = new Dictionary<int, string[]>
     {
-        [1] = ["fist", "muscle-up"],
+        [1] = ["screaming", "muscle-up", "enrage"],
         [2] = ["heart-drop", "vampire-cape"],
         [3] = ["blindfold", "eye-shield"],
         [4] = ["wingfoot", "dodging"],
         [5] = ["checked-shield", "shield-reflect"],
-        [6] = ["running-shoe", "sprint"],
-        [7] = ["screaming", "enrage"],
-        [8] = ["magic-swirl", "magic-palm"],
+        [6] = ["sprint", "running-shoe"],
+        [7] = ["reaper-scythe", "death-skull"],
+        [8] = ["magic-palm", "magic-swirl"],
         [9] = ["healing", "heart-plus"],
-        [10] = ["death-skull", "broken-skull"],
+        [10] = ["cracked-shield", "armor-downgrade"],
     };
 
     /// <summary>Force-skill glyphs for skills of no special kind.</summary>
-    public static readonly string[] ForceSkills = ["sword-brandish", "axe-swing", "spinning-sword", "punch", "sword-spin", "slashed-shield"];
+    public static readonly string[] ForceSkills = ["fist", "axe-swing", "sword-brandish", "spinning-sword", "punch", "sword-spin", "slashed-shield"];
 
     /// <summary>Magic glyphs per <c>Meta</c> value (0 none, 1 metal … 5 earth).</summary>
     public static readonly IReadOnlyDictionary<int, string[]> Elements = new Dictionary<int, string[]>
     {
         [0] = ["magic-swirl", "orb-wand"],
-        [1] = ["lightning-helix", "sword-array"],
+        [1] = ["sword-array", "lightning-helix"],
         [2] = ["thorny-vine", "oak-leaf"],
         [3] = ["water-splash", "ice-bolt"],
         [4] = ["fire-ray", "flame"],
@@ -98,7 +111,7 @@ internal static class GlyphChoices
     };
 
     public static IEnumerable<string> All =>
-        Heroes.Concat(Monsters)
+        Heroes.Concat(MonstersByName.Values).Concat(Monsters)
             .Concat(Equipment.Values.SelectMany(v => v))
             .Concat(Resources.Values)
             .Concat(SkillKinds.Values.SelectMany(v => v))

@@ -11,19 +11,33 @@ internal sealed class SkillIconPainter(IconLibrary icons)
 {
     public const int Size = 128;
 
-    public IEnumerable<PictureAsset> Pictures(AssetCatalog catalog) =>
-        catalog.Skills.Where(s => s.Icon.Length > 0).DistinctBy(s => s.Icon)
-            .Select(s => new PictureAsset(s.Icon, Size, Size, c => Paint(c, s)));
-
-    internal static string GlyphOf(SkillArt skill)
+    public IEnumerable<PictureAsset> Pictures(AssetCatalog catalog)
     {
-        string[] choices = GlyphChoices.SkillKinds.TryGetValue(skill.Type, out var kind) ? kind
-            : skill.BaseType == 0 ? GlyphChoices.ForceSkills
-            : GlyphChoices.Elements.TryGetValue(skill.Element, out var element) ? element : GlyphChoices.Elements[0];
-        return choices[Math.Abs(skill.Id) % choices.Length];
+        var glyphs = Glyphs(catalog);
+        return catalog.Skills.Where(s => s.Icon.Length > 0).DistinctBy(s => s.Icon)
+            .Select(s => new PictureAsset(s.Icon, Size, Size, c => Paint(c, s, glyphs[s.Icon])));
     }
 
-    private void Paint(SKCanvas canvas, SkillArt skill)
+    /// <summary>One glyph per skill icon, in skill order, no two alike while the glyphs last.</summary>
+    internal static IReadOnlyDictionary<string, (string Glyph, bool Mirror)> Glyphs(AssetCatalog catalog)
+    {
+        var fallback = GlyphChoices.ForceSkills.Concat(GlyphChoices.Elements.Values.SelectMany(v => v))
+            .Concat(GlyphChoices.SkillKinds.Values.SelectMany(v => v)).Distinct().ToList();
+        var assigner = new GlyphAssigner(fallback);
+        var glyphs = new Dictionary<string, (string, bool)>(StringComparer.Ordinal);
+        foreach (var skill in catalog.Skills.Where(s => s.Icon.Length > 0).OrderBy(s => s.Id))
+        {
+            if (!glyphs.ContainsKey(skill.Icon)) glyphs[skill.Icon] = assigner.Take(Preferred(skill));
+        }
+        return glyphs;
+    }
+
+    private static string[] Preferred(SkillArt skill) =>
+        GlyphChoices.SkillKinds.TryGetValue(skill.Type, out var kind) ? kind
+        : skill.BaseType == 0 ? GlyphChoices.ForceSkills
+        : GlyphChoices.Elements.TryGetValue(skill.Element, out var element) ? element : GlyphChoices.Elements[0];
+
+    private void Paint(SKCanvas canvas, SkillArt skill, (string Glyph, bool Mirror) look)
     {
         var element = Palette.Element(skill.Element);
         var r = new SKRect(4, 4, Size - 4, Size - 4);
@@ -48,7 +62,7 @@ internal sealed class SkillIconPainter(IconLibrary icons)
             canvas.DrawPath(plate, ring);
             canvas.Restore();
         }
-        using var path = icons.PathIn(GlyphOf(skill), new SKRect(24, 22, Size - 24, Size - 26));
+        using var path = icons.PathIn(look.Glyph, new SKRect(24, 22, Size - 24, Size - 26), look.Mirror);
         Draw.Glyph(canvas, path, Palette.Cream, Palette.Mix(Palette.Cream, element, 0.6f), 3);
     }
 

@@ -7,8 +7,8 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
 {
     public const int IconSize = 96;
 
-    /// <summary>Handy spot of the pointing hand's fingertip, as a pivot (y from the bottom).</summary>
-    public static readonly float[] HandPivot = [0.30f, 0.92f];
+    /// <summary>The pointing hand's fingertip (bottom right of the glyph), as a pivot with y from the bottom.</summary>
+    public static readonly float[] HandPivot = [0.80f, 0.20f];
 
     public IEnumerable<PictureAsset> Pictures()
     {
@@ -102,7 +102,6 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
 
     private void Hand(SKCanvas c)
     {
-        // The glyph points up and to the left; the pivot sits on its fingertip.
         using var path = icons.PathIn(GlyphChoices.Skin["hand"], new SKRect(6, 6, 90, 90));
         Draw.Glyph(c, path, Palette.Cream, new SKColor(0xe0, 0xb0, 0x90), 3);
     }

@@ -28,23 +28,39 @@ internal sealed class UnitPainter(IconLibrary icons)
         catalog.Units.Where(u => u.RecruitBack.Length > 0).DistinctBy(u => u.RecruitBack)
             .Select(u => new PictureAsset(u.RecruitBack, BodyWidth, BodyHeight, c => PaintRecruitBack(c, u.Element)));
 
-    /// <summary>The glyph a unit wears; past the end of a list the glyphs repeat mirrored.</summary>
+    /// <summary>The glyph a unit wears; units that share a picture name share the look.</summary>
     internal sealed record UnitLook(UnitArt Unit, string Glyph, bool Mirror);
 
+    /// <summary>One look per unit row; heroes face right, monsters are mirrored to face left.</summary>
     internal static IReadOnlyList<UnitLook> Looks(AssetCatalog catalog)
     {
+        var used = new HashSet<string>();
+        var heroGlyphs = new GlyphAssigner(GlyphChoices.Heroes, used);
+        var monsterGlyphs = new GlyphAssigner(GlyphChoices.Monsters, used);
+        var byPicture = new Dictionary<string, (string Glyph, bool Mirror)>(StringComparer.Ordinal);
         var looks = new List<UnitLook>();
-        foreach (var heroes in new[] { true, false })
+        // Named monsters claim their glyphs before any unit falls back to the lists.
+        foreach (var unit in catalog.Units.OrderBy(u => u.IsHero).ThenBy(u => u.Id))
         {
-            var glyphs = heroes ? GlyphChoices.Heroes : GlyphChoices.Monsters;
-            var units = catalog.Units.Where(u => u.IsHero == heroes).OrderBy(u => u.Id).ToList();
-            for (var i = 0; i < units.Count; i++)
+            var key = unit.Icon.Length > 0 ? unit.Icon : unit.FullBody;
+            if (!byPicture.TryGetValue(key, out var look))
             {
-                var wrapped = (i / glyphs.Length) % 2 == 1;
-                looks.Add(new UnitLook(units[i], glyphs[i % glyphs.Length], heroes == wrapped));
+                look = unit.IsHero
+                    ? heroGlyphs.Take([])
+                    : monsterGlyphs.Take(GlyphChoices.MonstersByName.TryGetValue(MonsterName(unit.Note), out var named) ? [named] : []);
+                if (!unit.IsHero) look.Mirror = !look.Mirror;
+                byPicture[key] = look;
             }
+            looks.Add(new UnitLook(unit, look.Glyph, look.Mirror));
         }
         return looks;
+    }
+
+    /// <summary>A monster's name from its row note ("Bog Rat, grade 1" is "Bog Rat").</summary>
+    internal static string MonsterName(string note)
+    {
+        var comma = note.IndexOf(", grade", StringComparison.Ordinal);
+        return (comma >= 0 ? note[..comma] : note).Trim();
     }
 
     private void PaintHead(SKCanvas canvas, UnitLook look)

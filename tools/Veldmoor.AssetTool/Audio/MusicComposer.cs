@@ -21,14 +21,14 @@ internal static class MusicComposer
 
     public static IEnumerable<SoundAsset> Tracks() =>
     [
-        new("bgm_main", () => Main().RenderLoop(MainBars)),
-        new("bgm_fight", () => Fight().RenderLoop(FightBars)),
+        new("bgm_main", () => MainTheme().RenderLoop(MainBars)),
+        new("bgm_fight", () => BattleTheme().RenderLoop(FightBars)),
     ];
 
     public const int MainBars = 24;   // 24 bars of 4 at 90 BPM: 64 seconds.
     public const int FightBars = 16;  // 16 bars of 4 at 120 BPM: 32 seconds.
 
-    private static Sequencer Main()
+    private static Sequencer MainTheme()
     {
         var seq = new Sequencer(90, 4);
         string[] progression =
@@ -61,7 +61,7 @@ internal static class MusicComposer
         return seq;
     }
 
-    private static Sequencer Fight()
+    private static Sequencer BattleTheme()
     {
         var seq = new Sequencer(120, 4);
         string[] progression = ["Am", "Am", "F", "G", "Am", "Am", "F", "E", "Dm", "Am", "F", "G", "Dm", "Am", "E", "E"];

@@ -13,12 +13,17 @@ internal static class SoundDesigner
         "sfx_click_close_panel", "sfx_equip_access", "sfx_skill_uplv", "sfx_unlock_newchapter",
     ];
 
+    /// <summary>Button clicks come often, so they sit quieter than the other cues.</summary>
+    private static readonly string[] ButtonNames = InterfaceNames[..7];
+
+    private const float ClickPeak = 0.5f, EffectPeak = 0.85f;
+
     public static readonly string[] FightNames = ["sfx_fight_cutlevel", "sfx_fight_resmp"];
 
     public const string SkillSoundPrefix = "sfx_skill_";
 
     public static IEnumerable<SoundAsset> Interface(AssetCatalog catalog) =>
-        InterfaceNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name]()))
+        InterfaceNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name](), ButtonNames.Contains(name) ? ClickPeak : EffectPeak))
             .Concat(catalog.Qualities.Where(q => q.Sound.Length > 0 && !InterfaceNames.Contains(q.Sound)).DistinctBy(q => q.Sound)
                 .Select(q => Effect(q.Sound, () => SfxRecipes.Obtain(q.Quality))));
 
@@ -31,6 +36,6 @@ internal static class SoundDesigner
     internal static string FamilyOf(string name) =>
         name.StartsWith(SkillSoundPrefix, StringComparison.Ordinal) ? name[SkillSoundPrefix.Length..] : name;
 
-    private static SoundAsset Effect(string name, Func<IEnumerable<Tone>> tones) =>
-        new(name, () => Synth.Normalise(Synth.Render(tones())));
+    private static SoundAsset Effect(string name, Func<IEnumerable<Tone>> tones, float peak = EffectPeak) =>
+        new(name, () => Synth.Normalise(Synth.Render(tones()), peak));
 }

@@ -1,7 +1,7 @@
 namespace Veldmoor.AssetTool.Catalog;
 
 /// <summary>A hero or monster row: what its pictures are called and what colours them.</summary>
-internal sealed record UnitArt(int Id, bool IsHero, int Element, string Icon, string FullBody, string RecruitBack);
+internal sealed record UnitArt(int Id, bool IsHero, int Element, string Icon, string FullBody, string RecruitBack, string Note = "");
 
 internal sealed record SkillArt(int Id, int BaseType, int Element, int Type, string Icon, string Sound);
 
@@ -61,7 +61,7 @@ internal sealed class AssetCatalog
         return new AssetCatalog
         {
             Units = tables.Rows("FightUnit")
-                .Select(r => new UnitArt(r.Id, r.Int("BaseType") == 1, r.Int("Sect"), r.Text("Icon"), r.Text("FullBody"), r.Text("RecruitBack")))
+                .Select(r => new UnitArt(r.Id, r.Int("BaseType") == 1, r.Int("Sect"), r.Text("Icon"), r.Text("FullBody"), r.Text("RecruitBack"), r.Text("Notice")))
                 .ToList(),
             Skills = tables.Rows("Skill")
                 .Select(r => new SkillArt(r.Id, r.Int("BaseType"), r.Int("Sect"), r.Int("Type"), r.Text("Icon"), r.Text("Sound")))

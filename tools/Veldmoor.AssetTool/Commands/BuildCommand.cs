@@ -15,6 +15,12 @@ internal static class BuildCommand
             Console.Error.WriteLine($"No tables at '{configJson}'; the art is named by them.");
             return 2;
         }
+        var missing = GlyphChoices.All.Except(IconLibrary.Shared.Names).ToList();
+        if (missing.Count > 0)
+        {
+            Console.Error.WriteLine($"The vendored icon subset lacks {string.Join(", ", missing)}; run refresh-icons.");
+            return 1;
+        }
         var clock = Stopwatch.StartNew();
         var plan = BundleDesign.Plan(AssetCatalog.Read(new TableReader(configJson)), IconLibrary.Shared);
         AssetBuilder.Build(plan, destination);
