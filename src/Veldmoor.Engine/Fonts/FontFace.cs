@@ -1,6 +1,6 @@
 using StbTrueTypeSharp;
 
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>A glyph bitmap: 8-bit coverage, and its offset from the pen position on the baseline.</summary>
 public sealed record GlyphBitmap(int Width, int Height, int OffsetX, int OffsetY, byte[] Coverage);

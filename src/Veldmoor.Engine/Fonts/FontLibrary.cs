@@ -1,4 +1,4 @@
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>
 /// The faces the game's texts are drawn with: a main face and fallbacks tried per character.

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>
 /// Finds font files for the game's texts: a configured file first, then the usual system fonts of

@@ -1,6 +1,6 @@
 using Veldmoor.Engine.Rendering;
 
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>Where a rasterised glyph sits in the atlas, and how it hangs from the pen position.</summary>
 public readonly record struct AtlasGlyph(Texture Page, RectF Source, float OffsetX, float OffsetY, int PixelSize)
@@ -9,27 +9,22 @@ public readonly record struct AtlasGlyph(Texture Page, RectF Source, float Offse
 }
 
 /// <summary>
-/// Glyphs rasterised on first use at the pixel size they are drawn at, packed into shared pages
-/// in rows. When the pages run out everything is dropped and <see cref="Generation"/> grows, so
-/// texts that cached atlas positions know to look them up again.
+/// Glyphs rasterised on first use at the pixel size they are drawn at, packed in rows into one
+/// shared page, so a whole text draws with one texture. When the page is full everything is
+/// dropped and <see cref="Generation"/> grows, so texts that cached atlas positions rebuild.
 /// </summary>
 public sealed class GlyphAtlas
 {
     private const int Padding = 1;
 
     private readonly Dictionary<(FontFace Face, int Glyph, int Size), AtlasGlyph> glyphs = new();
-    private readonly List<Texture> pages = new();
     private readonly int pageSize;
-    private readonly int maxPages;
+    private Texture? page;
     private int cursorX, cursorY, rowHeight;
 
-    public GlyphAtlas(int pageSize = 1024, int maxPages = 8)
-    {
-        this.pageSize = pageSize;
-        this.maxPages = maxPages;
-    }
+    public GlyphAtlas(int pageSize = 2048) => this.pageSize = pageSize;
 
-    public IReadOnlyList<Texture> Pages => pages;
+    public Texture Page => page ??= NewPage();
 
     public int Generation { get; private set; }
 
@@ -42,7 +37,7 @@ public sealed class GlyphAtlas
 
         var bitmap = face.Rasterize(glyph, pixelSize);
         placed = bitmap.Width == 0 || bitmap.Height == 0
-            ? new AtlasGlyph(CurrentPage(), default, bitmap.OffsetX, bitmap.OffsetY, pixelSize)
+            ? new AtlasGlyph(Page, default, bitmap.OffsetX, bitmap.OffsetY, pixelSize)
             : Place(bitmap, pixelSize);
         glyphs[key] = placed;
         return placed;
@@ -58,10 +53,10 @@ public sealed class GlyphAtlas
             cursorY += rowHeight + Padding;
             rowHeight = 0;
         }
-        if (pages.Count == 0 || cursorY + height + Padding > pageSize) StartPage();
+        if (page is null || cursorY + height + Padding > pageSize) StartOver();
 
-        var page = pages[^1];
-        var pixels = page.Pixels!;
+        var current = Page;
+        var pixels = current.Pixels!;
         for (var row = 0; row < height; row++)
         {
             var target = ((cursorY + row) * pageSize + cursorX) * 4;
@@ -75,30 +70,29 @@ public sealed class GlyphAtlas
                 pixels[target + column * 4 + 3] = bitmap.Coverage[source + column];
             }
         }
-        page.MarkChanged();
-        var placed = new AtlasGlyph(page, new RectF(cursorX, cursorY, width, height), bitmap.OffsetX, bitmap.OffsetY, pixelSize);
+        current.MarkChanged();
+        var placed = new AtlasGlyph(current, new RectF(cursorX, cursorY, width, height), bitmap.OffsetX, bitmap.OffsetY, pixelSize);
         cursorX += width + Padding;
         rowHeight = Math.Max(rowHeight, height);
         return placed;
     }
 
-    private Texture CurrentPage()
+    private void StartOver()
     {
-        if (pages.Count == 0) StartPage();
-        return pages[^1];
-    }
-
-    private void StartPage()
-    {
-        if (pages.Count >= maxPages)
+        if (page is not null)
         {
-            pages.Clear();
+            page.Dispose();
             glyphs.Clear();
             Generation++;
         }
-        pages.Add(new Texture(pageSize, pageSize, name: $"glyphs{Generation}_{pages.Count}"));
+        page = NewPage();
+    }
+
+    private Texture NewPage()
+    {
         cursorX = Padding;
         cursorY = Padding;
         rowHeight = 0;
+        return new Texture(pageSize, pageSize, name: $"glyphs{Generation}");
     }
 }

@@ -1,4 +1,4 @@
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>Where a line may end: after spaces, and between Chinese (or other wide) characters.</summary>
 public static class LineBreaking

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>One character of a text with the style its rich-text tags give it.</summary>
 public readonly record struct StyledChar(int Codepoint, Color? Color, bool Bold, int SourceIndex);

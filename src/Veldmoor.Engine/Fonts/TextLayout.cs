@@ -1,4 +1,4 @@
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>
 /// One placed character: <see cref="X"/> is the pen position and <see cref="Baseline"/> the

@@ -1,4 +1,4 @@
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>
 /// Lays out texts with a font chain: rich-text styles, wrapping (Chinese between any two

@@ -1,4 +1,4 @@
-namespace Veldmoor.Engine.Text;
+namespace Veldmoor.Engine.Fonts;
 
 /// <summary>Where text sits in its rectangle.</summary>
 public enum TextAnchor

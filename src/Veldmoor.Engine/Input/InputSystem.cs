@@ -218,11 +218,13 @@ public sealed class InputSystem
         return null;
     }
 
+    /// <summary>Offers the event to every handler on the object (a button and its listeners all hear a press).</summary>
     private bool SendTo<T>(SceneObject target, Func<T, PointerEventData, bool> send) where T : class
     {
+        var consumed = false;
         foreach (var component in target.ComponentList.ToArray())
-            if (component is T handler && component.IsActiveAndEnabled && send(handler, data)) return true;
-        return false;
+            if (component is T handler && component.IsActiveAndEnabled) consumed |= send(handler, data);
+        return consumed;
     }
 
     private void ForEachHandler<T>(SceneObject target, Action<T> action) where T : class

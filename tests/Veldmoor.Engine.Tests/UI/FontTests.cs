@@ -1,4 +1,4 @@
-using Veldmoor.Engine.Text;
+using Veldmoor.Engine.Fonts;
 
 namespace Veldmoor.Engine.Tests.UI;
 
@@ -42,10 +42,11 @@ public class FontTests
     public void A_full_atlas_starts_over_and_says_so()
     {
         var fonts = FontLibrary.Discover(null);
-        var atlas = new GlyphAtlas(pageSize: 64, maxPages: 1);
+        var atlas = new GlyphAtlas(pageSize: 64);
         var face = fonts.Faces[0];
         for (var c = 'a'; c <= 'z'; c++) atlas.Get(face, face.GlyphIndex(c), 30);
         Assert.True(atlas.Generation > 0);
-        Assert.Single(atlas.Pages);
+        var again = atlas.Get(face, face.GlyphIndex('z'), 30);
+        Assert.Same(atlas.Page, again.Page);
     }
 }

@@ -1,5 +1,5 @@
 using Veldmoor.Engine;
-using Veldmoor.Engine.Text;
+using Veldmoor.Engine.Fonts;
 
 namespace Veldmoor.Engine.Tests.UI;
 

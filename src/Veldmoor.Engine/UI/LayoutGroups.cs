@@ -1,0 +1,218 @@
+using System.Numerics;
+using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor.Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rectangle.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float value) => new(value, value, value, value);
+}
+
+/// <summary>
+/// Places the active children of its object one after another, keeping their own sizes unless
+/// told to fill the cross direction. <see cref="PreferredSize"/> is the size that holds them all.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+    public float Spacing { get; set; }
+
+    /// <summary>Where the block of children sits when the rectangle is larger than they need.</summary>
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    public abstract Vector2 PreferredSize { get; }
+
+    internal abstract void Arrange();
+
+    protected List<RectTransform> LaidOutChildren()
+    {
+        var result = new List<RectTransform>();
+        foreach (var child in Owner.Children)
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect && child.GetComponent<LayoutIgnore>() is null)
+                result.Add(rect);
+        return result;
+    }
+
+    protected RectTransform OwnRect => Owner.GetComponent<RectTransform>()!;
+
+    /// <summary>Puts a child's top-left corner at a point given from the group's top-left corner (x right, y down).</summary>
+    protected void PlaceChild(RectTransform child, float fromLeft, float fromTop, Vector2 size)
+    {
+        var own = OwnRect.Rect;
+        child.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        child.SizeDelta = size;
+        var pivot = child.Pivot;
+        var x = own.X + fromLeft + pivot.X * size.X;
+        var y = own.Bottom - fromTop - (1 - pivot.Y) * size.Y;
+        child.Owner.LocalPosition = new Vector3(x, y, child.Owner.LocalPosition.Z);
+        child.SyncWithParent();
+    }
+
+    /// <summary>Offset of a block of <paramref name="used"/> inside <paramref name="room"/> along one axis (0 start, 1 centre, 2 end).</summary>
+    protected static float Align(int position, float room, float used) => position switch
+    {
+        1 => (room - used) / 2f,
+        2 => room - used,
+        _ => 0f,
+    };
+}
+
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    /// <summary>Stretches every child to the inner width.</summary>
+    public bool ControlChildWidth { get; set; }
+
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            var children = LaidOutChildren();
+            var width = children.Count == 0 ? 0 : children.Max(c => c.Size.X);
+            var height = children.Sum(c => c.Size.Y) + Spacing * Math.Max(0, children.Count - 1);
+            return new Vector2(width + Padding.Left + Padding.Right, height + Padding.Top + Padding.Bottom);
+        }
+    }
+
+    internal override void Arrange()
+    {
+        var children = LaidOutChildren();
+        var own = OwnRect.Rect;
+        var innerWidth = own.Width - Padding.Left - Padding.Right;
+        var used = PreferredSize.Y - Padding.Top - Padding.Bottom;
+        var y = Padding.Top + Align((int)ChildAlignment / 3, own.Height - Padding.Top - Padding.Bottom, used);
+        foreach (var child in children)
+        {
+            var size = ControlChildWidth ? new Vector2(innerWidth, child.Size.Y) : child.Size;
+            PlaceChild(child, Padding.Left + Align((int)ChildAlignment % 3, innerWidth, size.X), y, size);
+            y += size.Y + Spacing;
+        }
+    }
+}
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    /// <summary>Stretches every child to the inner height.</summary>
+    public bool ControlChildHeight { get; set; }
+
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            var children = LaidOutChildren();
+            var width = children.Sum(c => c.Size.X) + Spacing * Math.Max(0, children.Count - 1);
+            var height = children.Count == 0 ? 0 : children.Max(c => c.Size.Y);
+            return new Vector2(width + Padding.Left + Padding.Right, height + Padding.Top + Padding.Bottom);
+        }
+    }
+
+    internal override void Arrange()
+    {
+        var children = LaidOutChildren();
+        var own = OwnRect.Rect;
+        var innerHeight = own.Height - Padding.Top - Padding.Bottom;
+        var used = PreferredSize.X - Padding.Left - Padding.Right;
+        var x = Padding.Left + Align((int)ChildAlignment % 3, own.Width - Padding.Left - Padding.Right, used);
+        foreach (var child in children)
+        {
+            var size = ControlChildHeight ? new Vector2(child.Size.X, innerHeight) : child.Size;
+            PlaceChild(child, x, Padding.Top + Align((int)ChildAlignment / 3, innerHeight, size.Y), size);
+            x += size.X + Spacing;
+        }
+    }
+}
+
+/// <summary>Children in cells of one size, filling rows left to right from the top.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(100f);
+    public Vector2 CellSpacing { get; set; }
+
+    /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
+    public int Columns { get; set; }
+
+    public int ColumnCount(int childCount)
+    {
+        if (Columns > 0) return Columns;
+        var width = OwnRect.Rect.Width - Padding.Left - Padding.Right;
+        return Math.Max(1, (int)MathF.Floor((width + CellSpacing.X) / (CellSize.X + CellSpacing.X)));
+    }
+
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            var count = LaidOutChildren().Count;
+            var columns = Math.Min(ColumnCount(count), Math.Max(1, count));
+            var rows = count == 0 ? 0 : (count + columns - 1) / columns;
+            return new Vector2(
+                Padding.Left + Padding.Right + columns * CellSize.X + Math.Max(0, columns - 1) * CellSpacing.X,
+                Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * CellSpacing.Y);
+        }
+    }
+
+    internal override void Arrange()
+    {
+        var children = LaidOutChildren();
+        var own = OwnRect.Rect;
+        var columns = ColumnCount(children.Count);
+        var used = PreferredSize;
+        var startX = Padding.Left + Align((int)ChildAlignment % 3, own.Width - Padding.Left - Padding.Right, used.X - Padding.Left - Padding.Right);
+        var startY = Padding.Top + Align((int)ChildAlignment / 3, own.Height - Padding.Top - Padding.Bottom, used.Y - Padding.Top - Padding.Bottom);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var column = i % columns;
+            var row = i / columns;
+            PlaceChild(children[i], startX + column * (CellSize.X + CellSpacing.X), startY + row * (CellSize.Y + CellSpacing.Y), CellSize);
+        }
+    }
+}
+
+/// <summary>Keeps a child out of its parent's layout group.</summary>
+public sealed class LayoutIgnore : Component { }
+
+/// <summary>Sizes the object to its layout group's (or text's) preferred size along the chosen axes.</summary>
+public sealed class ContentSizeFitter : Component
+{
+    public bool FitWidth { get; set; }
+    public bool FitHeight { get; set; } = true;
+
+    internal void Fit()
+    {
+        var rect = Owner.GetComponent<RectTransform>();
+        if (rect is null) return;
+        Vector2? preferred = Owner.GetComponent<LayoutGroup>()?.PreferredSize;
+        if (preferred is null && Owner.GetComponent<Text>() is { } text) preferred = new Vector2(text.PreferredWidth, text.PreferredHeight);
+        if (preferred is not { } size) return;
+        var current = rect.Size;
+        rect.SetSize(new Vector2(FitWidth ? size.X : current.X, FitHeight ? size.Y : current.Y));
+    }
+}
+
+/// <summary>The per-frame layout pass of a canvas: sizes from the leaves up, then positions from the top down.</summary>
+public static class UILayout
+{
+    public static void Run(SceneObject root)
+    {
+        FitSizes(root);
+        Place(root);
+    }
+
+    private static void FitSizes(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var child in obj.Children) FitSizes(child);
+        obj.GetComponent<ContentSizeFitter>()?.Fit();
+    }
+
+    private static void Place(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        obj.GetComponent<RectTransform>()?.SyncWithParent();
+        if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange();
+        foreach (var child in obj.Children) Place(child);
+    }
+}
