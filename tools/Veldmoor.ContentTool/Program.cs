@@ -52,6 +52,16 @@ namespace Veldmoor.ContentTool
                     foreach (var problem in problems) output.WriteLine(problem);
                     output.WriteLine(problems.Count == 0 ? "The tables are sound." : $"{problems.Count} fault(s) found.");
                     return problems.Count == 0 ? 0 : 1;
+                case "pace":
+                    var read = new List<ContentProblem>();
+                    var tables = TableFiles.ReadAll(folder, read);
+                    if (read.Count > 0)
+                    {
+                        foreach (var problem in read) errors.WriteLine(problem);
+                        return 1;
+                    }
+                    output.Write(Pace.PaceEstimate.Describe(new Pace.PaceEstimate(tables).Run()));
+                    return 0;
                 default:
                     errors.WriteLine($"Unknown command \"{args[0]}\".");
                     errors.WriteLine(Usage);

@@ -17,15 +17,18 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     private static readonly Dictionary<Role, RoleSpec> Roles = new()
     {
-        [Role.Fodder] = new(1.4, 0.06, 1.0, 1.05),
-        [Role.Caster] = new(1.2, 0.07, 0.7, 1.0),
-        [Role.Bruiser] = new(2.2, 0.09, 1.0, 0.95),
-        [Role.Tank] = new(3.2, 0.05, 1.6, 0.85),
-        [Role.Chief] = new(6.0, 0.10, 1.3, 1.0),
+        [Role.Fodder] = new(1.0, 0.06, 1.0, 1.05),
+        [Role.Caster] = new(0.9, 0.07, 0.7, 1.0),
+        [Role.Bruiser] = new(1.6, 0.09, 1.0, 0.95),
+        [Role.Tank] = new(2.2, 0.05, 1.6, 0.85),
+        [Role.Chief] = new(2.8, 0.08, 1.2, 1.0),
     };
 
     /// <summary>Overall monster toughness and punch; the pacing estimate is run to choose them.</summary>
-    public const double Toughness = 1.0, Punch = 1.0;
+    public const double Toughness = 0.8, Punch = 4.5;
+
+    /// <summary>Team places open while playing chapter <paramref name="chapter"/>: monsters are sized for the whole team.</summary>
+    public static int ExpectedTeam(int chapter) => Pace.PaceEstimate.TeamPlaceLocks.Count(l => l < chapter);
 
     public static int MonsterKind(int region, int index) => region * 5 + index + 1;
 
@@ -68,7 +71,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * spec.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
-        var hp = (int)Math.Round(Toughness * spec.HitsToKill * reference.HitValue * takenFactor);
+        var hp = (int)Math.Round(Toughness * Math.Sqrt(ExpectedTeam(grade)) * spec.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);

@@ -19,9 +19,12 @@ public static class Curves
     public const int ChaptersPerRegion = 5;
     public const int Regions = MainChapters / ChaptersPerRegion;
 
+    /// <summary>Hero levels gained per chapter: the story ends around level 63, the last levels come from the dungeons.</summary>
+    public const double LevelsPerChapter = 1.4;
+
     /// <summary>Hero level a player is expected to have when starting chapter <paramref name="chapter"/>.</summary>
     public static int ExpectedHeroLevel(double chapter) =>
-        Math.Clamp((int)Math.Round(1 + 1.75 * (chapter - 1)), 1, MaxHeroLevel);
+        Math.Clamp((int)Math.Round(1 + LevelsPerChapter * (chapter - 1)), 1, MaxHeroLevel);
 
     /// <summary>Highest chest level open at chapter <paramref name="chapter"/> (a hero at a multiple of ten opens it).</summary>
     public static int ExpectedEquipLevel(double chapter)
@@ -76,7 +79,7 @@ public static class Curves
     /// </summary>
     public static int LevelExp(int level)
     {
-        var chapter = Math.Clamp(1 + (level - 1) / 1.75, 1, MainChapters);
+        var chapter = Math.Clamp(1 + (level - 1) / LevelsPerChapter, 1, MainChapters);
         var fightsPerLevel = 1.2 + level / 14.0;
         return RoundNice(fightsPerLevel * FightExp((int)Math.Round(chapter)));
     }
