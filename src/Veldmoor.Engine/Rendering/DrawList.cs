@@ -98,16 +98,19 @@ public sealed class DrawList
         var clip = CurrentClip;
         if (commandCount > 0)
         {
-            ref var last = ref commands[commandCount - 1];
-            if (last.Texture == texture && last.Clip == clip && last.FirstIndex + last.IndexCount == firstIndex)
+            var last = commands[commandCount - 1];
+            if (ReferenceEquals(last.Texture, texture) && SameRect(last.Clip, clip) && last.FirstIndex + last.IndexCount == firstIndex)
             {
-                last = last with { IndexCount = last.IndexCount + count };
+                commands[commandCount - 1] = new DrawCommand(texture, last.FirstIndex, last.IndexCount + count, clip);
                 return;
             }
         }
         if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
         commands[commandCount++] = new DrawCommand(texture, firstIndex, count, clip);
     }
+
+    // Field by field: the generated record equality allocates in unoptimised builds.
+    private static bool SameRect(RectF a, RectF b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private void EnsureCapacity(int moreVertices, int moreIndices)
     {
