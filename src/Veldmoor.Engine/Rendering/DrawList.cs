@@ -14,6 +14,8 @@ public readonly record struct DrawCommand(Texture? Texture, int FirstIndex, int 
 /// </summary>
 public sealed class DrawList
 {
+    private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+
     private DrawVertex[] vertices = new DrawVertex[1024];
     private int[] indices = new int[1536];
     private DrawCommand[] commands = new DrawCommand[64];
@@ -71,8 +73,7 @@ public sealed class DrawList
     public void AddQuad(Texture? texture, ReadOnlySpan<DrawVertex> corners)
     {
         if (corners.Length != 4) throw new ArgumentException("A quad has four corners.", nameof(corners));
-        ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
-        AddTriangles(texture, corners, quad);
+        AddTriangles(texture, corners, QuadIndices);
     }
 
     /// <summary>Indexed triangles; indices refer to <paramref name="triangleVertices"/>.</summary>
