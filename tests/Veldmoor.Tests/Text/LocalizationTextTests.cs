@@ -1,5 +1,6 @@
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
 using UiText = Veldmoor.Engine.UI.Text;
 using Veldmoor.Tests.Config;
 
@@ -25,11 +26,11 @@ public sealed class LocalizationTextTests : IDisposable
     [Fact]
     public void A_screen_text_is_filled_when_its_copy_comes_to_life_and_refilled_on_a_language_change()
     {
-        var template = SceneObject.CreateTemplate("GoldLabel");
-        template.AddComponent<UiText>();
-        template.AddComponent<LocalizationText>().textID = 100001;
+        var template = UITemplate.Parse("GoldLabel", """
+            { "name": "GoldLabel", "text": "", "components": [ { "type": "LocalizationText", "textID": 100001 } ] }
+            """);
 
-        var label = SceneObject.Instantiate(template, null);
+        var label = template.Instantiate(null);
         var text = label.GetComponent<UiText>()!;
         Assert.Equal("金币", text.Value);
 
