@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Veldmoor.Engine;
 
 namespace Veldmoor;
@@ -41,9 +40,17 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
     public event Action? BeforeSave;
 
-    /// <summary>The game's log file starts with the game manager, the first object of a run.</summary>
-    protected override void OnCreated() =>
-        GameLogFile.Instance.Attach(EngineContext.Current.Logger, GameDataFolder.Instance.Path);
+    /// <summary>
+    /// The game's log file starts with the game manager, the first object of a run, which also
+    /// follows the application's pauses (on the desktop: focus lost, minimised, or closing).
+    /// </summary>
+    protected override void OnCreated()
+    {
+        GameLogFile.Instance.Attach(Owner.Context.Logger, GameDataFolder.Instance.Path);
+        Owner.Context.Application.PauseChanged += OnApplicationPause;
+    }
+
+    protected override void OnDestroy() => Owner.Context.Application.PauseChanged -= OnApplicationPause;
 
     /// <summary>No copy of the save file exists: a new player.</summary>
     public bool IsNewUser => !EaseSave.Instance.HasData(GetDataFilePath());
@@ -150,12 +157,10 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         systemLanguage is "ChineseSimplified" or "Chinese" or "zh" ? Language.Cn : Language.En;
 
     /// <summary>
-    /// A phone is put into full screen and kept from sleeping here. A desktop window keeps the
-    /// size the player gave it (F11 toggles full screen) and the desktop decides about sleep.
+    /// Keeps the screen on. A phone also goes full screen here; a desktop window keeps the size
+    /// the player gave it (F11 toggles full screen).
     /// </summary>
-    public void ScreenSetting()
-    {
-    }
+    public void ScreenSetting() => EngineContext.Current.Application.KeepScreenOn = true;
 
     /// <summary>The chest level offered for the best hero: 1 below level 10, then whole tens.</summary>
     public int GetMaxBoxLevel()
@@ -173,9 +178,4 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
         _ => 0,
     };
-
-    /// <summary>The game's version, as shown on the loading screen.</summary>
-    public static string ApplicationVersion =>
-        typeof(GameManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? typeof(GameManager).Assembly.GetName().Version?.ToString(3) ?? "0";
 }

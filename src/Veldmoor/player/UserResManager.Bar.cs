@@ -1,0 +1,47 @@
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+// The top bar of the main screen: three counters, their "+" buttons and the settings button.
+public sealed partial class UserResManager
+{
+    public Text? goldText;
+    public Text? diamondText;
+    public Text? strengText;
+    public Button? addGoldBtn;
+    public Button? addDiamondBtn;
+    public Button? addStrengBtn;
+    public Button? gameSettingBtn;
+
+    /// <summary>A "+" was pressed (after the daily-refresh check): the rewarded-ad panel for that resource opens.</summary>
+    public static event Action<GameItemType>? AddResourceRequested;
+
+    /// <summary>The settings button was pressed.</summary>
+    public static event Action? SettingsRequested;
+
+    protected override void Start() => InitData();
+
+    /// <summary>Fills the three counters, connects the buttons and runs the daily-refresh check.</summary>
+    public void InitData()
+    {
+        Gold = Gold;
+        Diamond = Diamond;
+        Streng = Streng;
+        Connect(addGoldBtn, GameItemType.Gold);
+        Connect(addDiamondBtn, GameItemType.Diamond);
+        Connect(addStrengBtn, GameItemType.Streng);
+        gameSettingBtn?.OnClick.AddListener(() => SettingsRequested?.Invoke());
+        GameManager.Instance.CheckDayRefresh();
+    }
+
+    private static void Connect(Button? button, GameItemType type) => button?.OnClick.AddListener(() =>
+    {
+        GameManager.Instance.CheckDayRefresh();
+        AddResourceRequested?.Invoke(type);
+    });
+
+    private static void ShowAmount(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+}
