@@ -28,7 +28,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
     public const double Toughness = 0.8, Punch = 4.5;
 
     /// <summary>Team places open while playing chapter <paramref name="chapter"/>: monsters are sized for the whole team.</summary>
-    public static int ExpectedTeam(int chapter) => Pace.PaceEstimate.TeamPlaceLocks.Count(l => l < chapter);
+    public static int ExpectedTeam(int chapter) => Curves.TeamPlaceLocks.Count(l => l < chapter);
 
     public static int MonsterKind(int region, int index) => region * 5 + index + 1;
 

@@ -15,6 +15,12 @@ public static class Curves
     /// <summary>The equipment and chest levels in play.</summary>
     public static readonly int[] EquipLevels = [1, 10, 20, 30, 40, 50, 60, 70, 80];
 
+    /// <summary>
+    /// Main-chapter progress each of the five team places must exceed to open (the team screen's place
+    /// locks): the second place opens with chapter 2, together with the free second recruit.
+    /// </summary>
+    public static readonly int[] TeamPlaceLocks = [0, 1, 4, 9, 14];
+
     /// <summary>Chapters per region: each region has its own monsters, battle background and five grades.</summary>
     public const int ChaptersPerRegion = 5;
     public const int Regions = MainChapters / ChaptersPerRegion;

@@ -26,12 +26,13 @@ public static class HeroModel
     ];
 
     // The first skill of each pool is the one a hero is recruited with. Hero 2, the free second recruit,
-    // carries a magic skill so the skill tutorial has something to show.
+    // carries a magic skill so the skill tutorial runs; the tutorial picks the second skill of her list
+    // (sorted by Sort), which is Thornlash, so it teaches a real switch to a skill that hits every enemy.
     private static readonly HeroSpec[] Heroes =
     [
         new(1, "布兰·霍洛威尔", "Bram Hollowell", Meta.Tu, Role.Warrior, [SkillModel.Rockbreaker, SkillModel.Whirlwind, SkillModel.BlindingDust, SkillModel.ArmourRend], [TagFront, TagSturdy],
             "灰沼边的佃农之子，用一把劈柴斧守住了自己的村子。", "A tenant farmer's son from the edge of the Greyfen who held his village with a wood axe."),
-        new(2, "伊索尔德·雷恩", "Ysolde Wren", Meta.Shui, Role.Mage, [SkillModel.TidalLance, SkillModel.Thornlash, SkillModel.MistStep], [TagCaster, TagBurst],
+        new(2, "伊索尔德·雷恩", "Ysolde Wren", Meta.Shui, Role.Mage, [SkillModel.TidalLance, SkillModel.Thornlash, SkillModel.IronHail], [TagCaster, TagBurst],
             "盐崖灯塔守夜人的女儿，能听懂潮水的低语。", "Daughter of the Saltcliff lighthouse keeper, who hears what the tide whispers."),
         new(3, "科尔文·阿什当", "Corvin Ashdown", Meta.Huo, Role.Mage, [SkillModel.Emberstorm, SkillModel.WarCry, SkillModel.GaleRush], [TagCaster, TagArea],
             "灰烬草原上流浪的火术士，总带着烧焦的眉毛。", "A wandering fire-caster of the Ashen Steppe, never without singed eyebrows."),

@@ -14,9 +14,6 @@ public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int Tea
 /// </summary>
 public sealed class PaceEstimate(ContentSet content, int seed = 7)
 {
-    /// <summary>Main-chapter progress each team place needs to be below (the team screen's place locks).</summary>
-    public static readonly int[] TeamPlaceLocks = [0, 1, 4, 9, 14];
-
     private const int FightCap = 6000, PatrolAfterDefeat = 2, ChestsPerFight = 3;
     private const double PatrolWait = 3.6;
 
@@ -61,7 +58,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         return level < 10 ? 1 : level;
     }
 
-    private List<SimHero> Team() => heroes.Take(TeamPlaceLocks.Count(l => l < frontier)).ToList();
+    private List<SimHero> Team() => heroes.Take(Curves.TeamPlaceLocks.Count(l => l < frontier)).ToList();
 
     /// <summary>One fight of a main chapter, paying what its won levels pay; true when every level was won.</summary>
     private bool Fight(int chapterId)
@@ -114,7 +111,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     private void Recruit()
     {
-        var places = TeamPlaceLocks.Count(l => l < frontier);
+        var places = Curves.TeamPlaceLocks.Count(l => l < frontier);
         var price = heroes.Count * 1000 - 1000;
         if (heroes.Count >= places || gold < price) return;
         // The next hero by ID not yet recruited; the free second recruit is hero 2 as the tutorial shows.
