@@ -70,15 +70,19 @@ public static class BundlePacker
         IReadOnlyDictionary<string, IReadOnlyDictionary<string, byte[]>> bundles,
         IReadOnlyDictionary<string, IReadOnlyList<string>> dependencies)
     {
-        Directory.CreateDirectory(destination);
+        // Everything is packed (and so checked) before the first file is written.
         var manifest = new Dictionary<string, IReadOnlyList<string>>();
+        var packed = new Dictionary<string, byte[]>();
         foreach (var (name, entries) in bundles)
         {
             ValidateBundleName(name);
-            WriteIfChanged(Path.Combine(destination, name), PackBundle(entries));
+            packed[name] = PackBundle(entries);
             manifest[name] = dependencies.TryGetValue(name, out var deps) ? deps : [];
         }
-        WriteIfChanged(Path.Combine(destination, ManifestBundleName), PackManifest(manifest));
+        var manifestBytes = PackManifest(manifest);
+        Directory.CreateDirectory(destination);
+        foreach (var (name, bytes) in packed) WriteIfChanged(Path.Combine(destination, name), bytes);
+        WriteIfChanged(Path.Combine(destination, ManifestBundleName), manifestBytes);
     }
 
     /// <summary>

@@ -48,10 +48,10 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
         yield return new PictureAsset("toggle_off", 96, 48, c => Toggle(c, false));
         yield return new PictureAsset("checkbox_off", 48, 48, c => Checkbox(c, false));
         yield return new PictureAsset("checkbox_on", 48, 48, c => Checkbox(c, true));
-        yield return Sliced("bar_bg", 128, 28, 14, c => Pill(c, new SKRect(1, 1, 127, 27), new SKColor(0x0e, 0x10, 0x18), Palette.Ink, 13));
+        yield return Bar("bar_bg", c => Pill(c, new SKRect(1, 1, 127, 27), new SKColor(0x0e, 0x10, 0x18), Palette.Ink, 13));
         foreach (var (name, colour) in BarColours)
-            yield return Sliced("bar_fill_" + name, 128, 28, 14, c => BarFill(c, colour));
-        yield return Sliced("bar_frame", 128, 28, 14, BarFrame);
+            yield return Bar("bar_fill_" + name, c => BarFill(c, colour));
+        yield return Bar("bar_frame", BarFrame);
 
         yield return Sliced("slot_item", 128, 128, 28, c => Slot(c, Palette.Darker(Palette.Slate, 0.3f), Palette.SlateLight));
         yield return Sliced("slot_selected", 128, 128, 28, Selected);
@@ -77,6 +77,10 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
         ("weapon", GlyphChoices.Equipment[3][0]), ("helmet", GlyphChoices.Equipment[6][0]), ("armor", GlyphChoices.Equipment[7][0]),
         ("belt", GlyphChoices.Equipment[8][0]), ("boots", GlyphChoices.Equipment[9][0]), ("ring", GlyphChoices.Equipment[10][0]),
     ];
+
+    /// <summary>Bars keep their rounded ends at any length and a thin middle row for any height.</summary>
+    private static PictureAsset Bar(string name, Action<SKCanvas> paint) =>
+        new(name, 128, 28, paint, Sprite: SpriteInfo.Sliced(14, 12, 14, 12));
 
     private static PictureAsset Sliced(string name, int w, int h, int border, Action<SKCanvas> paint) =>
         new(name, w, h, paint, Sprite: SpriteInfo.Sliced(border));

@@ -1,0 +1,59 @@
+using System.IO.Compression;
+using StbImageSharp;
+using Veldmoor.AssetTool.Art;
+using Veldmoor.AssetTool.Bundling;
+using Veldmoor.AssetTool.Catalog;
+
+namespace Veldmoor.Tests.Art;
+
+/// <summary>The shipped bundles are exactly what the asset tool builds from the shipped tables.</summary>
+public sealed class RegenerationTests
+{
+    /// <summary>Anti-aliasing may differ by a step between processors; anything more is drift.</summary>
+    private const int PixelTolerance = 2;
+
+    [Fact]
+    public void Rebuilding_from_the_tables_gives_the_shipped_bundles()
+    {
+        var plan = BundleDesign.Plan(AssetCatalog.Read(new TableReader(ShippedContent.Tables)), IconLibrary.Shared);
+        var rebuilt = AssetBuilder.Render(plan);
+        var problems = new List<string>();
+        foreach (var (bundle, entries) in rebuilt)
+        {
+            var shipped = ReadEntries(Path.Combine(ShippedContent.Bundles, bundle));
+            if (!shipped.Keys.Order().SequenceEqual(entries.Keys.Order()))
+            {
+                problems.Add($"{bundle}: ships [{string.Join(", ", shipped.Keys.Except(entries.Keys))}] the tool no longer makes, lacks [{string.Join(", ", entries.Keys.Except(shipped.Keys))}]");
+                continue;
+            }
+            problems.AddRange(entries.Where(e => !SameContent(e.Key, e.Value, shipped[e.Key])).Select(e => $"{bundle}/{e.Key} differs"));
+        }
+        Assert.True(problems.Count == 0, "Run the asset tool's build verb and commit the bundles:\n" + string.Join("\n", problems));
+    }
+
+    private static bool SameContent(string file, byte[] rebuilt, byte[] shipped)
+    {
+        if (rebuilt.AsSpan().SequenceEqual(shipped)) return true;
+        if (Path.GetExtension(file) is not (".png" or ".jpg")) return false;
+        var a = ImageResult.FromMemory(rebuilt, ColorComponents.RedGreenBlueAlpha);
+        var b = ImageResult.FromMemory(shipped, ColorComponents.RedGreenBlueAlpha);
+        if (a.Width != b.Width || a.Height != b.Height) return false;
+        for (var i = 0; i < a.Data.Length; i++)
+        {
+            if (Math.Abs(a.Data[i] - b.Data[i]) > PixelTolerance) return false;
+        }
+        return true;
+    }
+
+    private static Dictionary<string, byte[]> ReadEntries(string file)
+    {
+        using var zip = ZipFile.OpenRead(file);
+        return zip.Entries.ToDictionary(e => e.FullName, e =>
+        {
+            using var input = e.Open();
+            using var copy = new MemoryStream();
+            input.CopyTo(copy);
+            return copy.ToArray();
+        });
+    }
+}
