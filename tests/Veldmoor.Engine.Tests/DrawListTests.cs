@@ -4,11 +4,8 @@ using Veldmoor.Engine.Rendering;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class DrawListTests : IDisposable
+public sealed class DrawListTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     private sealed class Square : Component, IDrawable
     {

@@ -5,13 +5,10 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class InputRoutingTests : IDisposable
+public sealed class InputRoutingTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
 
     public InputRoutingTests() => host.Context.Input.AddRaycaster(new TestRaycaster(host.Context));
-
-    public void Dispose() => host.Dispose();
 
     private static TestBox Box(string name, RectF rect, int layer, SceneObject? parent = null)
     {

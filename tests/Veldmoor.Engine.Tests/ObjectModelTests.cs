@@ -4,11 +4,8 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class ObjectModelTests : IDisposable
+public sealed class ObjectModelTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Life_cycle_runs_in_order_across_frames_hide_and_destroy()

@@ -5,14 +5,11 @@ using Veldmoor.Engine.Routines;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class RoutineTests : IDisposable
+public sealed class RoutineTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
     private readonly Component owner;
 
     public RoutineTests() => owner = new SceneObject("Owner").AddComponent<Recorder>();
-
-    public void Dispose() => host.Dispose();
 
     private static IEnumerator WaitThen(object wait, Action done)
     {

@@ -3,17 +3,14 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
 
     public SceneTests()
     {
         host.Context.Scenes.Register("First", _ => new SceneObject("FirstRoot"));
         host.Context.Scenes.Register("Main", _ => new SceneObject("MainRoot"));
     }
-
-    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Loading_replaces_the_scene_and_keeps_survivors()

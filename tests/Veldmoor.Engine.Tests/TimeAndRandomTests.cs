@@ -2,11 +2,8 @@ using Veldmoor.Engine.Hosting;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class TimeAndRandomTests : IDisposable
+public sealed class TimeAndRandomTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Clock_separates_scaled_unscaled_and_real_time()

@@ -5,12 +5,12 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Engine.Tests;
 
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : HostedTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly SceneObject obj = new("Mover");
+    private readonly SceneObject obj;
 
-    public void Dispose() => host.Dispose();
+    // Made here, not in a field initializer, so that it joins this test's host.
+    public TweenTests() => obj = new SceneObject("Mover");
 
     [Theory]
     [InlineData(1f, false, 1.0)]

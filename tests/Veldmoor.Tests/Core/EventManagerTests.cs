@@ -2,12 +2,9 @@ using Veldmoor.Engine.Hosting;
 
 namespace Veldmoor.Tests.Core;
 
-public sealed class EventManagerTests : IDisposable
+public sealed class EventManagerTests : CoreTest
 {
-    private readonly HeadlessHost host = new();
     private readonly List<string> heard = new();
-
-    public void Dispose() => host.Dispose();
 
     private void First() => heard.Add("first");
     private void Second() => heard.Add("second");

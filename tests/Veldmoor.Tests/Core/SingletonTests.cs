@@ -3,11 +3,8 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Tests.Core;
 
-public sealed class SingletonTests : IDisposable
+public sealed class SingletonTests : CoreTest
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     private sealed class SoundSample : SingleBaseAutoGo<SoundSample>;
 

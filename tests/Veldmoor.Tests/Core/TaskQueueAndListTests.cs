@@ -2,11 +2,8 @@ using Veldmoor.Engine.Hosting;
 
 namespace Veldmoor.Tests.Core;
 
-public sealed class TaskQueueAndListTests : IDisposable
+public sealed class TaskQueueAndListTests() : CoreTest(new HeadlessHost(seed: 2024))
 {
-    private readonly HeadlessHost host = new(seed: 2024);
-
-    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Tasks_run_one_after_another_with_their_waits_and_stop_on_request()

@@ -2,11 +2,8 @@ using Veldmoor.Engine.Hosting;
 
 namespace Veldmoor.Tests.Core;
 
-public sealed class TimerSystemTests : IDisposable
+public sealed class TimerSystemTests() : CoreTest(new HeadlessHost(frameSeconds: 0.01f))
 {
-    private readonly HeadlessHost host = new(frameSeconds: 0.01f);
-
-    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(true)]
