@@ -80,7 +80,7 @@ public static class ConfigHelp
         }
         catch (JsonException e)
         {
-            Log.Error($"Table {fileName}, row {index}{DescribeId(element)}: {DescribeFault<T>(e)}; row skipped");
+            Log.Error($"Table {fileName}, row {index}{DescribeId(element)}: {DescribeFault<T>(element, e)}; row skipped");
             return null;
         }
     }
@@ -90,22 +90,32 @@ public static class ConfigHelp
             ? $" (ID {id.GetRawText()})"
             : "";
 
-    // The reader's messages carry a path and positions inside the single row; name the member instead.
-    private static string DescribeFault<T>(JsonException e)
+    // The reader's messages carry a path and positions inside the single row; name the member and
+    // the kind of value it takes instead.
+    private static string DescribeFault<T>(JsonElement row, JsonException e)
     {
-        var member = e.Path is { Length: > 2 } path && path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : null;
-        if (e.Message.Contains("could not be mapped to any", StringComparison.Ordinal))
-        {
-            var quoted = e.Message.Split('\'');
-            return $"member {(quoted.Length > 2 ? quoted[1] : member)}: {typeof(T).Name} has no such member";
-        }
-        const string conversion = "could not be converted to ";
-        var at = e.Message.IndexOf(conversion, StringComparison.Ordinal);
-        var fault = at < 0
-            ? e.Message.Split(" Path:")[0].TrimEnd('.')
-            : "value cannot be read as " + e.Message[(at + conversion.Length)..].Split(' ')[0].TrimEnd('.').Replace("System.", "").Replace("Veldmoor.", "");
-        return member is null ? fault : $"member {member}: {fault}";
+        if (e.Path is not { Length: > 2 } path || !path.StartsWith("$.", StringComparison.Ordinal))
+            return e.Message.Split(" Path:")[0];
+        var member = path[2..];
+        var bracket = member.IndexOf('[');
+        var name = bracket < 0 ? member : member[..bracket];
+        var property = JsonOptions.GetTypeInfo(typeof(T)).Properties.FirstOrDefault(p => p.Name == name);
+        if (property is null) return $"member {member}: {typeof(T).Name} has no such member";
+        if (row.TryGetProperty(name, out var cell) && cell.ValueKind == JsonValueKind.Null) return $"member {member}: must not be null";
+        var type = bracket >= 0 && property.PropertyType.IsArray ? property.PropertyType.GetElementType()! : property.PropertyType;
+        return $"member {member}: the value is not {KindOf(type)}";
     }
+
+    private static string KindOf(Type type) => type switch
+    {
+        _ when type == typeof(int) => "a whole number",
+        _ when type == typeof(float) => "a number",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(string) => "a string",
+        { IsEnum: true } => $"a {type.Name} value (a whole number)",
+        { IsArray: true } => $"a list of {KindOf(type.GetElementType()!).Replace("a ", "", StringComparison.Ordinal)}s",
+        _ => $"a {type.Name}",
+    };
 
     private static JsonSerializerOptions CreateJsonOptions()
     {
@@ -114,6 +124,8 @@ public static class ConfigHelp
             PropertyNameCaseInsensitive = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             NumberHandling = JsonNumberHandling.Strict,
+            // A null list or text would fail later, far from the table; refuse it at the row.
+            RespectNullableAnnotations = true,
             WriteIndented = true,
             // The tables hold Chinese texts; keep them readable in the files.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,

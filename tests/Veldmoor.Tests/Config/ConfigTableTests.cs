@@ -97,11 +97,16 @@ public class ConfigTableTests
 
     public static TheoryData<string, string> BadRows => new()
     {
-        { """{"ID": 2, "HP": "lots"}""", "Table FightUnit, row 2 (ID 2): member HP:" },
-        { """{"ID": 2, "Dodge": "0.1"}""", "Table FightUnit, row 2 (ID 2): member Dodge:" },
-        { """{"ID": 2, "Tags": 5}""", "Table FightUnit, row 2 (ID 2): member Tags:" },
+        { """{"ID": 2, "HP": "lots"}""", "Table FightUnit, row 2 (ID 2): member HP: the value is not a whole number" },
+        { """{"ID": 2, "HP": 3000000000}""", "Table FightUnit, row 2 (ID 2): member HP: the value is not a whole number" },
+        { """{"ID": 2, "Dodge": "0.1"}""", "Table FightUnit, row 2 (ID 2): member Dodge: the value is not a number" },
+        { """{"ID": 2, "Sect": 1.5}""", "Table FightUnit, row 2 (ID 2): member Sect: the value is not a Meta value" },
+        { """{"ID": 2, "Tags": 5}""", "Table FightUnit, row 2 (ID 2): member Tags: the value is not a list of whole numbers" },
+        { """{"ID": 2, "Tags": [1, "a"]}""", "Table FightUnit, row 2 (ID 2): member Tags[1]: the value is not a whole number" },
+        { """{"ID": 2, "HeroSkillPool": null}""", "Table FightUnit, row 2 (ID 2): member HeroSkillPool: must not be null" },
+        { """{"ID": 2, "Notice": null}""", "Table FightUnit, row 2 (ID 2): member Notice: must not be null" },
         { """{"ID": 2, "hp": 5}""", "Table FightUnit, row 2 (ID 2): member hp: FightUnit has no such member" },
-        { """{"ID": "two"}""", "Table FightUnit, row 2: member ID:" },
+        { """{"ID": "two"}""", "Table FightUnit, row 2: member ID: the value is not a whole number" },
         { "7", "Table FightUnit, row 2: not a JSON object" },
     };
 
