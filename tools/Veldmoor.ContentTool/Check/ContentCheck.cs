@@ -83,6 +83,7 @@ public static partial class ContentCheck
             CheckProgression();
             CheckCampaign();
             CheckTexts();
+            CheckAssetNames();
             return problems;
         }
 
@@ -207,7 +208,6 @@ public static partial class ContentCheck
                 Text(t, e.ID, "Name", e.Name);
                 Text(t, e.ID, "Desc", e.Desc);
                 if (e.Part != EquipmentModel.PartOf(e.Type)) Fault(t, e.ID, "Part", $"a {e.Type} is worn as {EquipmentModel.PartOf(e.Type)}, not {e.Part}");
-                if (e.Icon.Length == 0) Fault(t, e.ID, "Icon", "no icon is named");
             }
             foreach (var type in ProducedTypes().Order())
                 foreach (var level in Curves.EquipLevels)
@@ -305,7 +305,6 @@ public static partial class ContentCheck
                 const string t = nameof(FightUnit);
                 Text(t, u.ID, "Name", u.Name);
                 Text(t, u.ID, "Desc", u.Desc);
-                if (u.Icon.Length == 0 || u.FullBody.Length == 0) Fault(t, u.ID, u.Icon.Length == 0 ? "Icon" : "FullBody", "no picture is named");
                 switch (u.BaseType)
                 {
                     case FightUnitBaseType.Hero:
@@ -313,7 +312,6 @@ public static partial class ContentCheck
                             Fault(t, u.ID, "HeroSkillPool", $"names Skill {id}, which does not exist");
                         if (!u.HeroSkillPool.Contains(u.DefaultSkill)) Fault(t, u.ID, "DefaultSkill", $"Skill {u.DefaultSkill} is not in the hero's skill pool");
                         foreach (var tag in u.Tags) Text(t, u.ID, "Tags", tag);
-                        if (u.RecruitBack.Length == 0) Fault(t, u.ID, "RecruitBack", "no recruit card background is named");
                         if (u.Mana <= 0) Fault(t, u.ID, "Mana", "a hero without mana can never use its skill");
                         break;
                     case FightUnitBaseType.Monster:
@@ -450,7 +448,6 @@ public static partial class ContentCheck
                 Text(nameof(Chapter), ch.ID, "Name", ch.Name);
                 Levels(nameof(Chapter), ch.ID, ch.Levels, FightChapterType.Main);
                 RewardList(nameof(Chapter), ch.ID, "Rewards", ch.Rewards, fightReward: false);
-                if (ch.FightBg.Length == 0 || ch.MapCover.Length == 0) Fault(nameof(Chapter), ch.ID, ch.FightBg.Length == 0 ? "FightBg" : "MapCover", "no picture is named");
             }
             Contiguous(nameof(BabelChapter), c.BabelChapter.Select(x => x.ID), "floor");
             foreach (var x in c.BabelChapter) Levels(nameof(BabelChapter), x.ID, x.Levels, FightChapterType.Babel);
@@ -490,6 +487,44 @@ public static partial class ContentCheck
                 foreach (var (language, value) in new[] { ("Cn", t.Cn), ("En", t.En) })
                     if (!WellFormed(value)) Fault(nameof(LocalText), t.ID, language, "the braces do not form placeholders, so filling the text fails");
             }
+        }
+
+        private void Asset(string table, int row, string member, string name, System.Text.RegularExpressions.Regex scheme)
+        {
+            if (!scheme.IsMatch(name)) Fault(table, row, member, $"\"{name}\" does not follow the asset naming scheme ({scheme})");
+        }
+
+        private void CheckAssetNames()
+        {
+            foreach (var i in c.GameItem) Asset(nameof(GameItem), i.ID, "Icon", i.Icon, AssetNames.GameItemIcon);
+            foreach (var e in c.EquipBase) Asset(nameof(EquipBase), e.ID, "Icon", e.Icon, AssetNames.EquipIcon);
+            foreach (var q in c.QualityWeight)
+            {
+                Asset(nameof(QualityWeight), q.ID, "EquipBg", q.EquipBg, AssetNames.QualityFrame);
+                Asset(nameof(QualityWeight), q.ID, "BoxIcon", q.BoxIcon, AssetNames.QualityChest);
+                Asset(nameof(QualityWeight), q.ID, "Sound", q.Sound, AssetNames.QualitySound);
+            }
+            foreach (var u in c.FightUnit)
+            {
+                var hero = u.BaseType == FightUnitBaseType.Hero;
+                Asset(nameof(FightUnit), u.ID, "Icon", u.Icon, hero ? AssetNames.HeroHead : AssetNames.MonsterHead);
+                Asset(nameof(FightUnit), u.ID, "FullBody", u.FullBody, hero ? AssetNames.HeroBody : AssetNames.MonsterBody);
+                if (hero) Asset(nameof(FightUnit), u.ID, "RecruitBack", u.RecruitBack, AssetNames.RecruitBack);
+            }
+            foreach (var s in c.Skill)
+            {
+                Asset(nameof(Skill), s.ID, "Icon", s.Icon, AssetNames.SkillIcon);
+                Asset(nameof(Skill), s.ID, "Sound", s.Sound, AssetNames.SkillSound);
+            }
+            foreach (var ch in c.Chapter)
+            {
+                Asset(nameof(Chapter), ch.ID, "MapCover", ch.MapCover, AssetNames.MapCover);
+                Asset(nameof(Chapter), ch.ID, "FightBg", ch.FightBg, AssetNames.FightBackground);
+            }
+            foreach (var x in c.BabelChapter) Asset(nameof(BabelChapter), x.ID, "FightBg", x.FightBg, AssetNames.FightBackground);
+            foreach (var x in c.SuitOreChapter) Asset(nameof(SuitOreChapter), x.ID, "FightBg", x.FightBg, AssetNames.FightBackground);
+            foreach (var x in c.ReformOreChapter) Asset(nameof(ReformOreChapter), x.ID, "FightBg", x.FightBg, AssetNames.FightBackground);
+            foreach (var d in c.Dungeon) Asset(nameof(Dungeon), d.ID, "MapBack", d.MapBack, AssetNames.DungeonPicture);
         }
 
         private static bool WellFormed(string text)
