@@ -13,6 +13,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int TrianglesPerBatch = 512;
 
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, RenderTexture2D> renderTargets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> released = new();
 
     public RaylibRenderer()
@@ -78,6 +79,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (texture.IsRenderOnly)
         {
             var target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            renderTargets[texture] = target;
             uploaded[texture] = (target.Texture, texture.Version);
             return target.Texture;
         }
@@ -101,12 +103,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var texture in uploaded.Keys)
             if (texture.IsDisposed) released.Add(texture);
-        foreach (var texture in released)
-        {
-            Raylib_cs.Raylib.UnloadTexture(uploaded[texture].Gpu);
-            uploaded.Remove(texture);
-        }
+        foreach (var texture in released) Unload(texture);
         released.Clear();
+    }
+
+    private void Unload(EngineTexture texture)
+    {
+        if (renderTargets.Remove(texture, out var target)) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        else Raylib_cs.Raylib.UnloadTexture(uploaded[texture].Gpu);
+        uploaded.Remove(texture);
     }
 
     /// <summary>Writes the canvas as a PNG at its reference size, the right way up.</summary>
@@ -125,8 +130,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in uploaded.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
-        uploaded.Clear();
+        foreach (var texture in uploaded.Keys.ToArray()) Unload(texture);
         Raylib_cs.Raylib.UnloadRenderTexture(Target);
     }
 }
