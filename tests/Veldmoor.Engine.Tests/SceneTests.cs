@@ -49,4 +49,20 @@ public sealed class SceneTests : HostedTest
         Assert.Equal(1f, operation.Progress);
         Assert.Equal("Main", host.ActiveScene);
     }
+
+    [Fact]
+    public void Loading_a_scene_directly_completes_its_waiting_background_load()
+    {
+        host.Context.Scenes.LoadScene("First");
+        var operation = host.Context.Scenes.LoadSceneAsync("Main");
+        operation.AllowSceneActivation = false;
+        host.AdvanceFrames(5);
+        host.Context.Scenes.LoadScene("Main");
+        var mainRoot = host.Find("MainRoot");
+
+        operation.AllowSceneActivation = true;
+        host.AdvanceFrames(3);
+        Assert.True(operation.IsDone);
+        Assert.Same(mainRoot, host.Find("MainRoot"));
+    }
 }

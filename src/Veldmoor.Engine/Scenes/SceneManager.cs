@@ -42,7 +42,10 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => builders.Keys;
 
-    /// <summary>Loads the scene now: the old scene's objects are destroyed at once and the new one is built.</summary>
+    /// <summary>
+    /// Loads the scene now: the old scene's objects are destroyed at once and the new one is built.
+    /// A background load of the same scene still waiting is thereby done: it completes and will not load again.
+    /// </summary>
     public void LoadScene(string name)
     {
         var builder = BuilderOf(name);
@@ -51,6 +54,18 @@ public sealed class SceneManager
         ActiveScene = scene;
         builder(scene);
         SceneLoaded?.Invoke(scene);
+        FinishWaitingLoadsOf(name);
+    }
+
+    private void FinishWaitingLoadsOf(string name)
+    {
+        for (var i = loading.Count - 1; i >= 0; i--)
+        {
+            if (loading[i].SceneName != name) continue;
+            var operation = loading[i];
+            loading.RemoveAt(i);
+            operation.Finish();
+        }
     }
 
     /// <summary>Starts loading the scene in the background; it becomes active on a later frame.</summary>
@@ -69,12 +84,7 @@ public sealed class SceneManager
         foreach (var operation in loading)
             operation.Progress = MathF.Min(SceneLoadOperation.ReadyProgress, operation.Progress + SceneLoadOperation.ReadyProgress / BackgroundLoadFrames);
         var first = loading[0];
-        if (first.Progress >= SceneLoadOperation.ReadyProgress && first.AllowSceneActivation)
-        {
-            loading.RemoveAt(0);
-            LoadScene(first.SceneName);
-            first.Finish();
-        }
+        if (first.Progress >= SceneLoadOperation.ReadyProgress && first.AllowSceneActivation) LoadScene(first.SceneName);
     }
 
     private Action<Scene> BuilderOf(string name) =>
