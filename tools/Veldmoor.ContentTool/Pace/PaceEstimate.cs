@@ -4,7 +4,11 @@ using Veldmoor.ContentTool.Model;
 namespace Veldmoor.ContentTool.Pace;
 
 /// <summary>How one chapter went in the estimate.</summary>
-public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int TeamSize, int EquipLevel, double Hours, double FightSeconds, int Chests, int GoldPerFight, int WhiteChestPrice);
+public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int TeamSize, int EquipLevel, double Hours, double FightSeconds, int Chests, int GoldPerFight, int WhiteChestPrice)
+{
+    /// <summary>Chests of the current level a fight's gold buys, at the mean quality number of the draw.</summary>
+    public double ChestsPaid { get; init; }
+}
 
 /// <summary>
 /// A headless, fixed-seed estimate of the pace: a player who fights the newest chapter, patrols the one
@@ -32,6 +36,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         foreach (var id in start.Heros) heroes.Add(new SimHero(content.FightUnit.First(u => u.ID == id), content));
 
         var report = new List<ChapterPace>();
+        var averageQuality = content.QualityWeight.Sum(q => q.Weight * (int)q.Quality);
         var (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (0, 0, 0, 0.0);
         while (frontier <= content.Chapter.Count && fights < FightCap)
         {
@@ -44,7 +49,10 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
             var fought = fights - fightsAtStart;
             report.Add(new ChapterPace(cleared, fought, heroes.Max(h => h.Level), Team().Count, ChestLevel(), seconds / 3600,
                 (seconds - secondsAtStart) / fought, chests - chestsAtStart,
-                (earned - goldAtStart) / Math.Max(1, fought), Curves.PartPrice(EquipPart.Weapon, ChestLevel())));
+                (earned - goldAtStart) / Math.Max(1, fought), Curves.PartPrice(EquipPart.Weapon, ChestLevel()))
+            {
+                ChestsPaid = (earned - goldAtStart) / (double)Math.Max(1, fought) / (Curves.PartPrice(EquipPart.Weapon, ChestLevel()) * averageQuality),
+            });
             (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (fights, chests, earned, seconds);
             PayChapter(content.Chapter.First(c => c.ID == cleared));
             frontier++;
@@ -227,9 +235,9 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>The estimate as a table for the design note.</summary>
     public static string Describe(List<ChapterPace> pace)
     {
-        var text = new StringBuilder("| Chapter | Fights to clear | Hero level | Team | Chest level | Hours played (1x) | Seconds per fight (1x) | Chests bought | Gold per fight | White weapon chest |\n|---|---|---|---|---|---|---|---|---|---|\n");
+        var text = new StringBuilder("| Chapter | Fights to clear | Hero level | Team | Chest level | Hours played (1x) | Seconds per fight (1x) | Chests bought | Gold per fight | White weapon chest | Chests a fight pays |\n|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var p in pace)
-            text.AppendLine($"| {p.Chapter} | {p.Fights} | {p.HeroLevel} | {p.TeamSize} | {p.EquipLevel} | {p.Hours:0.0} | {p.FightSeconds:0} | {p.Chests} | {p.GoldPerFight} | {p.WhiteChestPrice} |");
+            text.AppendLine($"| {p.Chapter} | {p.Fights} | {p.HeroLevel} | {p.TeamSize} | {p.EquipLevel} | {p.Hours:0.0} | {p.FightSeconds:0} | {p.Chests} | {p.GoldPerFight} | {p.WhiteChestPrice} | {p.ChestsPaid:0.0} |");
         return text.ToString();
     }
 }

@@ -1,0 +1,30 @@
+using Veldmoor.ContentTool;
+using Veldmoor.ContentTool.Pace;
+
+namespace Veldmoor.Tests.Content;
+
+public class PaceTests
+{
+    [Fact]
+    public void TheShippedTablesPlayThroughTheStoryAtTheIntendedPace()
+    {
+        var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
+
+        var pace = new PaceEstimate(content).Run();
+
+        var faults = PaceBands.Check(pace, content.Chapter.Count);
+        Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + PaceEstimate.Describe(pace));
+    }
+
+    [Fact]
+    public void AStoryThatCannotBeWonIsReportedAsStalled()
+    {
+        var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
+        foreach (var monster in content.FightUnit.Where(u => u.BaseType == FightUnitBaseType.Monster && u.ChapterTag == 3))
+            monster.HP *= 1000;
+
+        var faults = PaceBands.Check(new PaceEstimate(content).Run(), content.Chapter.Count);
+
+        Assert.Contains("the estimate stalls at chapter 3 of 45", faults);
+    }
+}
