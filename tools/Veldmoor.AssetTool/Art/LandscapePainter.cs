@@ -17,6 +17,7 @@ internal static class LandscapePainter
         PaintSky(canvas, width, height, theme, rng, scale);
         if (landmark == Landmark.Tower) PaintTower(canvas, width, height, theme, scale);
         var horizon = height * (theme.Cave ? 0.5f : 0.56f);
+        if (!theme.Cave) PaintDistantRange(canvas, width, height, horizon, theme, rng);
         for (var layer = 0; layer < theme.Layers.Length; layer++)
         {
             var t = layer / (float)(theme.Layers.Length - 1);
@@ -26,6 +27,10 @@ internal static class LandscapePainter
             using (var fill = Draw.Fill(theme.Layers[layer])) canvas.DrawPath(Closed(ridge, width, height), fill);
             if (layer < theme.Layers.Length - 1) PaintProps(canvas, ridge, theme, rng, scale * (0.55f + 0.45f * t), theme.Layers[layer]);
             if (layer == 1 && landmark == Landmark.MineGate) PaintMineGate(canvas, width, ridge, theme, scale);
+            if (layer >= theme.Layers.Length - 2 && theme.Props is Silhouette.Pines or Silhouette.Birches or Silhouette.DeadTrees or Silhouette.Ruins)
+                PaintTufts(canvas, ridge, Palette.Mix(theme.Layers[layer], theme.Light, 0.22f), rng, scale * (1 + t));
+            if (layer == theme.Layers.Length - 2 && theme.Props == Silhouette.LavaRocks && theme.Glow is { } lava)
+                PaintLavaFlow(canvas, ridge, lava, scale);
             PaintFog(canvas, width, baseY, height, theme, t);
         }
         if (theme.Cave) PaintCeiling(canvas, width, height, theme, rng, scale);
@@ -58,6 +63,46 @@ internal static class LandscapePainter
             canvas.DrawCircle(light.X + 18 * scale, light.Y - 10 * scale, 38 * scale, shade);
         }
         PaintClouds(canvas, width, height, theme, rng, scale);
+    }
+
+    /// <summary>A pale jagged range far behind everything, tinted by the sky.</summary>
+    private static void PaintDistantRange(SKCanvas canvas, int width, int height, float horizon, LandscapeTheme theme, Rng rng)
+    {
+        var ridge = Ridge(rng, width, horizon - height * 0.02f, height * 0.12f, 0.9f, 5);
+        var colour = Palette.Mix(theme.SkyBottom, theme.Layers[0], 0.45f);
+        using var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(new SKRect(0, horizon - height * 0.2f, width, horizon + height * 0.05f), Palette.Mix(colour, theme.Light, 0.25f), colour) };
+        canvas.DrawPath(Closed(ridge, width, height), fill);
+    }
+
+    /// <summary>Grass blades along a near ridge, in the ground colour caught by the light.</summary>
+    private static void PaintTufts(SKCanvas canvas, SKPoint[] ridge, SKColor colour, Rng rng, float scale)
+    {
+        using var blade = Draw.Stroke(colour, 2.2f * scale);
+        for (var i = 0; i < 70; i++)
+        {
+            var p = ridge[rng.Int(ridge.Length)];
+            var h = rng.Range(6, 16) * scale;
+            var lean = rng.Range(-5, 5) * scale;
+            canvas.DrawLine(p.X, p.Y + 3 * scale, p.X + lean, p.Y - h, blade);
+            canvas.DrawLine(p.X + 3 * scale, p.Y + 3 * scale, p.X + 3 * scale + lean * 0.5f, p.Y - h * 0.7f, blade);
+        }
+    }
+
+    /// <summary>A river of lava winding along the foot of a ridge.</summary>
+    private static void PaintLavaFlow(SKCanvas canvas, SKPoint[] ridge, SKColor lava, float scale)
+    {
+        using var river = new SKPath();
+        var top = ridge.Select((p, i) => new SKPoint(p.X, p.Y + (46 + MathF.Sin(i * 0.05f) * 10) * scale)).ToArray();
+        river.MoveTo(top[0]);
+        foreach (var p in top.Skip(1)) river.LineTo(p);
+        foreach (var p in top.Reverse()) river.LineTo(p.X, p.Y + (18 + 8 * MathF.Sin(p.X * 0.02f)) * scale);
+        river.Close();
+        using var glow = Draw.Fill(lava.WithAlpha(120));
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16 * scale);
+        canvas.DrawPath(river, glow);
+        using var molten = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(river.Bounds, Palette.Lighter(lava, 0.55f), lava, Palette.Darker(lava, 0.3f)) };
+        molten.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f * scale);
+        canvas.DrawPath(river, molten);
     }
 
     private static void PaintAurora(SKCanvas canvas, int width, int height, SKColor colour, Rng rng)
@@ -146,7 +191,7 @@ internal static class LandscapePainter
             var size = rng.Range(0.7f, 1.3f) * 60 * scale;
             using var prop = Prop(theme.Props, p, size, rng);
             canvas.DrawPath(prop, paint);
-            if (theme.Props is Silhouette.Crystals or Silhouette.LavaRocks && theme.Glow is { } g)
+            if (theme.Props == Silhouette.Crystals && theme.Glow is { } g)
             {
                 using var inner = Prop(theme.Props, new SKPoint(p.X, p.Y - size * 0.05f), size * 0.55f, new Rng((ulong)i));
                 glow.Color = g.WithAlpha(150);
