@@ -41,6 +41,8 @@ internal sealed class UITemplateBuilder
         var root = BuildElement(element, parent, isRoot: true);
         foreach (var link in links) link();
         links.Clear();
+        // Built hidden, so components wake up with their references already set.
+        root.SetActive(Bool(element, "active") != false);
         return root;
     }
 
@@ -60,6 +62,7 @@ internal sealed class UITemplateBuilder
             if (Str(e, "use") is { } missing) Fault(name, $"uses \"{missing}\", which does not exist");
             obj = new SceneObject(name, parent);
         }
+        if (isRoot) obj.SetActive(false);
 
         foreach (var property in e.EnumerateObject())
             if (!KnownKeys.Contains(property.Name)) Fault(name, $"has an unknown key \"{property.Name}\"");
@@ -91,7 +94,7 @@ internal sealed class UITemplateBuilder
         if (e.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
             foreach (var component in components.EnumerateArray()) ApplyComponent(obj, component, name);
 
-        if (Bool(e, "active") == false) obj.SetActive(false);
+        if (!isRoot && Bool(e, "active") == false) obj.SetActive(false);
         return obj;
     }
 

@@ -1,0 +1,32 @@
+using Veldmoor.Engine.Animation;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Rendering;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The confirmation window: it waits off screen above, slides down into place, and only then
+/// lets its button close it.
+/// </summary>
+public sealed class GameConfirmPopup : Component
+{
+    public SceneObject? popupObj;
+    public Text? titleText;
+    public Text? messageText;
+    public Button? confirmBtn;
+
+    protected override void Awake()
+    {
+        if (popupObj is not null) popupObj.LocalPosition += new System.Numerics.Vector3(0f, Canvas.Height, 0f);
+    }
+
+    public void InitData(string message, string title)
+    {
+        if (messageText is not null) messageText.Value = message;
+        if (titleText is not null) titleText.Value = title;
+        if (popupObj is null) return;
+        popupObj.TweenMoveLocalY(0f, 1f).SetEase(Ease.OutQuart).SetUnscaledTime().OnComplete(() =>
+            confirmBtn?.OnClick.AddListener(() => Owner.Destroy()));
+    }
+}

@@ -1,0 +1,38 @@
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>
+/// Base of every panel: the logic object that the panel manager adds to the canvas, plus its skin,
+/// the visual tree built from the screen template at <see cref="skinPath"/>.
+/// </summary>
+public class PanelBase : Component
+{
+    public SceneObject? skin;
+    public string skinPath = "";
+    public PanelLayer layer = PanelLayer.Background;
+    public object[] args = Array.Empty<object>();
+
+    /// <summary>Stores the arguments; panels set <see cref="skinPath"/> and <see cref="layer"/> here.</summary>
+    public virtual void Initial(object[] args) => this.args = args ?? Array.Empty<object>();
+
+    public virtual void OnShowing() { }
+
+    public virtual void OnShowed() { }
+
+    /// <summary>Runs once per frame while the panel is open.</summary>
+    public virtual void Tick() { }
+
+    /// <summary>Plays the panel-closing sound.</summary>
+    public virtual void OnClosing() => SoundManager.Instance.PlaySound(ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.SoundClip>("sfx_ui", "sfx_click_close_panel"));
+
+    public virtual void OnClosed() { }
+
+    public virtual void Close() => PanelManager.Instance?.ClosePanel(GetType().Name);
+
+    /// <summary>A control of the panel's canvas by object name (see <see cref="UIManager.GetUIControl{T}"/>).</summary>
+    public T? GetUIControl<T>(string name) where T : class => UIManager.GetUIControl<T>(Owner, name);
+
+    /// <summary>Argument <paramref name="index"/> as a <typeparamref name="T"/>; none when missing or of another kind.</summary>
+    protected T? Arg<T>(int index) => index < args.Length && args[index] is T value ? value : default;
+}

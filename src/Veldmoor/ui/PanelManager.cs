@@ -1,0 +1,98 @@
+using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// Opens, layers and closes the panels of a scene: at most one panel per class, each on one of
+/// the five layers of the scene's "Canvas". On the desktop, Escape closes the topmost popup, and
+/// with none open asks whether to quit.
+/// </summary>
+public sealed class PanelManager : SingleBaseMono<PanelManager>
+{
+    private const string MissingCanvasLog = "找不到Canvas";
+    private const string MissingTemplateLog = "打开面板失败，未找到面板资源";
+
+    public SceneObject? canvas;
+    public Dictionary<string, PanelBase> dict = new();
+    public Dictionary<PanelLayer, SceneObject?> layerDict = new();
+
+    /// <summary>Open panels in the order they were opened, for Escape.</summary>
+    private readonly List<PanelBase> openOrder = new();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        canvas = Owner.Context.Scenes.Find("Canvas");
+        if (canvas is null) Log.Error(MissingCanvasLog);
+        foreach (var value in Enum.GetValues<PanelLayer>())
+            layerDict[value] = canvas?.FindChild(value.ToString());
+        dict = new Dictionary<string, PanelBase>();
+        var ui = UIContext.Of(Owner.Context);
+        ui.SpriteLoader ??= (bundle, asset) => ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>(bundle, asset);
+        Owner.Context.Input.AddKeyListener(OnKey);
+    }
+
+    protected override void OnDestroy() => Owner.Context.Input.RemoveKeyListener(OnKey);
+
+    public void OpenPanel<T>(string skinPath, params object[] args) where T : PanelBase, new()
+    {
+        var key = typeof(T).Name;
+        if (dict.ContainsKey(key) || canvas is null) return;
+
+        var panel = canvas.AddComponent<T>();
+        panel.Initial(args ?? Array.Empty<object>());
+        dict[key] = panel;
+
+        var path = string.IsNullOrEmpty(skinPath) ? panel.skinPath : skinPath;
+        var template = UITemplates.Of(Owner.Context).Load(path);
+        if (template is null)
+        {
+            Log.Error(MissingTemplateLog);
+            dict.Remove(key);
+            panel.DestroyImmediate();
+            return;
+        }
+        var container = layerDict.GetValueOrDefault(panel.layer) ?? canvas;
+        panel.skin = template.Instantiate(container);
+        openOrder.Add(panel);
+        panel.OnShowing();
+        panel.OnShowed();
+    }
+
+    public bool HasPanel<T>() where T : PanelBase => dict.ContainsKey(typeof(T).Name);
+
+    public void ClosePanel<T>() where T : PanelBase => ClosePanel(typeof(T).Name);
+
+    public void ClosePanel(string name)
+    {
+        if (!dict.TryGetValue(name, out var panel)) return;
+        panel.OnClosing();
+        dict.Remove(name);
+        openOrder.Remove(panel);
+        panel.OnClosed();
+        panel.skin?.DestroyImmediate();
+        panel.DestroyImmediate();
+    }
+
+    protected override void Update()
+    {
+        foreach (var panel in dict.Values.ToArray())
+            if (!panel.IsDestroyed) panel.Tick();
+    }
+
+    /// <summary>The popup opened last, or none.</summary>
+    public PanelBase? TopmostPopup => openOrder.LastOrDefault(p => p.layer == PanelLayer.Popup);
+
+    private bool OnKey(Key key)
+    {
+        if (key != Key.Escape || canvas is null || !Owner.ActiveInHierarchy) return false;
+        // While a guide or a full-screen blocker is up, Escape must not skip its steps.
+        if (openOrder.Any(p => p.layer >= PanelLayer.Tips)) return true;
+        if (TopmostPopup is { } popup) popup.Close();
+        else OpenPanel<PanelConfirmExitGame>("");
+        return true;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>Control lookup by object name, code-added pointer handlers, and the scene canvas with its layers.</summary>
+public static class UIManager
+{
+    /// <summary>
+    /// The first <typeparamref name="T"/> (a component kind, or <see cref="SceneObject"/>) among
+    /// <paramref name="trans"/> and its active descendants, depth first, whose object name is
+    /// exactly <paramref name="name"/>; none when there is no such control.
+    /// </summary>
+    public static T? GetUIControl<T>(SceneObject? trans, string name) where T : class
+    {
+        if (trans is null) return null;
+        if (trans.Name == name)
+        {
+            if (trans is T self) return self;
+            foreach (var component in trans.Components)
+                if (component is T match && !component.IsDestroyed) return match;
+        }
+        foreach (var child in trans.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            var found = GetUIControl<T>(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public static T? GetUIControl<T>(Component? trans, string name) where T : class => GetUIControl<T>(trans?.Owner, name);
+
+    /// <summary>Adds a pointer handler of the given kind to a control's object.</summary>
+    public static void AddCustomEventListener(Component control, UIEventType type, Action<PointerEventData> callBack) =>
+        AddCustomEventListener(control.Owner, type, callBack);
+
+    public static void AddCustomEventListener(SceneObject trans, UIEventType type, Action<PointerEventData> callBack) =>
+        UIListenerBase.Add(trans, type, callBack);
+
+    /// <summary>The scene's "Canvas" with one full-size container per layer, back to front.</summary>
+    public static UICanvas CreateSceneCanvas(string name = "Canvas", int sortOrder = 0)
+    {
+        var canvas = UICanvas.Create(name, sortOrder);
+        foreach (var layer in Enum.GetValues<PanelLayer>())
+            UIBuild.Stretch(UIBuild.Child(canvas.Owner, layer.ToString()));
+        return canvas;
+    }
+}
