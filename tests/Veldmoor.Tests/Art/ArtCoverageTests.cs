@@ -54,10 +54,11 @@ public sealed partial class ArtCoverageTests
     [Fact]
     public void Sound_names_written_in_the_game_code_are_in_a_sound_bundle()
     {
-        var sounds = new[] { "sfx_ui", "sfx_fight", "sfx_skill" }.SelectMany(b => ShippedContent.Bundle(b).AssetNames).ToHashSet();
+        string[] soundBundles = ["sfx_ui", "sfx_fight", "sfx_skill"];
+        var sounds = soundBundles.SelectMany(b => ShippedContent.Bundle(b).AssetNames).ToHashSet();
         var named = Directory.GetFiles(Path.Combine(ShippedContent.RepoRoot, "src"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => SoundLiteral().Matches(File.ReadAllText(file)).Select(m => (File: Path.GetFileName(file), Name: m.Groups[1].Value)))
-            .Where(use => !use.Name.EndsWith('_'))
+            .Where(use => !use.Name.EndsWith('_') && !soundBundles.Contains(use.Name))
             .ToList();
         Assert.Empty(named.Where(use => !sounds.Contains(use.Name)).Select(use => $"{use.File}: {use.Name}"));
     }
