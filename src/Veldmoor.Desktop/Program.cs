@@ -1,5 +1,6 @@
 using Veldmoor.Engine;
 using Veldmoor.Engine.Raylib;
+using Veldmoor.Engine.Scenes;
 
 namespace Veldmoor.Desktop;
 
@@ -30,19 +31,23 @@ internal static class Program
         var (frames, framesError) = options.PositiveInt("--frames", 1);
         if (framesError is not null) return Fail(framesError);
 
+        // Every scene the program can open, by name; the first load picks one of them.
+        var sceneBuilders = new Dictionary<string, Action<Scene>>
+        {
+            [PlaceholderStartScene.Name] = PlaceholderStartScene.Build,
+        };
+        var first = options.Value("--scene") ?? PlaceholderStartScene.Name;
+        if (!sceneBuilders.ContainsKey(first))
+            return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", sceneBuilders.Keys)}.");
+
         using var window = new WindowHost(new WindowOptions
         {
             ConfigFolder = options.Value("--config-dir") ?? DefaultConfigFolder(),
             ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = frames,
         });
-        var scenes = window.Context.Scenes;
-        scenes.Register(PlaceholderStartScene.Name, PlaceholderStartScene.Build);
-
-        var first = options.Value("--scene") ?? PlaceholderStartScene.Name;
-        if (!scenes.IsRegistered(first))
-            return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", scenes.RegisteredScenes)}.");
-        scenes.LoadScene(first);
+        foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
+        window.Context.Scenes.LoadScene(first);
         return window.Run();
     }
 
