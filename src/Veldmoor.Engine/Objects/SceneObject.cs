@@ -337,6 +337,9 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first active object named <paramref name="name"/> in the current host's active scene, then among the survivors.</summary>
+    public static SceneObject? Find(string name) => EngineContext.Current.Scenes.Find(name);
+
     /// <summary>A descendant by a path of child names such as "Back/CloseBtn"; inactive children count.</summary>
     public SceneObject? FindChild(string path)
     {
