@@ -60,7 +60,10 @@ namespace Veldmoor.ContentTool
                         foreach (var problem in read) errors.WriteLine(problem);
                         return 1;
                     }
-                    output.Write(Pace.PaceEstimate.Describe(new Pace.PaceEstimate(tables).Run()));
+                    var estimate = new Pace.PaceEstimate(tables);
+                    output.Write(Pace.PaceEstimate.Describe(estimate.Run()));
+                    output.WriteLine();
+                    output.Write(Pace.PaceEstimate.DescribeDungeons(estimate.Dungeons));
                     return 0;
                 default:
                     errors.WriteLine($"Unknown command \"{args[0]}\".");

@@ -10,10 +10,11 @@ public class PaceTests
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
 
-        var pace = new PaceEstimate(content).Run();
+        var estimate = new PaceEstimate(content);
+        var pace = estimate.Run();
 
-        var faults = PaceBands.Check(pace, content.Chapter.Count);
-        Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + PaceEstimate.Describe(pace));
+        var faults = PaceBands.Check(pace, content.Chapter.Count, estimate.Dungeons);
+        Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + PaceEstimate.Describe(pace) + PaceEstimate.DescribeDungeons(estimate.Dungeons));
     }
 
     [Fact]

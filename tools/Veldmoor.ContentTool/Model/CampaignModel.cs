@@ -4,11 +4,13 @@ namespace Veldmoor.ContentTool.Model;
 /// Monsters, fights, the 45 chapters of the story and the three dungeons. A monster's strength is set
 /// by its grade: grade g is measured against the reference hero of chapter g, so a chapter's monsters
 /// take a few blows from each hero and cost the team a share of its HP per blow. The tower climbs
-/// through all grades in 100 floors; the two mines start where they open and end at the last grade.
+/// through all grades in 100 floors, its last fifth beyond the story; the two mines start where they
+/// open and end at the last grade.
 /// </summary>
 public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnlyList<Skill> skills)
 {
-    public const int Grades = Curves.MainChapters;
+    /// <summary>Grades 1-45 are the story's chapters; 46-58 lie beyond it, for the top of the tower and the mines.</summary>
+    public const int Grades = 58;
 
     private enum Role { Fodder, Caster, Bruiser, Tank, Chief }
 
@@ -34,7 +36,8 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     public static int MonsterId(int grade, int kind) => 10000 + grade * 100 + kind;
 
-    public static int RegionOfGrade(int grade) => (grade - 1) / Curves.ChaptersPerRegion;
+    /// <summary>The region whose monsters fill a grade; the grades beyond the story keep the last region's.</summary>
+    public static int RegionOfGrade(int grade) => Math.Min(Curves.Regions - 1, (grade - 1) / Curves.ChaptersPerRegion);
 
     /// <summary>Defence constant of a main-chapter fight (dungeons use a fixed 850).</summary>
     public static int DefenceConstant(int chapter) => 100 * ((chapter + 4) / 5);
@@ -71,12 +74,13 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * spec.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
-        var hp = (int)Math.Round(Toughness * Math.Sqrt(ExpectedTeam(grade)) * spec.HitsToKill * reference.HitValue * takenFactor);
+        var beyond = BeyondStory(grade);
+        var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * spec.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
         var share = spec.HitShare * (skill.Range ? 0.6 : 1.0);
-        var rawHit = Punch * share * reference.HP / heroTaken;
+        var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
         var attack = Math.Max(8, (rawHit - FightManager.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
         var damage = (int)Math.Round(attack * 0.2);
@@ -120,6 +124,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
             HsKsunHui = 0.2f,
         };
     }
+
+    /// <summary>Past the story the reference hero stops growing (level and chests are at their cap), so grades keep climbing by 5 % each.</summary>
+    private static double BeyondStory(int grade) => 1 + 0.05 * Math.Max(0, grade - Curves.MainChapters);
 
     private static int MonsterSkill(Role role, Meta element, int region) => role switch
     {
@@ -208,8 +215,8 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var tower = new List<BabelChapter>();
         for (var floor = 1; floor <= Curves.TowerFloors; floor++)
         {
-            var grade = Math.Clamp((int)Math.Round(1 + floor * 0.44), 1, Grades);
-            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, 1 + floor / 40,
+            var grade = Math.Clamp((int)Math.Round(1 + floor * 0.57), 1, Grades);
+            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, Math.Min(5, 1 + floor / 25),
                 [Reward(GameItemType.Diamond, 20 + 2 * floor), Reward(GameItemType.SkillScroll, 1 + floor / 10), Reward(GameItemType.Gold, Curves.FightGold(grade))]);
             tower.Add(new BabelChapter { ID = floor, Note = $"tower floor {floor}", FightBg = "fightbg_10", Levels = ids });
         }
@@ -218,13 +225,13 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var reformMine = new List<ReformOreChapter>();
         for (var floor = 1; floor <= Curves.OreFloors; floor++)
         {
-            var suitGrade = Math.Clamp((int)Math.Round(10 + floor * 35.0 / Curves.OreFloors), 1, Grades);
-            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, 2,
+            var suitGrade = Math.Clamp((int)Math.Round(10 + floor * 48.0 / Curves.OreFloors), 1, Grades);
+            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, Math.Min(5, 2 + floor / 15),
                 [Reward(GameItemType.ScreenOre, 3 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(suitGrade) / 2)]);
             suitMine.Add(new SuitOreChapter { ID = floor, Note = $"suit mine floor {floor}", FightBg = "fightbg_11", Levels = suitIds });
 
-            var reformGrade = Math.Clamp((int)Math.Round(14 + floor * 31.0 / Curves.OreFloors), 1, Grades);
-            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, 2,
+            var reformGrade = Math.Clamp((int)Math.Round(14 + floor * 44.0 / Curves.OreFloors), 1, Grades);
+            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, Math.Min(5, 2 + floor / 15),
                 [Reward(GameItemType.ReformOre, 4 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(reformGrade) / 2)]);
             reformMine.Add(new ReformOreChapter { ID = floor, Note = $"reform mine floor {floor}", FightBg = "fightbg_12", Levels = reformIds });
         }

@@ -19,9 +19,14 @@ public static class PaceBands
     public const double LongestFight = 420;
 
     /// <summary>What is outside the bands, in plain words; empty when the pace is on target.</summary>
-    public static List<string> Check(List<ChapterPace> pace, int chapters)
+    public static List<string> Check(List<ChapterPace> pace, int chapters, IEnumerable<DungeonPace>? dungeons = null)
     {
         var faults = new List<string>();
+        foreach (var d in dungeons ?? [])
+        {
+            if (!d.FirstFloorWon) faults.Add($"the first {d.Kind} floor cannot be won when the dungeon opens at chapter {d.OpensAt}");
+            if (d.FloorsAtStoryEnd >= d.Floors) faults.Add($"the team that ends the story already clears all {d.Floors} {d.Kind} floors: nothing is left to climb");
+        }
         if (pace.Count < chapters) faults.Add($"the estimate stalls at chapter {pace.Count + 1} of {chapters}");
         var total = pace.Sum(p => p.Fights);
         if (total is < FewestFights or > MostFights) faults.Add($"the story takes {total} fights, outside {FewestFights}-{MostFights}");

@@ -10,6 +10,9 @@ public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int Tea
     public double ChestsPaid { get; init; }
 }
 
+/// <summary>How a dungeon fits the story: whether its first floor falls when it opens, and how far the team of the story's end climbs.</summary>
+public sealed record DungeonPace(FightChapterType Kind, int OpensAt, bool FirstFloorWon, int FloorsAtStoryEnd, int Floors);
+
 /// <summary>
 /// A headless, fixed-seed estimate of the pace: a player who fights the newest chapter, patrols the one
 /// before it twice after every defeat, recruits whenever a team place is open and the gold is there,
@@ -27,6 +30,9 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     private readonly List<int> spareLevels = [];
     private int gold, scrolls, frontier = 1, fights, chests, earned;
     private double seconds;
+
+    /// <summary>The dungeons as the story reached them; filled by <see cref="Run"/>.</summary>
+    public List<DungeonPace> Dungeons { get; } = [];
 
     public List<ChapterPace> Run()
     {
@@ -56,9 +62,29 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
             (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (fights, chests, earned, seconds);
             PayChapter(content.Chapter.First(c => c.ID == cleared));
             frontier++;
+            foreach (var dungeon in content.Dungeon.Where(d => d.UnlockID == frontier))
+                Dungeons.Add(new DungeonPace(dungeon.Type, frontier, FloorWon(dungeon.Type, 1), 0, DungeonFloors(dungeon.Type).Count));
+        }
+        for (var i = 0; i < Dungeons.Count; i++)
+        {
+            var floors = DungeonFloors(Dungeons[i].Kind);
+            var reached = Enumerable.Range(1, floors.Count).TakeWhile(floor => FloorWon(Dungeons[i].Kind, floor)).Count();
+            Dungeons[i] = Dungeons[i] with { FloorsAtStoryEnd = reached };
         }
         return report;
     }
+
+    private List<int[]> DungeonFloors(FightChapterType kind) => kind switch
+    {
+        FightChapterType.Babel => content.BabelChapter.Select(f => f.Levels).ToList(),
+        FightChapterType.SuitOre => content.SuitOreChapter.Select(f => f.Levels).ToList(),
+        FightChapterType.ReformOre => content.ReformOreChapter.Select(f => f.Levels).ToList(),
+        _ => [],
+    };
+
+    /// <summary>Whether the current team wins a dungeon floor (dungeon fights use the fixed defence constant 850).</summary>
+    private bool FloorWon(FightChapterType kind, int floor) =>
+        RunLevels(DungeonFloors(kind)[floor - 1], new SimBattle(random, 850), payTo: null);
 
     private int ChestLevel()
     {
@@ -73,28 +99,29 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     {
         fights++;
         var chapter = content.Chapter.First(c => c.ID == chapterId);
-        var team = Team();
-        var units = team.Select(h => h.Stats(skillLevels.GetValueOrDefault(h.Row.DefaultSkill, 1))).ToList();
-        foreach (var u in units) (u.CurrHp, u.CurrMp) = (u.HP, u.Mana);
         var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
-        var won = true;
-        foreach (var levelId in chapter.Levels)
-        {
-            var level = content.FightLevel.First(l => l.ID == levelId);
-            var monsters = level.Monsters.Select(id => content.FightUnit.First(u => u.ID == id))
-                .Select(row => SimUnit.Monster(row, level.MonsterLevel, level.SkillLevel, content.Skill.First(s => s.ID == row.MonsterSkill))).ToList();
-            if (!battle.FightWave(units, monsters))
-            {
-                won = false;
-                break;
-            }
-            Pay(level.Rewards, team);
-        }
+        var won = RunLevels(chapter.Levels, battle, Team());
         seconds += battle.Seconds + PatrolWait;
         Recruit();
         Shop();
         LevelSkills();
         return won;
+    }
+
+    /// <summary>Fights the waves in order with the current team; pays each won wave to <paramref name="payTo"/> when given.</summary>
+    private bool RunLevels(int[] levelIds, SimBattle battle, List<SimHero>? payTo)
+    {
+        var units = Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.Row.DefaultSkill, 1))).ToList();
+        foreach (var u in units) (u.CurrHp, u.CurrMp) = (u.HP, u.Mana);
+        foreach (var levelId in levelIds)
+        {
+            var level = content.FightLevel.First(l => l.ID == levelId);
+            var monsters = level.Monsters.Select(id => content.FightUnit.First(u => u.ID == id))
+                .Select(row => SimUnit.Monster(row, level.MonsterLevel, level.SkillLevel, content.Skill.First(s => s.ID == row.MonsterSkill))).ToList();
+            if (!battle.FightWave(units, monsters)) return false;
+            if (payTo is not null) Pay(level.Rewards, payTo);
+        }
+        return true;
     }
 
     private void Pay(string[] rewards, List<SimHero> team)
@@ -231,6 +258,15 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     private static double Column(AttributeRange range, AttributeBase a) =>
         Convert.ToDouble(typeof(AttributeRange).GetProperty(a.Mold.ToString())!.GetValue(range));
+
+    /// <summary>The dungeons as a table for the design note.</summary>
+    public static string DescribeDungeons(List<DungeonPace> dungeons)
+    {
+        var text = new StringBuilder("| Dungeon | Opens at chapter | First floor won when it opens | Floors the story's final team clears |\n|---|---|---|---|\n");
+        foreach (var d in dungeons)
+            text.AppendLine($"| {d.Kind} | {d.OpensAt} | {(d.FirstFloorWon ? "yes" : "no")} | {d.FloorsAtStoryEnd} of {d.Floors} |");
+        return text.ToString();
+    }
 
     /// <summary>The estimate as a table for the design note.</summary>
     public static string Describe(List<ChapterPace> pace)
