@@ -104,7 +104,7 @@ internal static class GlyphChoices
         ["sort"] = "stack", ["recruit"] = "bugle-call", ["talent"] = "upgrade", ["skills"] = "spell-book",
         ["market"] = "shop", ["refresh"] = "clockwise-rotation", ["dungeon"] = "dungeon-gate", ["edit"] = "quill-ink",
         ["trash"] = "hammer-break", ["story"] = "open-book", ["exit"] = "exit-door", ["expand"] = "open-chest",
-        ["lock"] = "padlock", ["hand"] = "pointing", ["warehouse"] = "locked-chest", ["team"] = "team-idea",
+        ["lock"] = "padlock", ["hand"] = "pointing", ["warehouse"] = "warehouse", ["team"] = "guards",
         ["fight"] = "crossed-swords", ["box"] = "open-treasure-chest", ["forge"] = "anvil-impact",
         ["emblem_fight"] = "crossed-swords", ["victory"] = "laurel-crown", ["defeat"] = "broken-shield",
         ["grave"] = "tombstone", ["brand"] = "castle", ["star"] = "star-formation",
