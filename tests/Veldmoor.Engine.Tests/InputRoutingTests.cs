@@ -24,8 +24,13 @@ public sealed class InputRoutingTests : HostedTest
         var back = Box("Back", new RectF(0, 0, 750, 1334), 0);
         var front = Box("Front", new RectF(100, 100, 200, 100), 1);
         host.Click("Front");
-        Assert.Equal(new[] { "down", "up", "click" }, front.Events);
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, front.Events);
         Assert.Empty(back.Events);
+
+        host.InputQueue.PointerMoved(new Vector2(600, 600));
+        host.AdvanceFrames();
+        Assert.Equal("exit", front.Events[^1]);
+        Assert.Equal(new[] { "enter" }, back.Events);
     }
 
     [Fact]
@@ -37,7 +42,7 @@ public sealed class InputRoutingTests : HostedTest
         label.Consumes = false;
         panel.Consumes = false;
         host.Click("Label");
-        Assert.Equal(new[] { "down", "click" }, label.Events);
+        Assert.Equal(new[] { "enter", "down", "click" }, label.Events);
         Assert.Equal(new[] { "down", "click" }, panel.Events);
         Assert.Equal(new[] { "down", "up", "click" }, back.Events);
     }
@@ -54,7 +59,7 @@ public sealed class InputRoutingTests : HostedTest
         queue.PointerUp(new Vector2(100, 200));
         queue.Wheel(new Vector2(100, 200), -1f);
         host.AdvanceFrames();
-        Assert.Equal(new[] { "down", "begin-drag", "drag", "drag", "up", "end-drag", "scroll -1" }, list.Events);
+        Assert.Equal(new[] { "down", "enter", "begin-drag", "drag", "drag", "up", "end-drag", "scroll -1" }, list.Events);
     }
 
     [Fact]

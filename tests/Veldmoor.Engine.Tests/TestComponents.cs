@@ -23,7 +23,7 @@ internal sealed class Recorder : Component
 
 /// <summary>A rectangle on the canvas that takes pointer input and notes what it was told.</summary>
 internal sealed class TestBox : Component, IScreenBounds, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-    IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public RectF Rect;
     public bool Consumes = true;
@@ -39,6 +39,8 @@ internal sealed class TestBox : Component, IScreenBounds, IPointerDownHandler, I
     public bool OnDrag(PointerEventData e) { Events.Add("drag"); return Consumes; }
     public bool OnEndDrag(PointerEventData e) { Events.Add("end-drag"); return Consumes; }
     public bool OnScroll(PointerEventData e) { Events.Add($"scroll {e.WheelDelta}"); return Consumes; }
+    public void OnPointerEnter(PointerEventData e) => Events.Add("enter");
+    public void OnPointerExit(PointerEventData e) => Events.Add("exit");
 }
 
 /// <summary>Hits every active <see cref="TestBox"/> under the point, highest layer first.</summary>

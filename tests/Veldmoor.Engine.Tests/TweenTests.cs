@@ -83,6 +83,22 @@ public sealed class TweenTests : HostedTest
         Assert.False(dying.IsComplete);
     }
 
+    [Fact]
+    public void Delayed_tween_starts_from_where_the_object_is_when_it_begins_and_yoyo_loops_return()
+    {
+        var tween = obj.TweenMoveLocalX(100f, 0.5f).SetDelay(0.5f).SetLoops(2, LoopType.Yoyo);
+        host.Advance(0.25f);
+        obj.LocalPosition = new Vector3(50f, 0f, 0f);
+        host.Advance(0.5f);
+        Assert.InRange(obj.LocalPosition.X, 50.1f, 99.9f);
+        host.Advance(0.3f);
+        Assert.True(tween.IsActive);
+        Assert.InRange(obj.LocalPosition.X, 50.1f, 99.9f);
+        host.Advance(0.5f);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(50f, obj.LocalPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
