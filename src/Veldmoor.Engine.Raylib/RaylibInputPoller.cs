@@ -35,8 +35,10 @@ public sealed class RaylibInputPoller
         }
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) queue.Wheel(pointer, wheel);
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, raylib) in KeyMap)
         {
+            if (alt && key == Key.Enter) continue; // Alt+Enter belongs to the window (full screen)
             if (Raylib_cs.Raylib.IsKeyPressed(raylib) || Raylib_cs.Raylib.IsKeyPressedRepeat(raylib)) queue.KeyDown(key);
             if (Raylib_cs.Raylib.IsKeyReleased(raylib)) queue.KeyUp(key);
         }
