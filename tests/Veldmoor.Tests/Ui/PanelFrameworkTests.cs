@@ -1,0 +1,209 @@
+using System.Numerics;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+using UiText = Veldmoor.Engine.UI.Text;
+
+namespace Veldmoor.Tests.Ui;
+
+public sealed class PanelFrameworkTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public PanelFrameworkTests()
+    {
+        ui.Template(nameof(RecordingPanel), """{ "name": "RecordingSkin", "children": [ { "name": "Label", "text": "x" } ] }""");
+        ui.Template(nameof(OtherPopup), """{ "name": "OtherSkin", "image": {} }""");
+        RecordingPanel.Calls.Clear();
+    }
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void Control_lookup_is_depth_first_over_active_descendants_by_exact_name()
+    {
+        var root = new SceneObject("Root");
+        var first = new SceneObject("A", root);
+        var deep = new SceneObject("Target", first);
+        var hidden = new SceneObject("Hidden", root);
+        new SceneObject("Target", hidden).AddComponent<RectTransform>();
+        var later = new SceneObject("Target", root);
+        deep.AddComponent<RectTransform>();
+        later.AddComponent<RectTransform>();
+        hidden.SetActive(false);
+
+        Assert.Same(deep.GetComponent<RectTransform>(), UIManager.GetUIControl<RectTransform>(root, "Target"));
+        Assert.Same(deep, UIManager.GetUIControl<SceneObject>(root, "Target"));
+        Assert.Null(UIManager.GetUIControl<RectTransform>(root, "target"));
+        Assert.Null(UIManager.GetUIControl<Button>(root, "Target"));
+        first.SetActive(false);
+        Assert.Same(later.GetComponent<RectTransform>(), UIManager.GetUIControl<RectTransform>(root, "Target"));
+    }
+
+    [Fact]
+    public void A_panel_lives_through_its_steps_in_order_on_its_layer()
+    {
+        ui.Panels.OpenPanel<RecordingPanel>("", 7, "seven");
+        var panel = ui.Canvas!.Owner.GetComponent<RecordingPanel>()!;
+        Assert.Equal(new object[] { 7, "seven" }, panel.args);
+        Assert.Equal("Popup", panel.skin!.Parent!.Name);
+        Assert.Same(panel.skin.FindChild("Label")!.GetComponent<UiText>(), panel.GetUIControl<UiText>("Label"));
+
+        ui.Host.AdvanceFrames(2);
+        panel.Close();
+
+        Assert.Equal(new[] { "Initial:False", "OnShowing:True", "OnShowed:True", "Tick", "Tick", "OnClosing:True", "OnClosed:False" }, RecordingPanel.Calls);
+        Assert.True(panel.IsDestroyed);
+        Assert.True(panel.skin.IsDestroyed);
+    }
+
+    [Fact]
+    public void Opening_an_open_panel_or_closing_a_closed_one_changes_nothing()
+    {
+        ui.Panels.OpenPanel<RecordingPanel>("", "first");
+        ui.Panels.OpenPanel<RecordingPanel>("", "second");
+        Assert.Equal(new object[] { "first" }, ui.Canvas!.Owner.GetComponent<RecordingPanel>()!.args);
+        Assert.Single(ui.Canvas.Owner.Components.OfType<RecordingPanel>());
+
+        ui.Panels.ClosePanel<OtherPopup>();
+        ui.Panels.ClosePanel("NoSuchPanel");
+        Assert.True(ui.Panels.HasPanel<RecordingPanel>());
+    }
+
+    [Fact]
+    public void A_missing_template_is_logged_and_the_panel_is_not_opened()
+    {
+        ui.Panels.OpenPanel<NoTemplatePanel>("");
+        Assert.Contains("Error: 打开面板失败，未找到面板资源", ui.Lines);
+        Assert.False(ui.Panels.HasPanel<NoTemplatePanel>());
+        Assert.Null(ui.Canvas!.Owner.GetComponent<NoTemplatePanel>());
+    }
+
+    [Fact]
+    public void A_scene_without_canvas_is_logged()
+    {
+        using var bare = new UiFixture(withCanvas: false);
+        new SceneObject("Panels").AddComponent<PanelManager>();
+        Assert.Contains("Error: 找不到Canvas", bare.Lines);
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_popup_then_asks_to_quit()
+    {
+        ui.Template(nameof(PanelConfirmExitGame), """
+        { "name": "Exit", "children": [ { "name": "ConfirmBtn", "rect": { "pos": [100, 0] }, "image": {}, "button": {} },
+                                        { "name": "CancelBtn", "rect": { "pos": [-100, 0] }, "image": {}, "button": {} } ] }
+        """);
+        ui.Panels.OpenPanel<RecordingPanel>("");
+        ui.Panels.OpenPanel<OtherPopup>("");
+
+        ui.Host.PressKey(Key.Escape);
+        Assert.False(ui.Panels.HasPanel<OtherPopup>());
+        ui.Host.PressKey(Key.Escape);
+        Assert.False(ui.Panels.HasPanel<RecordingPanel>());
+        ui.Host.PressKey(Key.Escape);
+        Assert.True(ui.Panels.HasPanel<PanelConfirmExitGame>());
+
+        ui.Host.Click("CancelBtn");
+        Assert.False(ui.Panels.HasPanel<PanelConfirmExitGame>());
+        Assert.False(ui.Host.Context.Application.QuitRequested);
+        ui.Host.PressKey(Key.Escape);
+        ui.Host.Click("ConfirmBtn");
+        Assert.True(ui.Host.Context.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void A_second_floating_message_replaces_the_first_and_starts_again_from_below()
+    {
+        var messages = MessageCanvas.Instance;
+        var message = messages.messageObj!;
+        Assert.False(message.ActiveSelf);
+        Time.TimeScale = 4f;
+
+        messages.ShowMessage("first");
+        ui.Host.Advance(0.6f);
+        Assert.True(message.LocalPosition.Y > 0f);
+        messages.ShowMessage("second");
+        Assert.Equal(new Vector3(0, -122, 0), message.LocalPosition);
+        Assert.Equal("second", message.GetChild(0).GetComponent<UiText>()!.Value);
+
+        ui.Host.Advance(1.1f);                               // unscaled: the time scale does not hurry it
+        Assert.True(message.ActiveSelf);
+        ui.Host.Advance(0.2f);
+        Assert.False(message.ActiveSelf);
+        Assert.Equal(134f, message.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Confirmation_window_slides_in_before_its_button_works()
+    {
+        ui.Template("ConfirmWindow", """
+        { "name": "ConfirmWindow", "components": [ { "type": "GameConfirmPopup", "popupObj": "@Popup", "messageText": "@Popup/Message",
+            "titleText": "@Popup/Title", "confirmBtn": "@Popup/ConfirmBtn" } ],
+          "children": [ { "name": "Popup", "rect": { "size": [400, 300] }, "image": {}, "children": [
+            { "name": "Title", "text": "" }, { "name": "Message", "text": "" },
+            { "name": "ConfirmBtn", "rect": { "size": [200, 60] }, "image": {}, "button": {} } ] } ] }
+        """);
+        MessageCanvas.Instance.ShowConfirmWindow("Body", "Head");
+        var window = ui.Host.Find("ConfirmWindow");
+        Assert.Equal("Body", window.FindChild("Popup/Message")!.GetComponent<UiText>()!.Value);
+        Assert.True(window.FindChild("Popup")!.LocalPosition.Y > 1000f);
+
+        ui.Host.Advance(0.5f);
+        window.FindChild("Popup/ConfirmBtn")!.GetComponent<Button>()!.OnClick.Invoke();
+        ui.Host.AdvanceFrames();
+        Assert.False(window.IsDestroyed);
+
+        ui.Host.Advance(0.6f);
+        Assert.Equal(0f, window.FindChild("Popup")!.LocalPosition.Y, 3);
+        ui.Host.Click("ConfirmBtn");
+        Assert.True(window.IsDestroyed);
+    }
+
+    public sealed class RecordingPanel : PanelBase
+    {
+        public static readonly List<string> Calls = new();
+
+        private bool Registered => PanelManager.Instance!.HasPanel<RecordingPanel>();
+
+        public override void Initial(object[] args)
+        {
+            base.Initial(args);
+            skinPath = nameof(RecordingPanel);
+            layer = PanelLayer.Popup;
+            Calls.Add($"Initial:{Registered}");
+        }
+
+        public override void OnShowing() => Calls.Add($"OnShowing:{Registered}");
+        public override void OnShowed() => Calls.Add($"OnShowed:{Registered}");
+        public override void Tick() => Calls.Add("Tick");
+
+        public override void OnClosing()
+        {
+            base.OnClosing();
+            Calls.Add($"OnClosing:{Registered}");
+        }
+
+        public override void OnClosed() => Calls.Add($"OnClosed:{Registered}");
+    }
+
+    public sealed class OtherPopup : PanelBase
+    {
+        public override void Initial(object[] args)
+        {
+            base.Initial(args);
+            skinPath = nameof(OtherPopup);
+            layer = PanelLayer.Popup;
+        }
+    }
+
+    public sealed class NoTemplatePanel : PanelBase
+    {
+        public override void Initial(object[] args)
+        {
+            base.Initial(args);
+            skinPath = "Nowhere/NoTemplatePanel";
+        }
+    }
+}
