@@ -38,10 +38,11 @@ public sealed class AssetToolTests
     }
 
     [Fact]
-    public void Named_monsters_wear_the_glyph_chosen_for_their_name()
+    public void Named_units_wear_the_glyph_chosen_for_their_name()
     {
-        var look = UnitPainter.Looks(ShippedCatalog()).First(l => UnitPainter.MonsterName(l.Unit.Note) == "Yeti");
-        Assert.Equal("polar-bear", look.Glyph);
+        var looks = UnitPainter.Looks(ShippedCatalog());
+        Assert.Equal("polar-bear", looks.First(l => UnitPainter.UnitName(l.Unit.Note) == "Yeti").Glyph);
+        Assert.Equal("woman-elf-face", looks.First(l => UnitPainter.UnitName(l.Unit.Note) == "Ysolde Wren").Glyph);
     }
 
     [Fact]

@@ -14,9 +14,13 @@ internal static class GlyphChoices
         "ninja-heroic-stance", "fairy", "djinn", "crested-helmet", "horned-helm", "hood",
     ];
 
-    /// <summary>Monster glyphs by the monster's name (its row note up to ", grade").</summary>
-    public static readonly IReadOnlyDictionary<string, string> MonstersByName = new Dictionary<string, string>
+    /// <summary>Hero and monster glyphs by the unit's name (its row note, up to ", grade" for monsters).</summary>
+    public static readonly IReadOnlyDictionary<string, string> UnitsByName = new Dictionary<string, string>
     {
+        ["Bram Hollowell"] = "barbarian", ["Ysolde Wren"] = "woman-elf-face", ["Corvin Ashdown"] = "wizard-face",
+        ["Marrit Fenn"] = "archer", ["Oswin Greyhelm"] = "crested-helmet", ["Talia Rookwood"] = "hood",
+        ["Edric Vane"] = "swordman", ["Sable Nightbrook"] = "ninja-head", ["Garran Stonefist"] = "dwarf-face",
+        ["Lyra Emberlee"] = "witch-face", ["Hale Morrow"] = "viking-head", ["Wynne Marsh"] = "sun-priest",
         ["Bog Rat"] = "mouse", ["Mire Leech"] = "leeching-worm", ["Reed Goblin"] = "goblin-head", ["Mud Toad"] = "frog",
         ["Old Mossback"] = "turtle", ["Thorn Wolf"] = "wolf-head", ["Bark Sprite"] = "tree-face", ["Fungal Creeper"] = "spotted-mushroom",
         ["Hollow Stag"] = "stag-head", ["Widow of the Wood"] = "spider-face", ["Brine Crab"] = "crab", ["Cliff Harpy"] = "harpy",
@@ -111,7 +115,7 @@ internal static class GlyphChoices
     };
 
     public static IEnumerable<string> All =>
-        Heroes.Concat(MonstersByName.Values).Concat(Monsters)
+        Heroes.Concat(UnitsByName.Values).Concat(Monsters)
             .Concat(Equipment.Values.SelectMany(v => v))
             .Concat(Resources.Values)
             .Concat(SkillKinds.Values.SelectMany(v => v))

@@ -39,15 +39,15 @@ internal sealed class UnitPainter(IconLibrary icons)
         var monsterGlyphs = new GlyphAssigner(GlyphChoices.Monsters, used);
         var byPicture = new Dictionary<string, (string Glyph, bool Mirror)>(StringComparer.Ordinal);
         var looks = new List<UnitLook>();
-        // Named monsters claim their glyphs before any unit falls back to the lists.
-        foreach (var unit in catalog.Units.OrderBy(u => u.IsHero).ThenBy(u => u.Id))
+        // Named units claim their glyphs before any unit falls back to the lists.
+        var ordered = catalog.Units.OrderBy(u => !GlyphChoices.UnitsByName.ContainsKey(UnitName(u.Note))).ThenBy(u => u.IsHero).ThenBy(u => u.Id);
+        foreach (var unit in ordered)
         {
             var key = unit.Icon.Length > 0 ? unit.Icon : unit.FullBody;
             if (!byPicture.TryGetValue(key, out var look))
             {
-                look = unit.IsHero
-                    ? heroGlyphs.Take([])
-                    : monsterGlyphs.Take(GlyphChoices.MonstersByName.TryGetValue(MonsterName(unit.Note), out var named) ? [named] : []);
+                string[] named = GlyphChoices.UnitsByName.TryGetValue(UnitName(unit.Note), out var glyph) ? [glyph] : [];
+                look = (unit.IsHero ? heroGlyphs : monsterGlyphs).Take(named);
                 if (!unit.IsHero) look.Mirror = !look.Mirror;
                 byPicture[key] = look;
             }
@@ -56,8 +56,8 @@ internal sealed class UnitPainter(IconLibrary icons)
         return looks;
     }
 
-    /// <summary>A monster's name from its row note ("Bog Rat, grade 1" is "Bog Rat").</summary>
-    internal static string MonsterName(string note)
+    /// <summary>A unit's name from its row note ("Bog Rat, grade 1" is "Bog Rat").</summary>
+    internal static string UnitName(string note)
     {
         var comma = note.IndexOf(", grade", StringComparison.Ordinal);
         return (comma >= 0 ? note[..comma] : note).Trim();
