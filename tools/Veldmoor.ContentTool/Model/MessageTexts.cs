@@ -209,6 +209,7 @@ public static class MessageTexts
         (101064, "刷新", "Refresh"),
         (101065, "已售出", "Sold"),
         (101066, "刷新商品", "Refresh goods"),
+        (101067, "{0}级宝箱", "Level {0} chests"),
         (101070, "分解", "Break down"),
         (101071, "全选", "Select all"),
         (101072, "扩充仓库", "Expand warehouse"),
