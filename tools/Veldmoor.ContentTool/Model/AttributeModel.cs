@@ -50,8 +50,8 @@ public sealed class AttributeModel
         yield return new(Attr.Dodge, AttributeMold.SB, ValueFormat.Percentage, "Dodge", 40, "闪避", "Dodge", "有几率躲开攻击。", "A chance to avoid an attack.");
         yield return new(Attr.AllMeta, AttributeMold.SX, ValueFormat.Int, "", 60, "全五行", "All elements", "五行全部提升。", "Raises all five elements.");
         for (var m = Meta.Jin; m <= Meta.Tu; m++)
-            yield return new(Attr.MetaOf(m), AttributeMold.DX, ValueFormat.Int, "", 30, ElementCn[(int)m] + "行", ElementEn[(int)m],
-                $"提升{ElementCn[(int)m]}行点数。", $"Raises the {ElementEn[(int)m].ToLowerInvariant()} element.") { TargetMeta = m };
+            yield return new(Attr.MetaOf(m), AttributeMold.DX, ValueFormat.Int, "", 30, ElementCn[(int)m] + "系", ElementEn[(int)m],
+                $"提升{ElementCn[(int)m]}系五行点数。", $"Raises the {ElementEn[(int)m].ToLowerInvariant()} element.") { TargetMeta = m };
         var abilityCn = new[] { "", "力量", "法术", "体质", "敏捷" };
         var abilityEn = new[] { "", "Force", "Magic", "Body", "Agile" };
         for (var a = AbilityPoint.Force; a <= AbilityPoint.Agile; a++)

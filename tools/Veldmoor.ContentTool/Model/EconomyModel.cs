@@ -46,7 +46,7 @@ public static class EconomyModel
     {
         var rows = new List<ForgeSystem>
         {
-            Workshop(texts, 1, ForgeModel.RefineBlue, 6, "蓝色熔炼", "Blue Smelting", "重铸装备的蓝色属性，白色装备会升为精良。", "Re-rolls an item's blue attribute; a common item becomes fine.",
+            Workshop(texts, 1, ForgeModel.RefineBlue, 6, "蓝色熔炼", "Blue Smelting", "重铸装备的蓝色属性，普通装备会升为精良。", "Re-rolls an item's blue attribute; a common item becomes fine.",
                 EquipQuality.Blue, GameItemType.Gold, 1.0f, [EquipQuality.White, EquipQuality.Blue],
                 [("花费金币重新随机蓝色属性。", "Spend gold to roll a new blue attribute."), ("普通装备熔炼后升为精良。", "A common item becomes fine."), ("花费与装备等级和部位有关。", "The cost follows the item's level and part.")]),
             Workshop(texts, 2, ForgeModel.RefineYellow, 9, "黄色熔炼", "Yellow Smelting", "重铸装备的黄色属性，精良装备会升为卓越。", "Re-rolls an item's yellow attribute; a fine item becomes superior.",

@@ -94,7 +94,7 @@ public static class MessageTexts
         (100293, "今日剩余购买", "Purchases left"),
         (100295, "今日剩余刷新：", "Refreshes left today: "),
         (100305, "单体", "Single target"),
-        (100306, "全体", "Whole side"),
+        (100306, "全体", "All targets"),
         (100307, "法力消耗：{0}", "MP cost: {0}"),
         (100308, "作用范围：{0}", "Range: {0}"),
         (100357, "今日挑战", "Fights today"),

@@ -34,6 +34,6 @@ public static class WorldTexts
             [("熔岩边缘", "Lava's Edge"), ("飞龙巢崖", "Drake Roost"), ("黑曜石林", "Obsidian Forest"), ("火蜥之湖", "Salamander Lake"), ("暴君王座", "The Tyrant's Seat")]),
         new("空冠王座", "the Hollow Crown", "灾祸的源头：一顶没有国王的王冠，和围绕它的虚无。", "The source of the calamity: a crown without a king, and the void around it.", Meta.Tu,
             [("虚空使者", "Void Herald"), ("暗影刺客", "Shade Assassin"), ("堕落圣骑士", "Fallen Paladin"), ("梦魇战马", "Nightmare Steed"), ("空冠之王", "The Hollow King")],
-            [("破碎城门", "The Broken Gate"), ("暗影街巷", "Shadow Streets"), ("堕落圣堂", "Fallen Cathedral"), ("梦魇马厩", "Nightmare Stables"), ("空冠王座", "Throne of the Hollow Crown")]),
+            [("破碎城门", "The Broken Gate"), ("暗影街巷", "Shadow Streets"), ("堕落圣堂", "Fallen Cathedral"), ("梦魇马厩", "Nightmare Stables"), ("王冠之下", "Beneath the Crown")]),
     ];
 }
