@@ -76,6 +76,23 @@ public sealed class AssetToolTests
     }
 
     [Theory]
+    [InlineData("sfx_ui")]
+    [InlineData("sfx_fight")]
+    [InlineData("sfx_skill")]
+    public void Effect_sounds_are_centred_and_start_and_end_without_a_click(string bundleName)
+    {
+        var bundle = ShippedContent.Bundle(bundleName);
+        foreach (var name in bundle.AssetNames)
+        {
+            var clip = bundle.LoadAsset<SoundClip>(name);
+            Assert.NotNull(clip);
+            var mean = clip.Samples.Average(s => (double)s) / short.MaxValue;
+            Assert.True(Math.Abs(mean) < 0.01, $"{name} is off centre by {mean:0.000}.");
+            Assert.True(Math.Abs((int)clip.Samples[0]) < 1000 && Math.Abs((int)clip.Samples[^1]) < 1000, $"{name} starts or ends on a click.");
+        }
+    }
+
+    [Theory]
     [InlineData("{ \"ID\": 1 }", "not an array")]
     [InlineData("[ { \"ID\": ", "not valid JSON")]
     public void A_broken_table_is_reported_by_name(string content, string reason)

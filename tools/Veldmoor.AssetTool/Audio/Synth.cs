@@ -49,7 +49,8 @@ internal static class Synth
             {
                 case Wave.Sine: sample = Math.Sin(2 * Math.PI * phase); break;
                 case Wave.Triangle: sample = 1 - 4 * Math.Abs(phase - 0.5); break;
-                case Wave.Square: sample = phase < tone.Duty ? 1 : -1; break;
+                // A pulse wave of duty d averages 2d - 1; taking that away keeps the sound centred on zero.
+                case Wave.Square: sample = (phase < tone.Duty ? 1 : -1) - (2 * tone.Duty - 1); break;
                 case Wave.Saw: sample = 2 * phase - 1; break;
                 default:
                     // Sample-and-hold noise at the tone's pitch gives pitched hiss, as old sound chips did.
