@@ -18,6 +18,14 @@ public class PaceTests
     }
 
     [Fact]
+    public void TheTutorialFightIsWonWithTheFirstChestPiece()
+    {
+        var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
+
+        Assert.Equal(20, new PaceEstimate(content).TutorialFightsWon(20));
+    }
+
+    [Fact]
     public void AStoryThatCannotBeWonIsReportedAsStalled()
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);

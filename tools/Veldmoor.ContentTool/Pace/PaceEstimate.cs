@@ -36,10 +36,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     public List<ChapterPace> Run()
     {
-        var start = content.InitPlayerData.First(d => d.ID == 2);
-        gold = start.Gold;
-        scrolls = start.SkillScroll;
-        foreach (var id in start.Heros) heroes.Add(new SimHero(content.FightUnit.First(u => u.ID == id), content));
+        Start();
 
         var report = new List<ChapterPace>();
         var averageQuality = content.QualityWeight.Sum(q => q.Weight * (int)q.Quality);
@@ -85,6 +82,28 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>Whether the current team wins a dungeon floor (dungeon fights use the fixed defence constant 850).</summary>
     private bool FloorWon(FightChapterType kind, int floor) =>
         RunLevels(DungeonFloors(kind)[floor - 1], new SimBattle(random, 850), payTo: null);
+
+    private void Start()
+    {
+        var start = content.InitPlayerData.First(d => d.ID == 2);
+        heroes.Clear();
+        gold = start.Gold;
+        scrolls = start.SkillScroll;
+        foreach (var id in start.Heros) heroes.Add(new SimHero(content.FightUnit.First(u => u.ID == id), content));
+    }
+
+    /// <summary>
+    /// How many of <paramref name="tries"/> fights of chapter 1 the new-game team wins with nothing but the
+    /// first piece the tutorial hands out (one common weapon of level 1): the tutorial's fight must not be lost.
+    /// </summary>
+    public int TutorialFightsWon(int tries)
+    {
+        Start();
+        var hero = heroes[0];
+        hero.Worn[EquipPart.Weapon] = RollItem(EquipPart.Weapon, 1, EquipQuality.White, hero);
+        var firstChapter = content.Chapter.First(c => c.ID == 1).Levels;
+        return Enumerable.Range(0, tries).Count(_ => RunLevels(firstChapter, new SimBattle(random, CampaignModel.DefenceConstant(1)), payTo: null));
+    }
 
     private int ChestLevel()
     {
