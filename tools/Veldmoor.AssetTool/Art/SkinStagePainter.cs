@@ -13,7 +13,13 @@ internal sealed class SkinStagePainter(IconLibrary icons)
         yield return new PictureAsset("emblem_defeat", 320, 320, c => Emblem(c, "defeat", new SKColor(0x5a, 0x60, 0x70), new SKColor(0xb0, 0xb4, 0xbc)));
         yield return new PictureAsset("wings_victory", 640, 256, c => Wings(c, Palette.Gold, Palette.Cream, droop: 0));
         yield return new PictureAsset("wings_defeat", 640, 256, c => Wings(c, new SKColor(0x6a, 0x70, 0x7a), new SKColor(0xa8, 0xac, 0xb4), droop: 0.5f));
-        yield return new PictureAsset("unit_shadow", 128, 40, c => { using var p = new SKPaint { IsAntialias = true, Shader = Draw.Radial(new SKPoint(64, 20), 62, SKColors.Black.WithAlpha(150), SKColors.Black.WithAlpha(0)) }; c.Scale(1, 40 / 128f, 0, 0); c.DrawCircle(64, 64, 64, p); });
+        yield return new PictureAsset("unit_shadow", 128, 40, c =>
+        {
+            // A round soft shadow squashed flat.
+            using var p = new SKPaint { IsAntialias = true, Shader = Draw.Radial(new SKPoint(64, 64), 64, SKColors.Black.WithAlpha(150), SKColors.Black.WithAlpha(0)) };
+            c.Scale(1, 40 / 128f);
+            c.DrawCircle(64, 64, 64, p);
+        });
         yield return new PictureAsset("unit_dead", 128, 128, Grave);
         yield return new PictureAsset("hit_flash", 128, 128, HitFlash);
         yield return new PictureAsset("float_ring", 128, 128, c =>
