@@ -50,13 +50,13 @@ internal static class GlyphChoices
     public static readonly IReadOnlyDictionary<int, string[]> Equipment = new Dictionary<int, string[]>
     {
         [1] = ["barbed-spear", "stone-spear", "spear-hook", "sun-spear", "ice-spear"],
-        [2] = ["claws", "steel-claws", "wolverine-claws", "plate-claw", "flame-claws"],
+        [2] = ["brass-knuckles", "steel-claws", "wolverine-claws", "shining-claw", "flame-claws"],
         [3] = ["broadsword", "ancient-sword", "rune-sword", "shining-sword", "energy-sword"],
         [4] = ["handheld-fan", "fairy-wand", "crystal-wand", "wizard-staff", "lightning-saber"],
-        [5] = ["flat-hammer", "warhammer", "thor-hammer", "gear-hammer", "claw-hammer"],
+        [5] = ["flat-hammer", "warhammer", "flanged-mace", "spiked-mace", "thor-hammer"],
         [6] = ["light-helm", "heavy-helm", "brutal-helm", "crested-helmet", "overlord-helm"],
         [7] = ["leather-armor", "breastplate", "chest-armor", "layered-armor", "spiked-armor"],
-        [8] = ["belt", "belt-buckles", "belt-armor", "black-belt", "gem-chain"],
+        [8] = ["belt", "belt-armor", "black-belt", "gem-chain", "belt-buckles"],
         [9] = ["leather-boot", "boots", "metal-boot", "fur-boot", "steeltoe-boots"],
         [10] = ["diamond-ring", "engagement-ring", "frozen-ring", "fire-ring", "big-diamond-ring"],
     };
