@@ -82,6 +82,43 @@ internal static class Draw
         _ => Star(c, 5, size * 0.6f, size * 0.26f),
     };
 
+    /// <summary>A closed polygon through <paramref name="points"/>.</summary>
+    public static SKPath Polygon(IEnumerable<SKPoint> points)
+    {
+        var path = new SKPath();
+        var first = true;
+        foreach (var p in points)
+        {
+            if (first) path.MoveTo(p); else path.LineTo(p);
+            first = false;
+        }
+        path.Close();
+        return path;
+    }
+
+    /// <summary>A banner with swallow-tail notches <paramref name="notch"/> deep at both ends.</summary>
+    public static SKPath Ribbon(SKRect r, float notch) => Polygon(
+    [
+        new(r.Left, r.Top), new(r.Right, r.Top), new(r.Right - notch, r.MidY),
+        new(r.Right, r.Bottom), new(r.Left, r.Bottom), new(r.Left + notch, r.MidY),
+    ]);
+
+    /// <summary>Thin wedges of light fanning out from <paramref name="centre"/>.</summary>
+    public static void Rays(SKCanvas canvas, SKPoint centre, int count, float length, float halfAngle, SKPaint paint)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2 * MathF.PI / count;
+            using var ray = Polygon(
+            [
+                centre,
+                new(centre.X + length * MathF.Cos(a - halfAngle), centre.Y + length * MathF.Sin(a - halfAngle)),
+                new(centre.X + length * MathF.Cos(a + halfAngle), centre.Y + length * MathF.Sin(a + halfAngle)),
+            ]);
+            canvas.DrawPath(ray, paint);
+        }
+    }
+
     public static SKPath Circle(SKPoint c, float r)
     {
         var path = new SKPath();

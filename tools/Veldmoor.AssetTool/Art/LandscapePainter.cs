@@ -202,92 +202,72 @@ internal static class LandscapePainter
 
     private static SKPath Prop(Silhouette kind, SKPoint foot, float s, Rng rng)
     {
-        var path = new SKPath();
+        // Shapes are written in units of the prop's size, from its foot point (y grows down).
+        SKPath Shape(params (float X, float Y)[] points) => Draw.Polygon(points.Select(p => new SKPoint(foot.X + p.X * s, foot.Y + p.Y * s)));
+        SKPath Union(IEnumerable<SKPath> parts)
+        {
+            var all = new SKPath();
+            foreach (var part in parts)
+            {
+                all.AddPath(part);
+                part.Dispose();
+            }
+            return all;
+        }
+
         switch (kind)
         {
             case Silhouette.Pines:
-                for (var tier = 0; tier < 3; tier++)
+                return Union(Enumerable.Range(0, 3).Select(tier =>
                 {
-                    var y = foot.Y - s * (0.35f + tier * 0.4f);
-                    var w = s * (0.5f - tier * 0.12f);
-                    path.MoveTo(foot.X - w, y + s * 0.35f);
-                    path.LineTo(foot.X, y - s * 0.35f);
-                    path.LineTo(foot.X + w, y + s * 0.35f);
-                    path.Close();
-                }
-                path.AddRect(new SKRect(foot.X - s * 0.06f, foot.Y - s * 0.4f, foot.X + s * 0.06f, foot.Y + s * 0.1f));
-                break;
+                    var y = -(0.35f + tier * 0.4f);
+                    var w = 0.5f - tier * 0.12f;
+                    return Shape((-w, y + 0.35f), (0, y - 0.35f), (w, y + 0.35f));
+                }).Append(Shape((-0.06f, -0.4f), (0.06f, -0.4f), (0.06f, 0.1f), (-0.06f, 0.1f))));
             case Silhouette.Birches:
-                path.AddRect(new SKRect(foot.X - s * 0.05f, foot.Y - s * 1.3f, foot.X + s * 0.05f, foot.Y + s * 0.1f));
+            {
+                var path = Shape((-0.05f, -1.3f), (0.05f, -1.3f), (0.05f, 0.1f), (-0.05f, 0.1f));
                 path.AddOval(new SKRect(foot.X - s * 0.45f, foot.Y - s * 1.9f, foot.X + s * 0.45f, foot.Y - s * 0.9f));
-                break;
+                return path;
+            }
             case Silhouette.DeadTrees:
-                path.MoveTo(foot.X - s * 0.07f, foot.Y + s * 0.1f);
-                path.LineTo(foot.X - s * 0.04f, foot.Y - s * 1.2f);
-                path.LineTo(foot.X - s * 0.45f, foot.Y - s * 1.6f);
-                path.LineTo(foot.X - s * 0.02f, foot.Y - s * 1.35f);
-                path.LineTo(foot.X + s * 0.05f, foot.Y - s * 1.9f);
-                path.LineTo(foot.X + s * 0.08f, foot.Y - s * 1.25f);
-                path.LineTo(foot.X + s * 0.5f, foot.Y - s * 1.5f);
-                path.LineTo(foot.X + s * 0.07f, foot.Y - s * 0.9f);
-                path.LineTo(foot.X + s * 0.07f, foot.Y + s * 0.1f);
-                path.Close();
-                break;
+                return Shape((-0.07f, 0.1f), (-0.04f, -1.2f), (-0.45f, -1.6f), (-0.02f, -1.35f), (0.05f, -1.9f), (0.08f, -1.25f), (0.5f, -1.5f), (0.07f, -0.9f), (0.07f, 0.1f));
             case Silhouette.Mesas:
-                path.MoveTo(foot.X - s * 2.2f, foot.Y + s * 0.2f);
-                path.LineTo(foot.X - s * 1.6f, foot.Y - s * 1.4f);
-                path.LineTo(foot.X + s * 1.5f, foot.Y - s * 1.5f);
-                path.LineTo(foot.X + s * 2.1f, foot.Y + s * 0.2f);
-                path.Close();
-                break;
-            case Silhouette.IcePeaks or Silhouette.Spires:
-                var sharp = kind == Silhouette.Spires ? 0.12f : 0.4f;
-                path.MoveTo(foot.X - s * sharp * 1.5f, foot.Y + s * 0.1f);
-                path.LineTo(foot.X, foot.Y - s * (kind == Silhouette.Spires ? 2.6f : 1.4f));
-                path.LineTo(foot.X + s * sharp * 1.5f, foot.Y + s * 0.1f);
-                path.Close();
-                break;
+                return Shape((-2.2f, 0.2f), (-1.6f, -1.4f), (1.5f, -1.5f), (2.1f, 0.2f));
+            case Silhouette.IcePeaks:
+                return Shape((-0.6f, 0.1f), (0, -1.4f), (0.6f, 0.1f));
+            case Silhouette.Spires:
+                return Shape((-0.18f, 0.1f), (0, -2.6f), (0.18f, 0.1f));
             case Silhouette.LavaRocks:
-                path.MoveTo(foot.X - s * 0.7f, foot.Y + s * 0.1f);
-                path.LineTo(foot.X - s * 0.4f, foot.Y - s * 0.6f);
-                path.LineTo(foot.X + s * 0.1f, foot.Y - s * 0.8f);
-                path.LineTo(foot.X + s * 0.6f, foot.Y - s * 0.3f);
-                path.LineTo(foot.X + s * 0.7f, foot.Y + s * 0.1f);
-                path.Close();
-                break;
+                return Shape((-0.7f, 0.1f), (-0.4f, -0.6f), (0.1f, -0.8f), (0.6f, -0.3f), (0.7f, 0.1f));
             case Silhouette.Crystals:
-                for (var k = -1; k <= 1; k++)
+                return Union(Enumerable.Range(-1, 3).Select(k =>
                 {
                     var tilt = k * 0.25f + rng.Range(-0.1f, 0.1f);
-                    var h = s * (k == 0 ? 1.4f : 0.9f);
-                    var bx = foot.X + k * s * 0.22f;
-                    path.MoveTo(bx - s * 0.13f, foot.Y + s * 0.1f);
-                    path.LineTo(bx - s * 0.13f + tilt * h, foot.Y - h * 0.8f);
-                    path.LineTo(bx + tilt * h, foot.Y - h);
-                    path.LineTo(bx + s * 0.13f + tilt * h, foot.Y - h * 0.8f);
-                    path.LineTo(bx + s * 0.13f, foot.Y + s * 0.1f);
-                    path.Close();
-                }
-                break;
+                    var h = k == 0 ? 1.4f : 0.9f;
+                    var bx = k * 0.22f;
+                    return Shape((bx - 0.13f, 0.1f), (bx - 0.13f + tilt * h, -h * 0.8f), (bx + tilt * h, -h), (bx + 0.13f + tilt * h, -h * 0.8f), (bx + 0.13f, 0.1f));
+                }).ToList());
             case Silhouette.Ruins:
+            {
                 var columns = 2 + rng.Int(3);
-                for (var k = 0; k < columns; k++)
+                return Union(Enumerable.Range(0, columns).SelectMany(k =>
                 {
-                    var h = s * rng.Range(0.6f, 1.8f);
-                    var x = foot.X + (k - columns / 2f) * s * 0.45f;
-                    path.AddRect(new SKRect(x - s * 0.12f, foot.Y - h, x + s * 0.12f, foot.Y + s * 0.1f));
-                    path.AddRect(new SKRect(x - s * 0.18f, foot.Y - h - s * 0.08f, x + s * 0.18f, foot.Y - h));
-                }
-                break;
-            case Silhouette.Towers:
-                path.AddRect(new SKRect(foot.X - s * 0.25f, foot.Y - s * 2.2f, foot.X + s * 0.25f, foot.Y + s * 0.1f));
-                path.MoveTo(foot.X - s * 0.35f, foot.Y - s * 2.2f);
-                path.LineTo(foot.X, foot.Y - s * 2.9f);
-                path.LineTo(foot.X + s * 0.35f, foot.Y - s * 2.2f);
-                path.Close();
-                break;
+                    var h = rng.Range(0.6f, 1.8f);
+                    var x = (k - columns / 2f) * 0.45f;
+                    return new[]
+                    {
+                        Shape((x - 0.12f, -h), (x + 0.12f, -h), (x + 0.12f, 0.1f), (x - 0.12f, 0.1f)),
+                        Shape((x - 0.18f, -h - 0.08f), (x + 0.18f, -h - 0.08f), (x + 0.18f, -h), (x - 0.18f, -h)),
+                    };
+                }).ToList());
+            }
+            default:
+                return Union([
+                    Shape((-0.25f, -2.2f), (0.25f, -2.2f), (0.25f, 0.1f), (-0.25f, 0.1f)),
+                    Shape((-0.35f, -2.2f), (0, -2.9f), (0.35f, -2.2f)),
+                ]);
         }
-        return path;
     }
 
     private static void PaintTower(SKCanvas canvas, int width, int height, LandscapeTheme theme, float scale)

@@ -65,15 +65,6 @@ internal sealed class QualityPainter(IconLibrary icons)
     {
         var rays = 6 + quality * 2;
         using var paint = new SKPaint { IsAntialias = true, Shader = Draw.Radial(centre, ChestSize * 0.5f, colour.WithAlpha(120), colour.WithAlpha(0)) };
-        for (var i = 0; i < rays; i++)
-        {
-            var a = i * 2 * MathF.PI / rays;
-            using var ray = new SKPath();
-            ray.MoveTo(centre);
-            ray.LineTo(centre.X + 140 * MathF.Cos(a - 0.09f), centre.Y + 140 * MathF.Sin(a - 0.09f));
-            ray.LineTo(centre.X + 140 * MathF.Cos(a + 0.09f), centre.Y + 140 * MathF.Sin(a + 0.09f));
-            ray.Close();
-            canvas.DrawPath(ray, paint);
-        }
+        Draw.Rays(canvas, centre, rays, 140, 0.09f, paint);
     }
 }

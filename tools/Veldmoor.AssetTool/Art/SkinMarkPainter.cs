@@ -127,16 +127,7 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
     {
         var centre = new SKPoint(128, 128);
         using var paint = new SKPaint { IsAntialias = true, Shader = Draw.Radial(centre, 128, SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(0)) };
-        for (var i = 0; i < 16; i++)
-        {
-            var a = i * MathF.PI / 8;
-            using var ray = new SKPath();
-            ray.MoveTo(centre);
-            ray.LineTo(centre.X + 130 * MathF.Cos(a - 0.1f), centre.Y + 130 * MathF.Sin(a - 0.1f));
-            ray.LineTo(centre.X + 130 * MathF.Cos(a + 0.1f), centre.Y + 130 * MathF.Sin(a + 0.1f));
-            ray.Close();
-            c.DrawPath(ray, paint);
-        }
+        Draw.Rays(c, centre, 16, 130, 0.1f, paint);
     }
 
     private static void NavButton(SKCanvas c, bool on)

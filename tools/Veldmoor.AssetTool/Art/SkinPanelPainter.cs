@@ -108,14 +108,7 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
     private static void Header(SKCanvas c)
     {
         var r = new SKRect(2, 8, 254, 64);
-        using var ribbon = new SKPath();
-        ribbon.MoveTo(r.Left, r.Top);
-        ribbon.LineTo(r.Right, r.Top);
-        ribbon.LineTo(r.Right - 22, r.MidY);
-        ribbon.LineTo(r.Right, r.Bottom);
-        ribbon.LineTo(r.Left, r.Bottom);
-        ribbon.LineTo(r.Left + 22, r.MidY);
-        ribbon.Close();
+        using var ribbon = Draw.Ribbon(r, 22);
         using (var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(r, new SKColor(0xb8, 0x3a, 0x2e), new SKColor(0x7a, 0x1e, 0x18)) }) c.DrawPath(ribbon, fill);
         using (var ink = Draw.Stroke(Palette.Ink, 3)) c.DrawPath(ribbon, ink);
         using var trim = Draw.Stroke(Palette.Gold, 2.5f);

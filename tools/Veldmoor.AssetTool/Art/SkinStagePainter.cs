@@ -56,14 +56,7 @@ internal sealed class SkinStagePainter(IconLibrary icons)
     private static void TurnRibbon(SKCanvas c)
     {
         var r = new SKRect(4, 14, 508, 82);
-        using var ribbon = new SKPath();
-        ribbon.MoveTo(r.Left, r.Top);
-        ribbon.LineTo(r.Right, r.Top);
-        ribbon.LineTo(r.Right - 40, r.MidY);
-        ribbon.LineTo(r.Right, r.Bottom);
-        ribbon.LineTo(r.Left, r.Bottom);
-        ribbon.LineTo(r.Left + 40, r.MidY);
-        ribbon.Close();
+        using var ribbon = Draw.Ribbon(r, 40);
         using (var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(r, Palette.Ink.WithAlpha(180), Palette.Ink.WithAlpha(230), Palette.Ink.WithAlpha(180)) }) c.DrawPath(ribbon, fill);
         using var trim = Draw.Stroke(Palette.Gold, 3);
         c.DrawLine(80, r.Top + 6, 432, r.Top + 6, trim);
