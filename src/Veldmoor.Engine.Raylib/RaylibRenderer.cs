@@ -44,6 +44,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.CheckRenderBatchLimit(count);
                 Rlgl.SetTexture(textureId);
                 Rlgl.Begin(DrawMode.Triangles);
+                // Begin resets the texture of a draw call whose mode changes; set it again inside.
+                Rlgl.SetTexture(textureId);
                 for (var i = 0; i < count; i++)
                 {
                     ref readonly var v = ref vertices[indices[command.FirstIndex + first + i]];

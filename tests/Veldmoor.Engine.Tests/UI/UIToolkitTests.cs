@@ -195,6 +195,24 @@ public sealed class UIToolkitTests : IDisposable
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Fact]
+    public void Filled_images_cover_the_filled_part_only()
+    {
+        var root = Build("""
+        { "name": "Root", "children": [
+            { "name": "Pie", "rect": { "size": [100, 100] }, "image": { "fillMethod": "Radial360", "fillOrigin": 2, "fillAmount": 0.25 } },
+            { "name": "Bar", "rect": { "size": [200, 20] }, "image": { "fillMethod": "Horizontal", "fillAmount": 0.3 } } ] }
+        """);
+        var pie = root.FindChild("Pie")!.GetComponent<Image>()!.Vertices;
+        // A quarter turn clockwise from the top covers the top-right quarter (y is up in local space).
+        Assert.All(pie, v => Assert.True(v.Position.X >= -0.01f && v.Position.Y >= -0.01f, $"{v.Position}"));
+        Assert.Contains(pie, v => v.Position.X > 49f && v.Position.Y < 1f);
+
+        var bar = root.FindChild("Bar")!.GetComponent<Image>()!.Vertices;
+        Assert.Equal(-100f, bar.Min(v => v.Position.X), 3);
+        Assert.Equal(-40f, bar.Max(v => v.Position.X), 3);
+    }
+
     private void Click(Vector2 point)
     {
         host.InputQueue.PointerDown(point);

@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Routines;
+using Veldmoor.Engine.Scenes;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// A scene for checking the look by eye: every control, texts in both languages at several
+/// sizes, each UI effect, and a panel that opens and closes by itself every few seconds.
+/// </summary>
+public static class UiGallery
+{
+    public const string SceneName = "Gallery";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UIManager.CreateSceneCanvas();
+        canvas.Owner.AddComponent<PanelManager>();
+        var page = UITemplates.Current.Load(nameof(UiGallery))?.Instantiate(canvas.Owner.FindChild(nameof(PanelLayer.Background)));
+        if (page is null) return;
+        FillList(page.FindChild("List/Viewport/Content")!);
+        var driver = page.AddComponent<GalleryDriver>();
+        page.FindChild("Effects/OpenPanelBtn")!.GetComponent<Button>()!.OnClick.AddListener(driver.TogglePanel);
+    }
+
+    private static void FillList(SceneObject content)
+    {
+        for (var i = 1; i <= 20; i++)
+        {
+            var row = UIBuild.Child(content, "Row" + i);
+            row.SizeDelta = new Vector2(0, 52);
+            var background = row.Owner.AddComponent<Image>();
+            background.SetSprite(i == 3 ? "panel_row_selected" : "panel_row");
+            background.Type = ImageType.Sliced;
+            row.Owner.AddComponent<Button>();
+            var label = UIBuild.Stretch(UIBuild.Child(row.Owner, "Label"), 14f).Owner.AddComponent<Text>();
+            label.Value = $"第 {i} 行  Row {i}  <color=#ffd27a>Lv.{i * 3}</color>";
+            label.FontSize = 22;
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>Opens and closes the demo panel every few seconds, and shows a floating message.</summary>
+    private sealed class GalleryDriver : Component
+    {
+        protected override void Start() => StartRoutine(Cycle());
+
+        private IEnumerator Cycle()
+        {
+            yield return new WaitForSecondsRealtime(0.5f);
+            while (true)
+            {
+                TogglePanel();
+                yield return new WaitForSecondsRealtime(3f);
+            }
+        }
+
+        public void TogglePanel()
+        {
+            var panels = PanelManager.Instance;
+            if (panels is null) return;
+            if (panels.HasPanel<PanelGalleryDemo>())
+            {
+                panels.ClosePanel<PanelGalleryDemo>();
+                MessageCanvas.Instance.ShowMessage("面板已关闭 Panel closed");
+            }
+            else
+            {
+                panels.OpenPanel<PanelGalleryDemo>("");
+                MessageCanvas.Instance.ShowMessage("面板已打开 Panel opened");
+            }
+        }
+    }
+}
+
+/// <summary>The gallery's popup: scales in when shown; its button closes it.</summary>
+public sealed class PanelGalleryDemo : PanelBase
+{
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelGalleryDemo);
+        layer = PanelLayer.Popup;
+    }
+
+    public override void OnShowing()
+    {
+        var window = UIManager.GetUIControl<PanelAnimation>(skin, "Window");
+        if (window is not null) window.StartRoutine(window.ShowPanelAnim());
+        UIManager.GetUIControl<Button>(skin, "CloseBtn")?.OnClick.AddListener(Close);
+    }
+}
+
+/// <summary>Sweeps a radial fill round and round, on unscaled time (a cooldown look).</summary>
+public sealed class GalleryFillSweep : Component
+{
+    protected override void Update()
+    {
+        if (Owner.GetComponent<Image>() is { } image)
+            image.FillAmount = (image.FillAmount + Time.UnscaledDeltaTime * 0.25f) % 1f;
+    }
+}
