@@ -57,17 +57,21 @@ internal static class Draw
     /// <summary>A regular star or polygon centred on <paramref name="c"/> (inner radius equal to outer gives a polygon).</summary>
     public static SKPath Star(SKPoint c, int points, float outer, float inner, float rotation = -MathF.PI / 2)
     {
-        var path = new SKPath();
         var corners = inner == outer ? points : points * 2;
-        for (var i = 0; i < corners; i++)
+        return Polygon(Enumerable.Range(0, corners).Select(i =>
         {
             var radius = inner == outer || i % 2 == 0 ? outer : inner;
             var angle = rotation + i * 2 * MathF.PI / corners;
-            var p = new SKPoint(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
-            if (i == 0) path.MoveTo(p); else path.LineTo(p);
-        }
-        path.Close();
-        return path;
+            return new SKPoint(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
+        }));
+    }
+
+    /// <summary>A path drawn by <paramref name="draw"/> on a fresh path builder.</summary>
+    public static SKPath Path(Action<SKPathBuilder> draw)
+    {
+        using var builder = new SKPathBuilder();
+        draw(builder);
+        return builder.Detach();
     }
 
     /// <summary>
@@ -83,18 +87,16 @@ internal static class Draw
     };
 
     /// <summary>A closed polygon through <paramref name="points"/>.</summary>
-    public static SKPath Polygon(IEnumerable<SKPoint> points)
+    public static SKPath Polygon(IEnumerable<SKPoint> points) => Path(b =>
     {
-        var path = new SKPath();
         var first = true;
         foreach (var p in points)
         {
-            if (first) path.MoveTo(p); else path.LineTo(p);
+            if (first) b.MoveTo(p); else b.LineTo(p);
             first = false;
         }
-        path.Close();
-        return path;
-    }
+        b.Close();
+    });
 
     /// <summary>A banner with swallow-tail notches <paramref name="notch"/> deep at both ends.</summary>
     public static SKPath Ribbon(SKRect r, float notch) => Polygon(
@@ -119,12 +121,7 @@ internal static class Draw
         }
     }
 
-    public static SKPath Circle(SKPoint c, float r)
-    {
-        var path = new SKPath();
-        path.AddCircle(c.X, c.Y, r);
-        return path;
-    }
+    public static SKPath Circle(SKPoint c, float r) => Path(b => b.AddCircle(c.X, c.Y, r));
 
     /// <summary>Soft round glow, brightest in the middle.</summary>
     public static void Glow(SKCanvas canvas, SKPoint c, float radius, SKColor color)

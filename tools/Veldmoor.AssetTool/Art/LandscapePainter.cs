@@ -24,7 +24,9 @@ internal static class LandscapePainter
             var baseY = horizon + (height - horizon) * (0.02f + 0.55f * t * t + 0.12f * t);
             var amplitude = height * (0.07f - 0.035f * t) * (0.5f + theme.Roughness);
             var ridge = Ridge(rng, width, baseY, amplitude, theme.Roughness, 3 + layer);
-            using (var fill = Draw.Fill(theme.Layers[layer])) canvas.DrawPath(Closed(ridge, width, height), fill);
+            using (var fill = Draw.Fill(theme.Layers[layer]))
+            using (var ground = Closed(ridge, width, height))
+                canvas.DrawPath(ground, fill);
             if (layer < theme.Layers.Length - 1) PaintProps(canvas, ridge, theme, rng, scale * (0.55f + 0.45f * t), theme.Layers[layer]);
             if (layer == 1 && landmark == Landmark.MineGate) PaintMineGate(canvas, width, ridge, theme, scale);
             if (layer >= theme.Layers.Length - 2 && theme.Props is Silhouette.Pines or Silhouette.Birches or Silhouette.DeadTrees or Silhouette.Ruins)
@@ -71,7 +73,8 @@ internal static class LandscapePainter
         var ridge = Ridge(rng, width, horizon - height * 0.02f, height * 0.12f, 0.9f, 5);
         var colour = Palette.Mix(theme.SkyBottom, theme.Layers[0], 0.45f);
         using var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(new SKRect(0, horizon - height * 0.2f, width, horizon + height * 0.05f), Palette.Mix(colour, theme.Light, 0.25f), colour) };
-        canvas.DrawPath(Closed(ridge, width, height), fill);
+        using var range = Closed(ridge, width, height);
+        canvas.DrawPath(range, fill);
     }
 
     /// <summary>Grass blades along a near ridge, in the ground colour caught by the light.</summary>
@@ -91,12 +94,9 @@ internal static class LandscapePainter
     /// <summary>A river of lava winding along the foot of a ridge.</summary>
     private static void PaintLavaFlow(SKCanvas canvas, SKPoint[] ridge, SKColor lava, float scale)
     {
-        using var river = new SKPath();
         var top = ridge.Select((p, i) => new SKPoint(p.X, p.Y + (46 + MathF.Sin(i * 0.05f) * 10) * scale)).ToArray();
-        river.MoveTo(top[0]);
-        foreach (var p in top.Skip(1)) river.LineTo(p);
-        foreach (var p in top.Reverse()) river.LineTo(p.X, p.Y + (18 + 8 * MathF.Sin(p.X * 0.02f)) * scale);
-        river.Close();
+        var bottom = top.Reverse().Select(p => new SKPoint(p.X, p.Y + (18 + 8 * MathF.Sin(p.X * 0.02f)) * scale));
+        using var river = Draw.Polygon(top.Concat(bottom));
         using var glow = Draw.Fill(lava.WithAlpha(120));
         glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16 * scale);
         canvas.DrawPath(river, glow);
@@ -109,11 +109,13 @@ internal static class LandscapePainter
     {
         for (var band = 0; band < 3; band++)
         {
-            using var path = new SKPath();
             var y0 = height * (0.12f + band * 0.07f);
             var phase = rng.Range(0, 6.28f);
-            path.MoveTo(0, y0);
-            for (var x = 0; x <= width; x += 10) path.LineTo(x, y0 + MathF.Sin(x / (float)width * 7 + phase) * height * 0.04f);
+            using var path = Draw.Path(b =>
+            {
+                b.MoveTo(0, y0);
+                for (var x = 0; x <= width; x += 10) b.LineTo(x, y0 + MathF.Sin(x / (float)width * 7 + phase) * height * 0.04f);
+            });
             using var paint = Draw.Stroke(colour.WithAlpha(70), height * 0.035f);
             paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, height * 0.02f);
             canvas.DrawPath(path, paint);
@@ -163,15 +165,9 @@ internal static class LandscapePainter
         return At(i) + (At(i + 1) - At(i)) * f;
     }
 
-    private static SKPath Closed(SKPoint[] ridge, int width, int height)
-    {
-        var path = new SKPath();
-        path.MoveTo(0, height);
-        foreach (var p in ridge) path.LineTo(p);
-        path.LineTo(width, height);
-        path.Close();
-        return path;
-    }
+    /// <summary>The ground below a ridge, down to the bottom edge.</summary>
+    private static SKPath Closed(SKPoint[] ridge, int width, int height) =>
+        Draw.Polygon(ridge.Prepend(new SKPoint(0, height)).Append(new SKPoint(width, height)));
 
     private static void PaintFog(SKCanvas canvas, int width, float baseY, int height, LandscapeTheme theme, float t)
     {
@@ -204,16 +200,14 @@ internal static class LandscapePainter
     {
         // Shapes are written in units of the prop's size, from its foot point (y grows down).
         SKPath Shape(params (float X, float Y)[] points) => Draw.Polygon(points.Select(p => new SKPoint(foot.X + p.X * s, foot.Y + p.Y * s)));
-        SKPath Union(IEnumerable<SKPath> parts)
+        SKPath Union(IEnumerable<SKPath> parts) => Draw.Path(b =>
         {
-            var all = new SKPath();
             foreach (var part in parts)
             {
-                all.AddPath(part);
+                b.AddPath(part);
                 part.Dispose();
             }
-            return all;
-        }
+        });
 
         switch (kind)
         {
@@ -225,11 +219,10 @@ internal static class LandscapePainter
                     return Shape((-w, y + 0.35f), (0, y - 0.35f), (w, y + 0.35f));
                 }).Append(Shape((-0.06f, -0.4f), (0.06f, -0.4f), (0.06f, 0.1f), (-0.06f, 0.1f))));
             case Silhouette.Birches:
-            {
-                var path = Shape((-0.05f, -1.3f), (0.05f, -1.3f), (0.05f, 0.1f), (-0.05f, 0.1f));
-                path.AddOval(new SKRect(foot.X - s * 0.45f, foot.Y - s * 1.9f, foot.X + s * 0.45f, foot.Y - s * 0.9f));
-                return path;
-            }
+                return Union([
+                    Shape((-0.05f, -1.3f), (0.05f, -1.3f), (0.05f, 0.1f), (-0.05f, 0.1f)),
+                    Draw.Path(b => b.AddOval(new SKRect(foot.X - s * 0.45f, foot.Y - s * 1.9f, foot.X + s * 0.45f, foot.Y - s * 0.9f))),
+                ]);
             case Silhouette.DeadTrees:
                 return Shape((-0.07f, 0.1f), (-0.04f, -1.2f), (-0.45f, -1.6f), (-0.02f, -1.35f), (0.05f, -1.9f), (0.08f, -1.25f), (0.5f, -1.5f), (0.07f, -0.9f), (0.07f, 0.1f));
             case Silhouette.Mesas:
@@ -277,19 +270,10 @@ internal static class LandscapePainter
         var top = height * 0.12f;
         var stone = Palette.Darker(theme.Layers[1], 0.2f);
         using var body = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 90 * scale, 0), new SKPoint(cx + 90 * scale, 0), [Palette.Lighter(stone, 0.25f), Palette.Darker(stone, 0.35f)], SKShaderTileMode.Clamp) };
-        using var tower = new SKPath();
-        tower.MoveTo(cx - 95 * scale, baseY);
-        tower.LineTo(cx - 60 * scale, top + 60 * scale);
-        tower.LineTo(cx + 60 * scale, top + 60 * scale);
-        tower.LineTo(cx + 95 * scale, baseY);
-        tower.Close();
+        using var tower = Draw.Polygon([new(cx - 95 * scale, baseY), new(cx - 60 * scale, top + 60 * scale), new(cx + 60 * scale, top + 60 * scale), new(cx + 95 * scale, baseY)]);
         canvas.DrawPath(tower, body);
         using var roof = Draw.Fill(Palette.Darker(stone, 0.45f));
-        using var spire = new SKPath();
-        spire.MoveTo(cx - 75 * scale, top + 62 * scale);
-        spire.LineTo(cx, top - 30 * scale);
-        spire.LineTo(cx + 75 * scale, top + 62 * scale);
-        spire.Close();
+        using var spire = Draw.Polygon([new(cx - 75 * scale, top + 62 * scale), new(cx, top - 30 * scale), new(cx + 75 * scale, top + 62 * scale)]);
         canvas.DrawPath(spire, roof);
         using var window = Draw.Fill(theme.Light.WithAlpha(230));
         for (var floor = 0; floor < 8; floor++)
@@ -316,19 +300,18 @@ internal static class LandscapePainter
 
     private static void PaintCeiling(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, float scale)
     {
-        using var path = new SKPath();
-        path.MoveTo(0, 0);
-        var x = 0f;
-        while (x < width)
+        // Stalactites: a zigzag hanging from the top edge.
+        var edge = new List<SKPoint> { new(0, 0) };
+        for (var x = 0f; x < width;)
         {
             var w = rng.Range(30, 80) * scale;
-            path.LineTo(x, rng.Range(0.1f, 0.18f) * height);
-            path.LineTo(x + w / 2, rng.Range(0.2f, 0.32f) * height);
-            path.LineTo(x + w, rng.Range(0.1f, 0.18f) * height);
+            edge.Add(new SKPoint(x, rng.Range(0.1f, 0.18f) * height));
+            edge.Add(new SKPoint(x + w / 2, rng.Range(0.2f, 0.32f) * height));
+            edge.Add(new SKPoint(x + w, rng.Range(0.1f, 0.18f) * height));
             x += w;
         }
-        path.LineTo(width, 0);
-        path.Close();
+        edge.Add(new SKPoint(width, 0));
+        using var path = Draw.Polygon(edge);
         using var rock = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(new SKRect(0, 0, width, height * 0.32f), theme.Layers[3], theme.Layers[1]) };
         canvas.DrawPath(path, rock);
         if (theme.Glow is { } g)
@@ -342,22 +325,20 @@ internal static class LandscapePainter
     {
         using var trail = Draw.Stroke(Palette.Parchment.WithAlpha(230), 9 * scale);
         trail.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
-        using var path = new SKPath();
         var start = new SKPoint(width * 0.1f, height * 0.92f);
         var end = new SKPoint(width * rng.Range(0.6f, 0.85f), height * rng.Range(0.58f, 0.68f));
-        path.MoveTo(start);
-        path.CubicTo(width * 0.6f, height * 0.95f, width * 0.2f, height * 0.7f, end.X, end.Y);
+        using var path = Draw.Path(b =>
+        {
+            b.MoveTo(start);
+            b.CubicTo(width * 0.6f, height * 0.95f, width * 0.2f, height * 0.7f, end.X, end.Y);
+        });
         using var shadow = Draw.Stroke(Palette.Ink.WithAlpha(120), 13 * scale);
         shadow.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
         canvas.DrawPath(path, shadow);
         canvas.DrawPath(path, trail);
         using var pole = Draw.Stroke(Palette.Ink, 5 * scale);
         canvas.DrawLine(end.X, end.Y, end.X, end.Y - 70 * scale, pole);
-        using var flag = new SKPath();
-        flag.MoveTo(end.X, end.Y - 70 * scale);
-        flag.LineTo(end.X + 50 * scale, end.Y - 58 * scale);
-        flag.LineTo(end.X, end.Y - 44 * scale);
-        flag.Close();
+        using var flag = Draw.Polygon([new(end.X, end.Y - 70 * scale), new(end.X + 50 * scale, end.Y - 58 * scale), new(end.X, end.Y - 44 * scale)]);
         using var cloth = Draw.Fill(new SKColor(0xd8, 0x3a, 0x2a));
         using var ink = Draw.Stroke(Palette.Ink, 3 * scale);
         canvas.DrawPath(flag, cloth);

@@ -66,10 +66,5 @@ internal sealed class SkillIconPainter(IconLibrary icons)
         Draw.Glyph(canvas, path, Palette.Cream, Palette.Mix(Palette.Cream, element, 0.6f), 3);
     }
 
-    private static SKPath RoundedSquare(SKRect r, float radius)
-    {
-        var path = new SKPath();
-        path.AddRoundRect(r, radius, radius);
-        return path;
-    }
+    private static SKPath RoundedSquare(SKRect r, float radius) => Draw.Path(b => b.AddRoundRect(new SKRoundRect(r, radius)));
 }

@@ -67,10 +67,9 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
         Draw.Glyph(c, path, light, dark, size / 36f);
     }
 
-    private static void Bold(SKCanvas c, Action<SKPath> shape, SKColor colour)
+    private static void Bold(SKCanvas c, Action<SKPathBuilder> shape, SKColor colour)
     {
-        using var path = new SKPath();
-        shape(path);
+        using var path = Draw.Path(shape);
         using var ink = Draw.Stroke(Palette.Ink, 22);
         using var fill = Draw.Stroke(colour, 12);
         c.DrawPath(path, ink);

@@ -156,13 +156,8 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
     {
         // The tail sits in the bottom-left corner, inside the unstretched part of the nine-slice.
         var r = new SKRect(3, 3, 125, 80);
-        using var shape = new SKPath();
-        shape.AddRoundRect(r, 22, 22);
-        using var tail = new SKPath();
-        tail.MoveTo(18, 76);
-        tail.LineTo(12, 94);
-        tail.LineTo(38, 76);
-        tail.Close();
+        using var shape = Draw.Path(b => b.AddRoundRect(new SKRoundRect(r, 22)));
+        using var tail = Draw.Polygon([new(18, 76), new(12, 94), new(38, 76)]);
         using var bubble = shape.Op(tail, SKPathOp.Union);
         using (var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(r, Palette.Cream, Palette.Parchment) }) c.DrawPath(bubble, fill);
         using var ink = Draw.Stroke(Palette.BronzeDark, 3);
@@ -224,10 +219,9 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
     private static void Tab(SKCanvas c, bool on)
     {
         var r = new SKRect(3, on ? 2 : 10, 157, 64);
-        using var shape = new SKPath();
         var rr = new SKRoundRect();
         rr.SetRectRadii(r, [new SKPoint(18, 18), new SKPoint(18, 18), new SKPoint(0, 0), new SKPoint(0, 0)]);
-        shape.AddRoundRect(rr);
+        using var shape = Draw.Path(b => b.AddRoundRect(rr));
         var top = on ? Palette.Lighter(Palette.Bronze, 0.2f) : Palette.SlateLight;
         var bottom = on ? Palette.BronzeDark : Palette.Darker(Palette.Slate, 0.2f);
         using (var body = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(r, top, bottom) }) c.DrawPath(shape, body);
@@ -258,10 +252,12 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
 
     internal static void Tick(SKCanvas c, SKRect r)
     {
-        using var path = new SKPath();
-        path.MoveTo(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.55f);
-        path.LineTo(r.Left + r.Width * 0.4f, r.Top + r.Height * 0.85f);
-        path.LineTo(r.Left + r.Width * 0.92f, r.Top + r.Height * 0.15f);
+        using var path = Draw.Path(b =>
+        {
+            b.MoveTo(r.Left + r.Width * 0.1f, r.Top + r.Height * 0.55f);
+            b.LineTo(r.Left + r.Width * 0.4f, r.Top + r.Height * 0.85f);
+            b.LineTo(r.Left + r.Width * 0.92f, r.Top + r.Height * 0.15f);
+        });
         using var ink = Draw.Stroke(Palette.Ink, r.Width * 0.26f);
         using var green = Draw.Stroke(new SKColor(0x5c, 0xe0, 0x6a), r.Width * 0.14f);
         c.DrawPath(path, ink);
@@ -338,9 +334,12 @@ internal sealed class SkinPanelPainter(IconLibrary icons)
         };
         c.DrawRect(0, 0, 256, 256, paint);
         using var outer = Draw.Fill(SKColors.Black);
-        using var frame = new SKPath { FillType = SKPathFillType.EvenOdd };
-        frame.AddRect(new SKRect(0, 0, 256, 256));
-        frame.AddCircle(128, 128, 127);
+        using var frame = Draw.Path(b =>
+        {
+            b.FillType = SKPathFillType.EvenOdd;
+            b.AddRect(new SKRect(0, 0, 256, 256));
+            b.AddCircle(128, 128, 127);
+        });
         c.DrawPath(frame, outer);
     }
 

@@ -39,13 +39,15 @@ internal sealed class SkinStagePainter(IconLibrary icons)
     {
         var centre = new SKPoint(160, 160);
         Draw.Glow(c, centre, 160, colour.WithAlpha(120));
-        using var shield = new SKPath();
-        shield.MoveTo(60, 60);
-        shield.QuadTo(160, 30, 260, 60);
-        shield.LineTo(250, 180);
-        shield.QuadTo(230, 260, 160, 296);
-        shield.QuadTo(90, 260, 70, 180);
-        shield.Close();
+        using var shield = Draw.Path(b =>
+        {
+            b.MoveTo(60, 60);
+            b.QuadTo(160, 30, 260, 60);
+            b.LineTo(250, 180);
+            b.QuadTo(230, 260, 160, 296);
+            b.QuadTo(90, 260, 70, 180);
+            b.Close();
+        });
         using (var body = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(shield.Bounds, Palette.Lighter(colour, 0.2f), Palette.Darker(colour, 0.55f)) }) c.DrawPath(shield, body);
         using (var ink = Draw.Stroke(Palette.Ink, 7)) c.DrawPath(shield, ink);
         using (var rim = Draw.Stroke(Palette.Gold, 4)) { c.Save(); c.Scale(0.9f, 0.9f, 160, 165); c.DrawPath(shield, rim); c.Restore(); }
@@ -71,14 +73,16 @@ internal sealed class SkinStagePainter(IconLibrary icons)
             {
                 var angle = (-0.15f + feather * 0.2f + droop) * side;
                 var length = 260 - feather * 26;
-                using var path = new SKPath();
                 var root = new SKPoint(320 + side * 40, 120 + feather * 8);
                 var tip = new SKPoint(root.X + side * length * MathF.Cos(angle), root.Y - length * MathF.Sin(-angle * side) * 0.6f - (5 - feather) * 10 * (1 - droop));
                 var normal = new SKPoint(0, 22 - feather * 2);
-                path.MoveTo(root.X, root.Y - normal.Y);
-                path.QuadTo((root.X + tip.X) / 2, (root.Y + tip.Y) / 2 - normal.Y * 1.4f, tip.X, tip.Y);
-                path.QuadTo((root.X + tip.X) / 2, (root.Y + tip.Y) / 2 + normal.Y * 1.2f, root.X, root.Y + normal.Y);
-                path.Close();
+                using var path = Draw.Path(b =>
+                {
+                    b.MoveTo(root.X, root.Y - normal.Y);
+                    b.QuadTo((root.X + tip.X) / 2, (root.Y + tip.Y) / 2 - normal.Y * 1.4f, tip.X, tip.Y);
+                    b.QuadTo((root.X + tip.X) / 2, (root.Y + tip.Y) / 2 + normal.Y * 1.2f, root.X, root.Y + normal.Y);
+                    b.Close();
+                });
                 var shade = Palette.Mix(light, colour, feather / 6f + 0.2f);
                 using var fill = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(path.Bounds, Palette.Lighter(shade, 0.3f), Palette.Darker(shade, 0.25f)) };
                 using var ink = Draw.Stroke(Palette.Ink, 3);
@@ -113,13 +117,15 @@ internal sealed class SkinStagePainter(IconLibrary icons)
         using (var clip = Draw.Circle(new SKPoint(256, 256), 198)) c.ClipPath(clip, antialias: true);
         using (var moor = Draw.Fill(new SKColor(0x2a, 0x44, 0x2a)))
         {
-            using var hills = new SKPath();
-            hills.MoveTo(40, 470);
-            hills.LineTo(40, 360);
-            hills.QuadTo(160, 310, 256, 350);
-            hills.QuadTo(360, 300, 480, 350);
-            hills.LineTo(480, 470);
-            hills.Close();
+            using var hills = Draw.Path(b =>
+            {
+                b.MoveTo(40, 470);
+                b.LineTo(40, 360);
+                b.QuadTo(160, 310, 256, 350);
+                b.QuadTo(360, 300, 480, 350);
+                b.LineTo(480, 470);
+                b.Close();
+            });
             c.DrawPath(hills, moor);
         }
         c.Restore();

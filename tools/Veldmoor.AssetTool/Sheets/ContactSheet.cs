@@ -24,7 +24,7 @@ internal static class ContactSheet
         using var font = new SKFont(SKTypeface.Default, 13);
         using var title = new SKFont(SKTypeface.Default, 20);
         using var text = Draw.Fill(SKColors.White);
-        canvas.DrawText($"{bundle} ({items.Count})", 10, 27, title, text);
+        canvas.DrawText($"{bundle} ({items.Count})", 10, 27, SKTextAlign.Left, title, text);
         for (var i = 0; i < items.Count; i++)
         {
             var (name, file, sound) = items[i];
