@@ -5,8 +5,10 @@ using EngineTexture = Veldmoor.Engine.Rendering.Texture;
 namespace Veldmoor.Engine.Raylib;
 
 /// <summary>
-/// Draws a draw list into a canvas-sized render texture with rlgl triangles. Engine textures are
-/// uploaded on first use and again whenever their version changes; disposed ones are freed.
+/// Draws a draw list into a render texture of the canvas at <see cref="Scale"/> window pixels per
+/// canvas unit, with rlgl triangles, so the letterboxed copy is pixel for pixel and texts stay
+/// sharp. Engine textures are uploaded on first use and again whenever their version changes;
+/// disposed ones are freed.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -16,18 +18,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<EngineTexture, RenderTexture2D> renderTargets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> released = new();
 
-    public RaylibRenderer()
-    {
-        Target = Raylib_cs.Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
-        Raylib_cs.Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
-    }
+    public RaylibRenderer() => Target = LoadTarget(1f);
 
     /// <summary>The canvas as drawn by the last frame (stored upside down, as render textures are).</summary>
-    public RenderTexture2D Target { get; }
+    public RenderTexture2D Target { get; private set; }
+
+    /// <summary>Window pixels per canvas unit; the next frame's target is made at this size.</summary>
+    public float Scale { get; set; } = 1f;
+
+    private float targetScale = 1f;
+
+    private static RenderTexture2D LoadTarget(float scale)
+    {
+        var target = Raylib_cs.Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Round(Canvas.Width * scale)), Math.Max(1, (int)MathF.Round(Canvas.Height * scale)));
+        Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
 
     public void Render(DrawList list)
     {
         FreeDisposedTextures();
+        if (Scale > 0f && Math.Abs(Scale - targetScale) > 1e-4f)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(Target);
+            Target = LoadTarget(Scale);
+            targetScale = Scale;
+        }
+        var scale = targetScale;
         Raylib_cs.Raylib.BeginTextureMode(Target);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.ClearColor));
         Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
@@ -36,7 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RectF? scissor = null;
         foreach (var command in list.Commands)
         {
-            if (command.Clip != (scissor ?? Canvas.Bounds)) scissor = SetScissor(command.Clip);
+            if (command.Clip != (scissor ?? Canvas.Bounds)) scissor = SetScissor(command.Clip, scale);
             var textureId = command.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTextureOf(command.Texture).Id;
             for (var first = 0; first < command.IndexCount; first += TrianglesPerBatch * 3)
             {
@@ -52,7 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     var c = v.Color;
                     Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                    Rlgl.Vertex2f(v.Position.X * scale, v.Position.Y * scale);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -64,14 +81,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.EndTextureMode();
     }
 
-    private static RectF? SetScissor(RectF clip)
+    private static RectF? SetScissor(RectF clip, float scale)
     {
         if (clip == Canvas.Bounds)
         {
             Raylib_cs.Raylib.EndScissorMode();
             return null;
         }
-        Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        var left = (int)MathF.Floor(clip.X * scale);
+        var top = (int)MathF.Floor(clip.Y * scale);
+        Raylib_cs.Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(clip.Right * scale) - left, (int)MathF.Ceiling(clip.Bottom * scale) - top);
         return clip;
     }
 
@@ -121,6 +140,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var image = Raylib_cs.Raylib.LoadImageFromTexture(Target.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        if (image.Width != Canvas.Width) Raylib_cs.Raylib.ImageResize(ref image, Canvas.Width, Canvas.Height);
         var saved = Raylib_cs.Raylib.ExportImage(image, path);
         Raylib_cs.Raylib.UnloadImage(image);
         return saved;

@@ -69,6 +69,9 @@ public sealed class WindowHost : IDisposable
             }
             var letterbox = Letterbox.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             poller.Poll(Context.Input.Queue, letterbox);
+            // Draw at the window's own pixel size so that glyphs are rasterised for it.
+            renderer.Scale = options.ScreenshotPath is null ? letterbox.Scale : 1f;
+            UI.UIContext.Of(Context).PixelsPerUnit = renderer.Scale;
             HandleWindowKeys();
             FollowFocus(app);
             Core.RunFrame();

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Veldmoor.Window.Tests;
+
+/// <summary>
+/// Opens the gallery in the real window and keeps its screenshots in "gallery-shots" beside the
+/// test binaries, for looking at: with the popup open, and after it closed with a message showing.
+/// </summary>
+public sealed class GalleryScreenshotTests
+{
+    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "gallery-shots");
+
+    private static ImageResult Shoot(string name, int frames)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
+        Directory.CreateDirectory(ShotFolder);
+        var scratch = Directory.CreateTempSubdirectory("veldmoor-gallery-").FullName;
+        try
+        {
+            var shot = Path.Combine(ShotFolder, name);
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            start.Environment["VELDMOOR_DATA_DIR"] = Path.Combine(scratch, "data");
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--gallery", "--frames", frames.ToString(), "--screenshot", shot, "--config-dir", scratch })
+                start.ArgumentList.Add(arg);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(60_000), "The gallery did not finish within a minute.");
+            Assert.True(process.ExitCode == 0, errors.Result);
+            Assert.DoesNotContain("Screen template", errors.Result);
+            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Gallery_draws_its_texts_and_opens_and_closes_its_panel()
+    {
+        var open = Shoot("gallery-popup-open.png", 60);
+        var closed = Shoot("gallery-popup-closed.png", 250);
+
+        Assert.Equal((750, 1334), (open.Width, open.Height));
+        // The title's glyphs: light pixels inside the dark header ribbon, with soft (anti-aliased) edges.
+        var title = Region(closed, 220, 35, 320, 45);
+        Assert.True(title.Count(p => p.Brightness > 180) > 300, "the title's glyphs are drawn");
+        Assert.True(title.Count(p => p.Brightness is > 110 and < 170) > 50, "glyph edges are smoothed");
+        // The popup's frame covers the middle when open and is gone once closed.
+        Assert.True(MeanDifference(Region(open, 150, 560, 450, 120), Region(closed, 150, 560, 450, 120)) > 20);
+    }
+
+    private readonly record struct Pixel(byte R, byte G, byte B)
+    {
+        public int Brightness => (R + G + B) / 3;
+    }
+
+    private static List<Pixel> Region(ImageResult image, int x, int y, int width, int height)
+    {
+        var pixels = new List<Pixel>(width * height);
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var i = (row * image.Width + column) * 4;
+                pixels.Add(new Pixel(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
+            }
+        return pixels;
+    }
+
+    private static double MeanDifference(List<Pixel> a, List<Pixel> b) =>
+        a.Zip(b, (p, q) => Math.Abs(p.Brightness - q.Brightness)).Average();
+}
