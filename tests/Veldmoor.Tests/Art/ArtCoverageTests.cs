@@ -63,6 +63,26 @@ public sealed partial class ArtCoverageTests
         Assert.Empty(named.Where(use => !sounds.Contains(use.Name)).Select(use => $"{use.File}: {use.Name}"));
     }
 
+    [GeneratedRegex("\"((?:btn|panel|popup|tab|bar|slot|icon|nav|mask|emblem|wings|toggle|checkbox|scroll|res|toast|dialog|tooltip|unit|bg|app|brand|story)_[a-z0-9_]*[a-z0-9]|red_dot|pointer_hand|check_mark|new_badge|level_badge|shine_rays|hit_flash|float_ring|divider|bottom_bar|input_field)\"")]
+    private static partial Regex SkinLiteral();
+
+    [Fact]
+    public void Skin_sprites_named_in_the_code_and_the_screen_templates_are_in_the_skin_bundle()
+    {
+        var skin = ShippedContent.Bundle("ui").AssetNames.ToHashSet();
+        var root = ShippedContent.RepoRoot;
+        var resources = Path.Combine(root, "src", "Veldmoor", "Resources");
+        var files = Directory.GetFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
+            .Concat(Directory.GetFiles(resources, "*.json", SearchOption.AllDirectories)
+                .Where(f => !f.StartsWith(Path.Combine(resources, "ConfigJson"), StringComparison.Ordinal)));
+        var missing = files
+            .SelectMany(file => SkinLiteral().Matches(File.ReadAllText(file)).Select(m => (File: Path.GetFileName(file), Name: m.Groups[1].Value)))
+            .Where(use => !skin.Contains(use.Name))
+            .Select(use => $"{use.File}: {use.Name}")
+            .Distinct();
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_manifest_lists_exactly_the_shipped_bundles_and_their_dependencies_exist()
     {
