@@ -123,6 +123,23 @@ internal static class Draw
 
     public static SKPath Circle(SKPoint c, float r) => Path(b => b.AddCircle(c.X, c.Y, r));
 
+    /// <summary>
+    /// A round badge with the element's mark, so a card's element reads without its colour; nothing
+    /// for units and skills of no element.
+    /// </summary>
+    public static void ElementBadge(SKCanvas canvas, IconLibrary icons, int meta, SKPoint centre, float radius)
+    {
+        if (!GlyphChoices.ElementMarks.TryGetValue(meta, out var mark)) return;
+        var colour = Palette.Element(meta);
+        using (var disc = Fill(Palette.Darker(colour, 0.45f))) canvas.DrawCircle(centre, radius, disc);
+        using (var rim = Stroke(Palette.Ink, radius * 0.16f)) canvas.DrawCircle(centre, radius, rim);
+        using (var ring = Stroke(Palette.Lighter(colour, 0.3f), radius * 0.1f)) canvas.DrawCircle(centre, radius * 0.82f, ring);
+        var inset = radius * 0.55f;
+        using var glyph = icons.PathIn(mark, new SKRect(centre.X - inset, centre.Y - inset, centre.X + inset, centre.Y + inset));
+        using var fill = Fill(Palette.Cream);
+        canvas.DrawPath(glyph, fill);
+    }
+
     /// <summary>Soft round glow, brightest in the middle.</summary>
     public static void Glow(SKCanvas canvas, SKPoint c, float radius, SKColor color)
     {

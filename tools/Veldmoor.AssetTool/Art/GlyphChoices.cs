@@ -97,6 +97,12 @@ internal static class GlyphChoices
         [5] = ["stone-pile", "earth-spit"],
     };
 
+    /// <summary>Small marks of the five elements (by <c>Meta</c> value), so elements read without colour.</summary>
+    public static readonly IReadOnlyDictionary<int, string> ElementMarks = new Dictionary<int, string>
+    {
+        [1] = "gold-bar", [2] = "oak-leaf", [3] = "water-drop", [4] = "flame", [5] = "mountains",
+    };
+
     /// <summary>Chest glyphs, one per quality tier (1 white … 4 green).</summary>
     public static readonly string[] Chests = ["chest", "locked-chest", "open-treasure-chest", "chest"];
 
@@ -121,6 +127,7 @@ internal static class GlyphChoices
             .Concat(SkillKinds.Values.SelectMany(v => v))
             .Concat(ForceSkills)
             .Concat(Elements.Values.SelectMany(v => v))
+            .Concat(ElementMarks.Values)
             .Concat(Chests)
             .Concat(Skin.Values)
             .Distinct()

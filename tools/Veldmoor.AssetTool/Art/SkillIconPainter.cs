@@ -64,6 +64,7 @@ internal sealed class SkillIconPainter(IconLibrary icons)
         }
         using var path = icons.PathIn(look.Glyph, new SKRect(24, 22, Size - 24, Size - 26), look.Mirror);
         Draw.Glyph(canvas, path, Palette.Cream, Palette.Mix(Palette.Cream, element, 0.6f), 3);
+        Draw.ElementBadge(canvas, icons, skill.Element, new SKPoint(Size - 24, Size - 24), 15);
     }
 
     private static SKPath RoundedSquare(SKRect r, float radius) => Draw.Path(b => b.AddRoundRect(new SKRoundRect(r, radius)));

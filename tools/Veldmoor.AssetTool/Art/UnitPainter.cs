@@ -84,6 +84,7 @@ internal sealed class UnitPainter(IconLibrary icons)
         var inset = look.Unit.IsHero ? 22f : 26f;
         using var path = icons.PathIn(look.Glyph, new SKRect(inset, inset, HeadSize - inset, HeadSize - inset), look.Mirror);
         Draw.Glyph(canvas, path, Palette.Cream, Palette.Mix(Palette.Cream, element, 0.55f), 3);
+        Draw.ElementBadge(canvas, icons, look.Unit.Element, new SKPoint(HeadSize - 22, HeadSize - 22), 16);
     }
 
     private void PaintBody(SKCanvas canvas, UnitLook look)
@@ -102,6 +103,7 @@ internal sealed class UnitPainter(IconLibrary icons)
         Draw.Glyph(canvas, path, Palette.Cream, Palette.Mix(Palette.Cream, element, 0.6f), 4.5f);
         using (var ink = Draw.Stroke(Palette.Ink, 5)) Draw.RoundRect(canvas, Draw.Inset(card, 1), 21, ink);
         using (var rim = Draw.Stroke(look.Unit.IsHero ? Palette.Bronze : MonsterRim, 5)) Draw.RoundRect(canvas, Draw.Inset(card, 6), 17, rim);
+        Draw.ElementBadge(canvas, icons, look.Unit.Element, new SKPoint(36, 36), 20);
     }
 
     private void PaintRecruitBack(SKCanvas canvas, int meta)
@@ -127,5 +129,6 @@ internal sealed class UnitPainter(IconLibrary icons)
         canvas.Restore();
         using (var ink = Draw.Stroke(Palette.Ink, 5)) Draw.RoundRect(canvas, Draw.Inset(card, 2.5f), 22, ink);
         using (var rim = Draw.Stroke(Palette.Bronze, 4)) Draw.RoundRect(canvas, Draw.Inset(card, 8), 17, rim);
+        Draw.ElementBadge(canvas, icons, meta, new SKPoint(BodyWidth / 2f, BodyHeight - 40), 24);
     }
 }
