@@ -38,6 +38,7 @@ internal static class MusicComposer
             "F", "G", "Em", "Am", "F", "G", "E", "Am",
         ];
         var rng = new Rng(90);
+        MotifNote[] motif = [];
         for (var bar = 0; bar < progression.Length; bar++)
         {
             var chord = Chords[progression[bar]];
@@ -49,7 +50,8 @@ internal static class MusicComposer
             int[] pattern = [0, 1, 2, 1, 0, 2, 1, 2];
             for (var step = 0; step < 8; step++)
                 seq.Play(at + step * 0.5, 0.25, new Tone(Wave.Triangle, Note(chord[pattern[step]] + 12), 0, 0.1, Attack: 0.003, Decay: 0.15, Sustain: 0.2, Release: 0.25, LowPassHz: 3000));
-            if (bar >= 8) Melody(seq, rng, chord, at, bar % 8 == 7);
+            if (bar % 8 == 0) motif = NewMotif(rng);
+            if (bar >= 8) Melody(seq, motif, chord, at, bar % 4 == 3);
             if (bar >= 16)
             {
                 seq.Play(at, 0.3, new Tone(Wave.Sine, 110, 0, 0.35, EndHz: 50, Release: 0.12));
@@ -66,6 +68,7 @@ internal static class MusicComposer
         var seq = new Sequencer(120, 4);
         string[] progression = ["Am", "Am", "F", "G", "Am", "Am", "F", "E", "Dm", "Am", "F", "G", "Dm", "Am", "E", "E"];
         var rng = new Rng(120);
+        MotifNote[] motif = [];
         for (var bar = 0; bar < progression.Length; bar++)
         {
             var chord = Chords[progression[bar]];
@@ -80,25 +83,54 @@ internal static class MusicComposer
                 if (beat % 2 == 1) seq.Play(at + beat, 0.1, new Tone(Wave.Noise, White, 0, 0.22, Release: 0.1, LowPassHz: 5000, HighPassHz: 900));
                 seq.Play(at + beat + 0.5, 0.04, new Tone(Wave.Noise, White, 0, 0.06, Release: 0.03, HighPassHz: 6000));
             }
-            if (bar >= 4) Melody(seq, rng, chord, at, bar % 4 == 3, Wave.Square, 0.09);
+            if (bar % 4 == 0) motif = NewMotif(rng);
+            if (bar >= 4) Melody(seq, motif, chord, at, bar % 4 == 3, Wave.Square, 0.09);
         }
         return seq;
     }
 
-    /// <summary>One bar of melody: chord tones on the strong beats, scale steps between them.</summary>
-    private static void Melody(Sequencer seq, Rng rng, int[] chord, double at, bool cadence, Wave wave = Wave.Triangle, double volume = 0.16)
+    /// <summary>A melody note of a motif: when, how long, which chord tone and how many scale steps off it.</summary>
+    private readonly record struct MotifNote(double Beat, double Length, int ChordTone, int Step);
+
+    /// <summary>The A natural minor scale over two octaves, which every chord here belongs to.</summary>
+    private static readonly int[] Scale = [57, 59, 60, 62, 64, 65, 67, 69, 71, 72, 74, 76, 77, 79, 81];
+
+    /// <summary>
+    /// A one-bar motif: chord tones on the strong beats, neighbour steps between them. A phrase
+    /// plays it over changing chords, so the tune repeats and varies instead of wandering.
+    /// </summary>
+    private static MotifNote[] NewMotif(Rng rng)
     {
-        int[] scale = [57, 59, 60, 62, 64, 65, 67, 69, 71, 72, 74, 76];
+        var notes = new List<MotifNote>();
         var beat = 0.0;
         while (beat < 4)
         {
+            var length = beat >= 3 ? 4 - beat : rng.Next() < 0.55 ? 1 : 0.5;
             var strong = beat % 2 == 0;
-            var length = cadence && beat >= 2 ? 4 - beat : rng.Next() < 0.5 ? 1 : 0.5;
-            var note = strong || cadence
-                ? chord[rng.Int(chord.Length)] + 12
-                : scale[rng.Int(scale.Length)] + 12;
-            seq.Play(at + beat, length * 0.9, new Tone(wave, Note(note), 0, volume, Attack: 0.01, Decay: 0.2, Sustain: 0.6, Release: 0.15, LowPassHz: 2600, VibratoHz: 5, VibratoDepth: 0.004, Duty: 0.35));
+            notes.Add(new MotifNote(beat, length, rng.Int(3), strong ? 0 : rng.Int(3) - 1));
             beat += length;
         }
+        return notes.ToArray();
+    }
+
+    /// <summary>One bar of the motif over <paramref name="chord"/>; a cadence bar settles on the root.</summary>
+    private static void Melody(Sequencer seq, MotifNote[] motif, int[] chord, double at, bool cadence, Wave wave = Wave.Triangle, double volume = 0.16)
+    {
+        var notes = cadence ? motif.Where(n => n.Beat < 2).Append(new MotifNote(2, 2, 0, 0)) : motif;
+        foreach (var n in notes)
+        {
+            var pitch = ScaleStep(chord[n.ChordTone] + 12, n.Step);
+            seq.Play(at + n.Beat, n.Length * 0.9, new Tone(wave, Note(pitch), 0, volume, Attack: 0.01, Decay: 0.2, Sustain: 0.6, Release: 0.15, LowPassHz: 2600, VibratoHz: 5, VibratoDepth: 0.004, Duty: 0.35));
+        }
+    }
+
+    /// <summary>The scale note <paramref name="steps"/> away from <paramref name="midi"/> (snapped into the scale first).</summary>
+    private static int ScaleStep(int midi, int steps)
+    {
+        var octave = 0;
+        while (midi < Scale[0]) { midi += 12; octave -= 12; }
+        while (midi > Scale[^1]) { midi -= 12; octave += 12; }
+        var index = Array.FindIndex(Scale, n => n >= midi);
+        return Scale[Math.Clamp(index + steps, 0, Scale.Length - 1)] + octave;
     }
 }
