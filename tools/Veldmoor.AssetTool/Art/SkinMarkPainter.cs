@@ -7,8 +7,8 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
 {
     public const int IconSize = 96;
 
-    /// <summary>The pointing hand's fingertip (bottom right of the glyph), as a pivot with y from the bottom.</summary>
-    public static readonly float[] HandPivot = [0.80f, 0.20f];
+    /// <summary>The pointing hand's fingertip (bottom middle: the hand points straight down), as a pivot with y from the bottom.</summary>
+    public static readonly float[] HandPivot = [0.5f, 0.04f];
 
     public IEnumerable<PictureAsset> Pictures()
     {
@@ -42,6 +42,8 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
         yield return ("music_off", c => { GlyphIcon(c, "music", IconSize, Palette.Darker(light, 0.4f), Palette.Darker(dark, 0.4f)); Slash(c); });
         yield return ("sfx_on", c => GlyphIcon(c, "sfx", IconSize, light, dark));
         yield return ("sfx_off", c => { GlyphIcon(c, "sfx", IconSize, Palette.Darker(light, 0.4f), Palette.Darker(dark, 0.4f)); Slash(c); });
+        yield return ("accel_off", c => GlyphIcon(c, "accel", IconSize, Palette.Darker(light, 0.45f), Palette.Darker(dark, 0.45f)));
+        yield return ("continue", c => Bold(c, p => { p.MoveTo(26, 24); p.LineTo(48, 44); p.LineTo(70, 24); p.MoveTo(26, 52); p.LineTo(48, 72); p.LineTo(70, 52); }, Palette.Gold));
         yield return ("close", c => Cross(c));
         yield return ("plus", c => Bold(c, p => { p.MoveTo(48, 20); p.LineTo(48, 76); p.MoveTo(20, 48); p.LineTo(76, 48); }, new SKColor(0x6a, 0xe0, 0x6a)));
         yield return ("minus", c => Bold(c, p => { p.MoveTo(20, 48); p.LineTo(76, 48); }, new SKColor(0xf0, 0x80, 0x60)));
@@ -101,7 +103,11 @@ internal sealed class SkinMarkPainter(IconLibrary icons)
 
     private void Hand(SKCanvas c)
     {
-        using var path = icons.PathIn(GlyphChoices.Skin["hand"], new SKRect(6, 6, 90, 90));
+        // The glyph points down and to the right; turned an eighth it points straight down at the target below.
+        using var path = icons.PathIn(GlyphChoices.Skin["hand"], new SKRect(18, 18, 78, 78));
+        path.Transform(SKMatrix.CreateRotationDegrees(45, 48, 48));
+        var bounds = path.Bounds;
+        path.Transform(SKMatrix.CreateTranslation(48 - bounds.MidX, 92 - bounds.Bottom));
         Draw.Glyph(c, path, Palette.Cream, new SKColor(0xe0, 0xb0, 0x90), 3);
     }
 
