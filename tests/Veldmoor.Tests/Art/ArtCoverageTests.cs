@@ -66,19 +66,36 @@ public sealed partial class ArtCoverageTests
     [GeneratedRegex("\"((?:btn|panel|popup|tab|bar|slot|icon|nav|mask|emblem|wings|toggle|checkbox|scroll|res|toast|dialog|tooltip|unit|bg|app|brand|story)_[a-z0-9_]*[a-z0-9]|red_dot|pointer_hand|check_mark|new_badge|level_badge|shine_rays|hit_flash|float_ring|divider|bottom_bar|input_field)\"")]
     private static partial Regex SkinLiteral();
 
+    [GeneratedRegex("\"sprite\"\\s*:\\s*\"([^\"]+)\"")]
+    private static partial Regex TemplateSprite();
+
     [Fact]
-    public void Skin_sprites_named_in_the_code_and_the_screen_templates_are_in_the_skin_bundle()
+    public void Skin_sprites_named_in_the_code_are_in_the_skin_bundle()
     {
         var skin = ShippedContent.Bundle("ui").AssetNames.ToHashSet();
-        var root = ShippedContent.RepoRoot;
-        var resources = Path.Combine(root, "src", "Veldmoor", "Resources");
-        var files = Directory.GetFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
-            .Concat(Directory.GetFiles(resources, "*.json", SearchOption.AllDirectories)
-                .Where(f => !f.StartsWith(Path.Combine(resources, "ConfigJson"), StringComparison.Ordinal)));
-        var missing = files
+        var missing = Directory.GetFiles(Path.Combine(ShippedContent.RepoRoot, "src"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => SkinLiteral().Matches(File.ReadAllText(file)).Select(m => (File: Path.GetFileName(file), Name: m.Groups[1].Value)))
             .Where(use => !skin.Contains(use.Name))
             .Select(use => $"{use.File}: {use.Name}")
+            .Distinct();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Every_sprite_a_screen_template_names_loads()
+    {
+        // A template names "asset" from the skin bundle or "bundle/asset" from any other.
+        var templates = Directory.GetFiles(Path.Combine(ShippedContent.RepoRoot, "src", "Veldmoor", "Resources"), "*.json", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "ConfigJson" + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        var missing = templates
+            .SelectMany(file => TemplateSprite().Matches(File.ReadAllText(file)).Select(m => (File: Path.GetFileName(file), Ref: m.Groups[1].Value)))
+            .Where(use =>
+            {
+                var slash = use.Ref.IndexOf('/');
+                var (bundle, asset) = slash < 0 ? ("ui", use.Ref) : (use.Ref[..slash], use.Ref[(slash + 1)..]);
+                return !File.Exists(Path.Combine(ShippedContent.Bundles, bundle)) || ShippedContent.Bundle(bundle).LoadAsset(asset) is not Sprite;
+            })
+            .Select(use => $"{use.File}: {use.Ref}")
             .Distinct();
         Assert.Empty(missing);
     }
