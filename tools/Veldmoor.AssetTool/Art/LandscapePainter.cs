@@ -165,6 +165,15 @@ internal static class LandscapePainter
         return At(i) + (At(i + 1) - At(i)) * f;
     }
 
+    /// <summary>One ridge of flat-coloured ground, for small pictures that want a horizon behind a figure.</summary>
+    internal static void PaintRidge(SKCanvas canvas, int width, int height, float baseY, float amplitude, float roughness, SKColor colour, Rng rng)
+    {
+        var ridge = Ridge(rng, width, baseY, amplitude, roughness, 4);
+        using var ground = Closed(ridge, width, height);
+        using var fill = Draw.Fill(colour);
+        canvas.DrawPath(ground, fill);
+    }
+
     /// <summary>The ground below a ridge, down to the bottom edge.</summary>
     private static SKPath Closed(SKPoint[] ridge, int width, int height) =>
         Draw.Polygon(ridge.Prepend(new SKPoint(0, height)).Append(new SKPoint(width, height)));

@@ -97,6 +97,11 @@ internal sealed class UnitPainter(IconLibrary icons)
         canvas.Save();
         canvas.ClipRoundRect(new SKRoundRect(card, 22), antialias: true);
         Draw.Glow(canvas, new SKPoint(BodyWidth / 2f, 150), 170, SKColors.White.WithAlpha(look.Unit.IsHero ? (byte)90 : (byte)50));
+        // A horizon behind the figure: rolling hills for heroes, jagged rocks for monsters.
+        var rng = Rng.For(look.Unit.FullBody);
+        var roughness = look.Unit.IsHero ? 0.2f : 0.95f;
+        LandscapePainter.PaintRidge(canvas, BodyWidth, BodyHeight, 250, 34, roughness, Palette.Darker(element, 0.45f).WithAlpha(150), rng);
+        LandscapePainter.PaintRidge(canvas, BodyWidth, BodyHeight, 300, 22, roughness, Palette.Darker(element, 0.65f).WithAlpha(200), rng);
         using (var ground = Draw.Fill(Palette.Ink.WithAlpha(120))) canvas.DrawOval(new SKRect(38, 318, BodyWidth - 38, 356), ground);
         canvas.Restore();
         using var path = icons.PathIn(look.Glyph, new SKRect(22, 70, BodyWidth - 22, 330), look.Mirror);
