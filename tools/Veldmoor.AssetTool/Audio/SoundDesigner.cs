@@ -23,19 +23,26 @@ internal static class SoundDesigner
     public const string SkillSoundPrefix = "sfx_skill_";
 
     public static IEnumerable<SoundAsset> Interface(AssetCatalog catalog) =>
-        InterfaceNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name](), ButtonNames.Contains(name) ? ClickPeak : EffectPeak))
+        InterfaceNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name](), ButtonNames.Contains(name) ? ClickPeak : EffectPeak, Ringing.Contains(name)))
             .Concat(catalog.Qualities.Where(q => q.Sound.Length > 0 && !InterfaceNames.Contains(q.Sound)).DistinctBy(q => q.Sound)
-                .Select(q => Effect(q.Sound, () => SfxRecipes.Obtain(q.Quality))));
+                .Select(q => Effect(q.Sound, () => SfxRecipes.Obtain(q.Quality), rings: true)));
 
-    public static IEnumerable<SoundAsset> Fight() => FightNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name]()));
+    public static IEnumerable<SoundAsset> Fight() => FightNames.Select(name => Effect(name, () => SfxRecipes.Fixed[name](), rings: Ringing.Contains(name)));
 
     public static IEnumerable<SoundAsset> Skills(AssetCatalog catalog) =>
         catalog.Skills.Select(s => s.Sound).Where(s => s.Length > 0).Distinct()
-            .Select(name => Effect(name, () => SfxRecipes.SkillFamily(FamilyOf(name)) ?? SfxRecipes.Fallback(name)));
+            .Select(name => Effect(name, () => SfxRecipes.SkillFamily(FamilyOf(name)) ?? SfxRecipes.Fallback(name), rings: Ringing.Contains(name)));
 
     internal static string FamilyOf(string name) =>
         name.StartsWith(SkillSoundPrefix, StringComparison.Ordinal) ? name[SkillSoundPrefix.Length..] : name;
 
-    private static SoundAsset Effect(string name, Func<IEnumerable<Tone>> tones, float peak = EffectPeak) =>
-        new(name, () => Synth.Normalise(Synth.Render(tones()), peak));
+    /// <summary>Fanfares and chimes ring out in a small hall (as do the obtain sounds); clicks and battle blows stay dry.</summary>
+    private static readonly string[] Ringing = ["sfx_skill_uplv", "sfx_unlock_newchapter", "sfx_cliam_rewards", "sfx_skill_heal", "sfx_fight_resmp"];
+
+    private static SoundAsset Effect(string name, Func<IEnumerable<Tone>> tones, float peak = EffectPeak, bool rings = false) =>
+        new(name, () =>
+        {
+            var dry = Synth.Render(tones());
+            return Synth.Normalise(rings ? Synth.Echo(dry) : dry, peak);
+        });
 }

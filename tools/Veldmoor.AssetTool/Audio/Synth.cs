@@ -95,6 +95,24 @@ internal static class Synth
     /// <summary>Frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static double Note(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
 
+    /// <summary>
+    /// Adds a fading echo (a small hall) and lengthens the sound by <paramref name="tail"/> seconds
+    /// to let it ring out; the last few milliseconds fade to silence so the end never clicks.
+    /// </summary>
+    public static float[] Echo(float[] dry, double delay = 0.11, double feedback = 0.35, double tail = 0.5)
+    {
+        var wet = new float[dry.Length + (int)(tail * SampleRate)];
+        var step = (int)(delay * SampleRate);
+        for (var i = 0; i < wet.Length; i++)
+        {
+            var echo = i >= step ? wet[i - step] * feedback : 0;
+            wet[i] = (float)((i < dry.Length ? dry[i] : 0) + echo);
+        }
+        var fade = Math.Min(wet.Length, (int)(0.03 * SampleRate));
+        for (var i = 0; i < fade; i++) wet[wet.Length - 1 - i] *= i / (float)fade;
+        return wet;
+    }
+
     /// <summary>Scales the buffer so its peak sits at <paramref name="peak"/> (never louder than that).</summary>
     public static float[] Normalise(float[] buffer, float peak = 0.85f)
     {
