@@ -56,8 +56,6 @@ public static class HeroModel
             "雾中来去的剑客，没人见过她的正脸。", "A duellist who comes and goes with the fog; no one has seen her face."),
     ];
 
-    public static IReadOnlyList<int> HeroIds => Heroes.Select(h => h.Id).ToArray();
-
     public static List<FightUnit> BuildHeroes(TextBook texts)
     {
         foreach (var (id, cn, en) in Tags) texts.Add(id, cn, en);

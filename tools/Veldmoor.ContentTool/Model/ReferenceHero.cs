@@ -6,10 +6,10 @@ namespace Veldmoor.ContentTool.Model;
 /// and wears white and blue gear of the expected chest level rolled around the middle of its range.
 /// Monsters are measured against it.
 /// </summary>
-public sealed record ReferenceHero(int Level, int HP, int Force, int Defence, int Speed, int HitValue)
+public sealed record ReferenceHero(int HP, int Defence, int HitValue)
 {
     /// <summary>Share of a gear column's maximum that a typical roll and a typical set of attributes add.</summary>
-    private const double ForceGear = 0.6, HpGear = 1.35, DefenceGear = 1.1, SpeedGear = 0.5;
+    private const double ForceGear = 0.6, HpGear = 1.35, DefenceGear = 1.1;
 
     public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges)
     {
@@ -19,9 +19,8 @@ public sealed record ReferenceHero(int Level, int HP, int Force, int Defence, in
         var force = 44 + ForceGear * (gear.BASE_ATTACK + gear.FORCE_ATTACK) + (3 + earthPoints / 4) * 3 * level;
         var hp = 430 + 20 * level + HpGear * gear.HP;
         var defence = 15 + DefenceGear * gear.DEFEN;
-        var speed = 100 + level + SpeedGear * gear.SPEED;
         var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
         var strength = (int)Math.Floor(0.4 * skillLevel * skillLevel) + 6 * skillLevel + 10;
-        return new ReferenceHero(level, (int)hp, (int)force, (int)defence, (int)speed, strength + (int)(1.3 * force));
+        return new ReferenceHero((int)hp, (int)defence, strength + (int)(1.3 * force));
     }
 }

@@ -17,8 +17,6 @@ public sealed class TextBook
         return id;
     }
 
-    public bool Contains(int id) => texts.ContainsKey(id);
-
     /// <summary>The rows in ascending ID order.</summary>
     public List<LocalText> Rows() => texts.Values.ToList();
 }

@@ -249,7 +249,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
             attributes.Add(Valued(Pick(part, tier), range, lower, 1));
         var score = level / 10 * 200 + (3 - (int)model.BaseType) * 150 + 200
             + attributes.Skip(model.EquipBaseFields.Length).Sum(a => (int)Math.Ceiling(a.Item2 / Column(range, a.Item1) * a.Item1.ScoreRate));
-        return new SimItem(part, level, quality, attributes, score);
+        return new SimItem(attributes, score);
     }
 
     private AttributeBase Pick(EquipPart part, AttributeType tier)

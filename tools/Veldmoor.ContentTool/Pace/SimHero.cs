@@ -2,8 +2,8 @@ using Veldmoor.ContentTool.Model;
 
 namespace Veldmoor.ContentTool.Pace;
 
-/// <summary>One rolled item of the estimate: its level, quality, attribute values and score.</summary>
-public sealed record SimItem(EquipPart Part, int Level, EquipQuality Quality, List<(AttributeBase Attribute, double Value)> Attributes, int Score);
+/// <summary>One rolled item of the estimate: its attribute values and its score.</summary>
+public sealed record SimItem(List<(AttributeBase Attribute, double Value)> Attributes, int Score);
 
 /// <summary>
 /// A hero of the pacing estimate: unit row, level, experience, points spent by the plan that suits its
@@ -60,7 +60,7 @@ public sealed class SimHero(FightUnit row, ContentSet content)
         var allMeta = (int)GearMold(AttributeMold.SX);
         int Element(Meta m) => (m == Row.Sect ? Math.Min(new CommonConfig().MaxSingleMeta, Level) : 0)
             + (int)Gear(x => x.Mold == AttributeMold.DX && x.TargetMeta == m) + allMeta;
-        MetaIncrease Row_(Meta m) => content.MetaIncrease.First(r => r.MetaNum == Math.Min(Element(m), content.MetaIncrease[^1].MetaNum));
+        MetaIncrease Bonus(Meta m) => content.MetaIncrease.First(r => r.MetaNum == Math.Min(Element(m), content.MetaIncrease[^1].MetaNum));
 
         int A(AbilityPoint a) => spent[a] + Ability(a);
         var damage = (int)GearMold(AttributeMold.BASE_ATTACK);
@@ -68,12 +68,12 @@ public sealed class SimHero(FightUnit row, ContentSet content)
         {
             Name = Row.Notice,
             Hero = true,
-            HP = Row.HP + 20 * Level + (int)GearMold(AttributeMold.HP) + Row_(Meta.Mu).Hp * A(AbilityPoint.Body),
-            Mana = Row.Mana * Level + (int)GearMold(AttributeMold.MANA) + Row_(Meta.Jin).Mp * A(AbilityPoint.Magic),
-            Force = Row.Damage + Row.Force + damage + (int)GearMold(AttributeMold.FORCE_ATTACK) + Row_(Meta.Tu).Force * A(AbilityPoint.Force),
-            Magic = Row.Damage + Row.Magic + damage + (int)GearMold(AttributeMold.MAGIC_ATTACK) + Row_(Meta.Jin).Magic * A(AbilityPoint.Magic),
-            Defence = Row.Defen + (int)GearMold(AttributeMold.DEFEN) + Row_(Meta.Shui).Defen * A(AbilityPoint.Body),
-            Speed = Row.Speed + (int)GearMold(AttributeMold.SPEED) + Row_(Meta.Huo).Speed * A(AbilityPoint.Agile),
+            HP = Row.HP + 20 * Level + (int)GearMold(AttributeMold.HP) + Bonus(Meta.Mu).Hp * A(AbilityPoint.Body),
+            Mana = Row.Mana * Level + (int)GearMold(AttributeMold.MANA) + Bonus(Meta.Jin).Mp * A(AbilityPoint.Magic),
+            Force = Row.Damage + Row.Force + damage + (int)GearMold(AttributeMold.FORCE_ATTACK) + Bonus(Meta.Tu).Force * A(AbilityPoint.Force),
+            Magic = Row.Damage + Row.Magic + damage + (int)GearMold(AttributeMold.MAGIC_ATTACK) + Bonus(Meta.Jin).Magic * A(AbilityPoint.Magic),
+            Defence = Row.Defen + (int)GearMold(AttributeMold.DEFEN) + Bonus(Meta.Shui).Defen * A(AbilityPoint.Body),
+            Speed = Row.Speed + (int)GearMold(AttributeMold.SPEED) + Bonus(Meta.Huo).Speed * A(AbilityPoint.Agile),
             Dodge = Row.Dodge + GearMold(AttributeMold.SB),
             Hit = Row.Hit + GearRate(FightUnitField.Hit),
             Crit = (Magical ? Row.MagicCrit + GearRate(FightUnitField.MagicCrit) : Row.ForceCrit + GearRate(FightUnitField.ForceCrit)),
