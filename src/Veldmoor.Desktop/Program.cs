@@ -1,6 +1,6 @@
 using Veldmoor.Engine;
 using Veldmoor.Engine.Raylib;
-using Veldmoor.Engine.Scenes;
+using Veldmoor.Engine.Raylib.Audio;
 
 namespace Veldmoor.Desktop;
 
@@ -14,7 +14,10 @@ internal static class Program
             .Value("--screenshot", "file.png", "write a PNG of the canvas after --frames frames, then exit")
             .Value("--frames", "n", "frames to run before the screenshot (default 1)")
             .Value("--scene", "name", "open this scene instead of the start scene")
-            .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)");
+            .Flag("--gallery", "open the gallery of every control and effect")
+            .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
+            .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
+            .Flag("--debug", "keep the game's log on after start-up");
 
         var (options, error) = commandLine.Parse(args);
         if (options is null) return Fail(error!);
@@ -32,12 +35,9 @@ internal static class Program
         if (framesError is not null) return Fail(framesError);
 
         // Every scene the program can open, by name; the first load picks one of them.
-        var sceneBuilders = new Dictionary<string, Action<Scene>>
-        {
-            [PlaceholderStartScene.Name] = PlaceholderStartScene.Build,
-        };
-        var first = options.Value("--scene") ?? PlaceholderStartScene.Name;
-        if (!sceneBuilders.ContainsKey(first))
+        var sceneBuilders = GameScenes.Builders();
+        var first = options.Has("--gallery") ? UiGallery.SceneName : options.Value("--scene") ?? GameScenes.StartSceneName;
+        if (!sceneBuilders.ContainsKey(first) && first != UiGallery.SceneName)
             return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", sceneBuilders.Keys)}.");
 
         using var window = new WindowHost(new WindowOptions
@@ -46,7 +46,11 @@ internal static class Program
             ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = frames,
         });
+        GameDataFolder.Instance.Path = GameDataFolder.Resolve(options.Value("--data-dir"));
+        LaunchOptions.Instance.Debug = options.Has("--debug");
+        using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
+        window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
         return window.Run();
     }

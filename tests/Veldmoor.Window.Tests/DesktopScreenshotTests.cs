@@ -13,6 +13,7 @@ public sealed class DesktopScreenshotTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["VELDMOOR_DATA_DIR"] = Path.Combine(folder, "data");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

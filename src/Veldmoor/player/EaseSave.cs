@@ -17,8 +17,16 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
 
     public string DataPath => dataPath;
 
-    /// <summary>What the last load had to repair, for the player to be told; null when nothing happened.</summary>
+    /// <summary>What a load had to repair, until the player has been told; null when nothing happened.</summary>
     public SaveNotice? LastNotice { get; private set; }
+
+    /// <summary>The pending notice, handed out once.</summary>
+    public SaveNotice? TakeNotice()
+    {
+        var notice = LastNotice;
+        LastNotice = null;
+        return notice;
+    }
 
     /// <summary>Whether any copy of the file (main, backup or an interrupted write) exists.</summary>
     public bool HasData(string filePath) => StoreFor(filePath).AnyFileExists;
@@ -33,7 +41,7 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         var store = StoreFor(filePath);
         var result = store.Load(bytes => PlayerDataCodec.Deserialize<T>(bytes));
         foreach (var line in result.Report) GameLogFile.Instance.WriteAlways(line);
-        LastNotice = SaveNotice.From(result);
+        LastNotice = SaveNotice.From(result) ?? LastNotice;
 
         switch (result.Status)
         {

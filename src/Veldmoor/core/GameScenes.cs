@@ -1,0 +1,52 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Scenes;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The game's three scenes: the start scene, "Loading" and "Main".</summary>
+public static class GameScenes
+{
+    public const string StartSceneName = "Start";
+
+    /// <summary>Each scene's builder by name; <paramref name="plot"/> says whether a new player sees the story.</summary>
+    public static IReadOnlyDictionary<string, Action<Scene>> Builders(bool plot = true) => new Dictionary<string, Action<Scene>>
+    {
+        [StartSceneName] = _ => BuildStart(plot),
+        [AsnyLoadSecen.SceneName] = _ => BuildScreen("LoadingScreen"),
+        [GameManager.MainSceneName] = _ => BuildMain(),
+    };
+
+    public static void Register(SceneManager scenes, bool plot = true)
+    {
+        foreach (var (name, build) in Builders(plot)) scenes.Register(name, build);
+    }
+
+    private static void BuildStart(bool plot)
+    {
+        if (CommonManager.Instance is null) new SceneObject(nameof(CommonManager)).AddComponent<CommonManager>();
+        BuildCanvas();
+        new SceneObject(nameof(InitRoot)).AddComponent<InitRoot>().plot = plot;
+    }
+
+    private static void BuildMain()
+    {
+        // Opening "Main" directly (a debugging option) still needs a record.
+        if (GameManager.Instance.playerData is null) GameManager.Instance.UpdateGameState(GameState.GameStart);
+        BuildScreen("MainScreen");
+    }
+
+    private static void BuildScreen(string template)
+    {
+        var canvas = BuildCanvas();
+        var background = canvas.Owner.FindChild(nameof(PanelLayer.Background)) ?? canvas.Owner;
+        UITemplates.Current.Load(template)?.Instantiate(background);
+    }
+
+    private static UICanvas BuildCanvas()
+    {
+        var canvas = UIManager.CreateSceneCanvas();
+        canvas.Owner.AddComponent<PanelManager>();
+        return canvas;
+    }
+}

@@ -1,0 +1,97 @@
+using Veldmoor.Engine.Hosting;
+using Veldmoor.Engine.Objects;
+using UIText = Veldmoor.Engine.UI.Text;
+using Veldmoor.Tests.Player;
+
+namespace Veldmoor.Tests.Driver;
+
+/// <summary>
+/// The whole game on the headless host, from its start scene, with a data folder of its own and
+/// a wall clock the test moves. Steps go through the real input queue.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool ownsFolder;
+
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now)
+    {
+        DataFolder = dataFolder;
+        this.ownsFolder = ownsFolder;
+        Host = new HeadlessHost();
+        Clock = new ManualLocalClock(now);
+        NetWork.Instance.Clock = Clock;
+        GameDataFolder.Instance.Path = dataFolder;
+        LaunchOptions.Instance.Debug = true;
+        Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
+        GameScenes.Register(Host.Context.Scenes, plot);
+        Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
+        Host.AdvanceFrames();
+    }
+
+    /// <summary>A new player: a fresh, empty data folder.</summary>
+    public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
+        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+
+    /// <summary>The game started again on the data folder of <paramref name="previous"/> (which is closed first).</summary>
+    public static TestGame Restart(TestGame previous, bool plot = true)
+    {
+        var folder = previous.DataFolder;
+        var now = previous.Clock.LocalNow;
+        previous.Close();
+        return new TestGame(folder, ownsFolder: true, plot, now);
+    }
+
+    /// <summary>A game on a data folder the test prepared (for damaged saves).</summary>
+    public static TestGame StartOn(string dataFolder, bool plot = true) =>
+        new(dataFolder, ownsFolder: false, plot, new DateTime(2026, 3, 10, 12, 0, 0));
+
+    public HeadlessHost Host { get; }
+    public ManualLocalClock Clock { get; }
+    public string DataFolder { get; }
+    public List<string> Lines { get; } = [];
+
+    public string ActiveScene => Host.ActiveScene;
+    public GameManager Game => GameManager.Instance;
+    public PlayerData Record => Game.playerData ?? throw new InvalidOperationException("No record is loaded.");
+
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 30f, string? what = null) =>
+        Host.RunUntil(condition, timeoutSeconds, what);
+
+    /// <summary>Runs until an active object of that name exists.</summary>
+    public void RunUntilShown(string name, float timeoutSeconds = 30f) =>
+        Host.RunUntil(() => IsShown(name), timeoutSeconds, $"\"{name}\" to show");
+
+    public void Advance(float seconds) => Host.Advance(seconds);
+
+    public void Click(string name) => Host.Click(name);
+
+    public bool IsShown(string name) => Host.TryFind(name) is not null;
+
+    /// <summary>The text shown by the named object (its own text, or the first text below it).</summary>
+    public string TextOf(string name)
+    {
+        var holder = Host.Find(name);
+        var text = holder.GetComponent<UIText>() ?? holder.GetComponentInChildren<UIText>()
+                   ?? throw new InvalidOperationException($"Object \"{name}\" shows no text.");
+        return text.Value;
+    }
+
+    private void Close()
+    {
+        GameLogFile.Instance.Dispose();
+        Host.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
