@@ -64,6 +64,8 @@ namespace Veldmoor.ContentTool
                     output.Write(Pace.PaceEstimate.Describe(estimate.Run()));
                     output.WriteLine();
                     output.Write(Pace.PaceEstimate.DescribeDungeons(estimate.Dungeons));
+                    output.WriteLine();
+                    output.Write(Pace.PaceEstimate.DescribeSkills(estimate.Skills));
                     return 0;
                 default:
                     errors.WriteLine($"Unknown command \"{args[0]}\".");

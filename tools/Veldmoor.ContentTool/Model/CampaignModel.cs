@@ -69,7 +69,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var spec = Roles[role];
         var element = WorldTexts.Regions[region].Element;
         var skill = skills.First(s => s.ID == MonsterSkill(role, element, region));
-        var reference = ReferenceHero.AtChapter(grade, ranges);
+        var reference = ReferenceHero.AtChapter(grade, ranges, skills.First(s => s.ID == SkillModel.Rockbreaker));
         var k = DefenceConstant(grade);
 
         var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * spec.DefenceFactor);
@@ -79,7 +79,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
-        var share = spec.HitShare * (skill.Range ? 0.6 : 1.0);
+        var share = spec.HitShare * (skill.Range ? 0.35 : 1.0);
         var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
         var attack = Math.Max(8, (rawHit - FightManager.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);

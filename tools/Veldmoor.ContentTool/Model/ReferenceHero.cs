@@ -11,7 +11,7 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
     /// <summary>Share of a gear column's maximum that a typical roll and a typical set of attributes add.</summary>
     private const double ForceGear = 0.6, HpGear = 1.35, DefenceGear = 1.1;
 
-    public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges)
+    public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges, Skill skill)
     {
         var level = Curves.ExpectedHeroLevel(chapter);
         var gear = ranges.First(r => r.LvID == Curves.ExpectedEquipLevel(chapter));
@@ -20,7 +20,6 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
         var hp = 430 + 20 * level + HpGear * gear.HP;
         var defence = 15 + DefenceGear * gear.DEFEN;
         var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
-        var strength = (int)Math.Floor(0.4 * skillLevel * skillLevel) + 6 * skillLevel + 10;
-        return new ReferenceHero((int)hp, (int)defence, strength + (int)(1.3 * force));
+        return new ReferenceHero((int)hp, (int)defence, FightManager.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
     }
 }

@@ -10,6 +10,9 @@ public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int Tea
     public double ChestsPaid { get; init; }
 }
 
+/// <summary>How the team does on a chapter when one of its heroes carries a given skill: fights won of those tried, and their mean length.</summary>
+public sealed record SkillPace(int Chapter, int SkillId, string Skill, int Won, int Tried, double Seconds);
+
 /// <summary>How a dungeon fits the story: whether its first floor falls when it opens, and how far the team of the story's end climbs.</summary>
 public sealed record DungeonPace(FightChapterType Kind, int OpensAt, bool FirstFloorWon, int FloorsAtStoryEnd, int Floors);
 
@@ -34,6 +37,13 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>The dungeons as the story reached them; filled by <see cref="Run"/>.</summary>
     public List<DungeonPace> Dungeons { get; } = [];
 
+    /// <summary>Chapters at which every skill is tried on the lead hero, and the fights per skill.</summary>
+    private static readonly int[] SkillTrialChapters = [10, 25, 40];
+    private const int SkillTrials = 8;
+
+    /// <summary>Each skill carried by the lead hero on the chapters of <see cref="SkillTrialChapters"/>; filled by <see cref="Run"/>.</summary>
+    public List<SkillPace> Skills { get; } = [];
+
     public List<ChapterPace> Run()
     {
         Start();
@@ -57,6 +67,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
                 ChestsPaid = (earned - goldAtStart) / (double)Math.Max(1, fought) / (Curves.PartPrice(EquipPart.Weapon, ChestLevel()) * averageQuality),
             });
             (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (fights, chests, earned, seconds);
+            if (SkillTrialChapters.Contains(cleared)) TrySkills(cleared);
             PayChapter(content.Chapter.First(c => c.ID == cleared));
             frontier++;
             foreach (var dungeon in content.Dungeon.Where(d => d.UnlockID == frontier))
@@ -70,6 +81,32 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         }
         return report;
     }
+
+    /// <summary>
+    /// Fights a chapter a few times with one hero carrying each skill in turn, at the skill's current
+    /// level: magic-scaled skills on the team's first caster, force-scaled ones on its first fighter.
+    /// </summary>
+    private void TrySkills(int chapterId)
+    {
+        var levels = content.Chapter.First(c => c.ID == chapterId).Levels;
+        foreach (var skill in content.Skill)
+        {
+            var lead = Team().FirstOrDefault(h => ScalesByMagic(h.Skill) == ScalesByMagic(skill)) ?? heroes[0];
+            var own = lead.CarriedSkill;
+            lead.CarriedSkill = skill.ID;
+            var (won, time) = (0, 0.0);
+            for (var i = 0; i < SkillTrials; i++)
+            {
+                var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
+                if (RunLevels(levels, battle, payTo: null)) won++;
+                time += battle.Seconds;
+            }
+            Skills.Add(new SkillPace(chapterId, skill.ID, skill.Notice, won, SkillTrials, time / SkillTrials));
+            lead.CarriedSkill = own;
+        }
+    }
+
+    private static bool ScalesByMagic(Skill skill) => skill.BaseType == SkillBaseType.MagicSkill || skill.MagicAdd > skill.ForceAdd;
 
     private List<int[]> DungeonFloors(FightChapterType kind) => kind switch
     {
@@ -130,7 +167,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>Fights the waves in order with the current team; pays each won wave to <paramref name="payTo"/> when given.</summary>
     private bool RunLevels(int[] levelIds, SimBattle battle, List<SimHero>? payTo)
     {
-        var units = Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.Row.DefaultSkill, 1))).ToList();
+        var units = Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.CarriedSkill, 1))).ToList();
         foreach (var u in units) (u.CurrHp, u.CurrMp) = (u.HP, u.Mana);
         foreach (var levelId in levelIds)
         {
@@ -200,7 +237,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     private void LevelSkills()
     {
-        foreach (var skill in Team().Select(h => h.Row.DefaultSkill).Distinct())
+        foreach (var skill in Team().Select(h => h.CarriedSkill).Distinct())
         {
             var level = skillLevels.GetValueOrDefault(skill, 1);
             var row = content.SkillLevel.FirstOrDefault(l => l.ID == level);
@@ -277,6 +314,17 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     private static double Column(AttributeRange range, AttributeBase a) =>
         Convert.ToDouble(typeof(AttributeRange).GetProperty(a.Mold.ToString())!.GetValue(range));
+
+    /// <summary>The skill trials as a table for the design note: one row per skill, one column per trial chapter.</summary>
+    public static string DescribeSkills(List<SkillPace> skills)
+    {
+        var chapters = skills.Select(s => s.Chapter).Distinct().Order().ToList();
+        var text = new StringBuilder("| Skill tried | " + string.Join(" | ", chapters.Select(c => $"Chapter {c}: won, seconds")) + " |\n|---|"
+            + string.Concat(chapters.Select(_ => "---|")) + "\n");
+        foreach (var skill in skills.GroupBy(s => (s.SkillId, s.Skill)).OrderBy(g => g.Key.SkillId))
+            text.AppendLine($"| {skill.Key.Skill} | " + string.Join(" | ", chapters.Select(c => skill.FirstOrDefault(s => s.Chapter == c) is { } p ? $"{p.Won}/{p.Tried}, {p.Seconds:0}" : "-")) + " |");
+        return text.ToString();
+    }
 
     /// <summary>The dungeons as a table for the design note.</summary>
     public static string DescribeDungeons(List<DungeonPace> dungeons)

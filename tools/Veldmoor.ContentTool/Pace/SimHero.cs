@@ -16,7 +16,10 @@ public sealed class SimHero(FightUnit row, ContentSet content)
     public int Exp { get; private set; }
     public Dictionary<EquipPart, SimItem?> Worn { get; } = RollFlags.Parts.ToDictionary(p => p, _ => (SimItem?)null);
 
-    public Skill Skill => content.Skill.First(s => s.ID == Row.DefaultSkill);
+    /// <summary>The skill carried into battle: the recruit skill unless the estimate swaps it.</summary>
+    public int CarriedSkill { get; set; } = row.DefaultSkill;
+
+    public Skill Skill => content.Skill.First(s => s.ID == CarriedSkill);
 
     private bool Magical => Skill.BaseType == SkillBaseType.MagicSkill || Skill.MagicAdd > Skill.ForceAdd;
 
