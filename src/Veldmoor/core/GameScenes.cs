@@ -13,8 +13,8 @@ public static class GameScenes
     public static IReadOnlyDictionary<string, Action<Scene>> Builders(bool plot = true) => new Dictionary<string, Action<Scene>>
     {
         [StartSceneName] = _ => BuildStart(plot),
-        [AsnyLoadSecen.SceneName] = _ => BuildScreen("LoadingScreen"),
-        [GameManager.MainSceneName] = _ => BuildMain(),
+        [AsnyLoadSecen.SceneName] = _ => BuildWithRecord("LoadingScreen"),
+        [GameManager.MainSceneName] = _ => BuildWithRecord("MainScreen"),
     };
 
     public static void Register(SceneManager scenes, bool plot = true)
@@ -29,11 +29,11 @@ public static class GameScenes
         new SceneObject(nameof(InitRoot)).AddComponent<InitRoot>().plot = plot;
     }
 
-    private static void BuildMain()
+    private static void BuildWithRecord(string template)
     {
-        // Opening "Main" directly (a debugging option) still needs a record.
+        // Opening a later scene directly (a debugging option) still needs a record.
         if (GameManager.Instance.playerData is null) GameManager.Instance.UpdateGameState(GameState.GameStart);
-        BuildScreen("MainScreen");
+        BuildScreen(template);
     }
 
     private static void BuildScreen(string template)

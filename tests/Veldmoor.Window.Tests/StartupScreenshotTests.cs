@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Veldmoor.Window.Tests;
+
+/// <summary>
+/// A new player's first minute in the real window: the story, the brand logo of a returning
+/// player, the loading bar, the compliance dialog and the main scene. The screenshots are kept in
+/// "startup-shots" beside the test binaries, for looking at.
+/// </summary>
+public sealed class StartupScreenshotTests : IDisposable
+{
+    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "startup-shots");
+    private readonly string scratch = Directory.CreateTempSubdirectory("veldmoor-startup-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    private ImageResult Shoot(string name, int frames, params string[] extra)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
+        Directory.CreateDirectory(ShotFolder);
+        var shot = Path.Combine(ShotFolder, name);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        string[] args = [Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--data-dir", Path.Combine(scratch, "data"),
+            "--config-dir", scratch, "--frames", frames.ToString(), "--screenshot", shot, .. extra];
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "The game did not finish within a minute.");
+        Assert.True(process.ExitCode == 0, errors.Result);
+        Assert.DoesNotContain("Screen template", errors.Result);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [Fact]
+    public void The_first_minute_shows_story_logo_loading_bar_compliance_dialog_and_main_scene()
+    {
+        var story = Shoot("1-story.png", 150);
+        var logo = Shoot("2-logo.png", 30);
+        var loading = Shoot("3-loading.png", 30, "--scene", "Loading");
+        var compliance = Shoot("4-compliance.png", 150, "--scene", "Loading");
+        var main = Shoot("5-main.png", 20, "--scene", "Main");
+
+        Assert.All(new[] { story, logo, loading, compliance, main }, image => Assert.Equal((750, 1334), (image.Width, image.Height)));
+        // The story's parchment is light; its first line of text is dark on it.
+        Assert.True(Mean(story, 90, 500, 560, 300) > 170, "the story paper is drawn");
+        Assert.True(Mean(story, 110, 360, 400, 50) < Mean(story, 110, 700, 400, 50) - 20, "the story text is typed onto the paper");
+        // The returning player's logo differs from the new player's story.
+        Assert.True(Mean(logo, 200, 300, 350, 300) - Mean(story, 200, 300, 350, 300) is > 15 or < -15, "the logo panel is shown");
+        // The loading bar is partly filled: gold on its left, dark on its right.
+        Assert.True(Mean(loading, 90, 960, 60, 20) > Mean(loading, 600, 960, 60, 20) + 60, "the bar fills from the left");
+        // The compliance dialog covers the middle of the loading screen.
+        Assert.True(Math.Abs(Mean(compliance, 150, 600, 450, 200) - Mean(loading, 150, 600, 450, 200)) > 20, "the dialog is shown");
+        // The main scene's resource bar is a dark strip on top.
+        Assert.True(Mean(main, 0, 100, 750, 8) < 90, "the resource bar is drawn");
+    }
+
+    private static double Mean(ImageResult image, int x, int y, int width, int height)
+    {
+        long sum = 0;
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var at = (row * image.Width + column) * 4;
+                sum += (image.Data[at] + image.Data[at + 1] + image.Data[at + 2]) / 3;
+            }
+        return sum / (double)(width * height);
+    }
+}
