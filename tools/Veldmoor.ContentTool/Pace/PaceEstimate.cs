@@ -338,9 +338,9 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>The estimate as a table for the design note.</summary>
     public static string Describe(List<ChapterPace> pace)
     {
-        var text = new StringBuilder("| Chapter | Fights to clear | Hero level | Team | Chest level | Hours played (1x) | Seconds per fight (1x) | Chests bought | Gold per fight | White weapon chest | Chests a fight pays |\n|---|---|---|---|---|---|---|---|---|---|---|\n");
+        var text = new StringBuilder("| Chapter | Fights to clear | Hero level | Team | Chest level | Hours played (1x) | Seconds per fight (1x) | Chests bought | Gold per fight | White weapon chest | Chests a fight pays | Chests an hour pays (1x) |\n|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var p in pace)
-            text.AppendLine($"| {p.Chapter} | {p.Fights} | {p.HeroLevel} | {p.TeamSize} | {p.EquipLevel} | {p.Hours:0.0} | {p.FightSeconds:0} | {p.Chests} | {p.GoldPerFight} | {p.WhiteChestPrice} | {p.ChestsPaid:0.0} |");
+            text.AppendLine($"| {p.Chapter} | {p.Fights} | {p.HeroLevel} | {p.TeamSize} | {p.EquipLevel} | {p.Hours:0.0} | {p.FightSeconds:0} | {p.Chests} | {p.GoldPerFight} | {p.WhiteChestPrice} | {p.ChestsPaid:0.0} | {3600 / Math.Max(1, p.FightSeconds) * p.ChestsPaid:0} |");
         return text.ToString();
     }
 }
