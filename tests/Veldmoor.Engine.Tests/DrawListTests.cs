@@ -54,6 +54,33 @@ public sealed class DrawListTests : HostedTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    private sealed class BrokenMask : Component, IDrawScope, IDrawable
+    {
+        public void Draw(DrawList list) => throw new InvalidOperationException("no picture");
+        public void BeginChildren(DrawList list) => throw new InvalidOperationException("no mask");
+        public void EndChildren(DrawList list) => list.PopClip();
+    }
+
+    [Fact]
+    public void A_failing_drawable_is_reported_and_the_rest_is_drawn_with_balanced_clips()
+    {
+        host.Context.RethrowErrors = false;
+        var lines = new List<string>();
+        host.Context.Logger.Sink = (_, line) => lines.Add(line);
+        var outer = new SceneObject("Outer");
+        outer.AddComponent<Mask>();
+        var broken = new SceneObject("Broken", outer);
+        broken.AddComponent<BrokenMask>();
+        new SceneObject("Inside", broken).AddComponent<Square>();
+        new SceneObject("After").AddComponent<Square>();
+
+        host.AdvanceFrames();
+
+        var commands = host.Core.DrawList.Commands.ToArray();
+        Assert.Equal(new[] { new RectF(0, 0, 100, 100), Canvas.Bounds }, commands.Select(c => c.Clip));
+        Assert.Equal(2, lines.Count(l => l.Contains("BrokenMask on \"Broken\"")));
+    }
+
     [Fact]
     public void Clips_nest_by_intersection_and_unbalanced_pops_fail()
     {

@@ -10,6 +10,7 @@ namespace Veldmoor.Engine.Rendering;
 public sealed class DrawPass
 {
     private readonly List<SceneObject> roots = new();
+    private readonly List<Objects.Component> openScopes = new();
 
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -21,7 +22,7 @@ public sealed class DrawPass
         roots.AddRange(context.Scenes.ActiveScene.RootList);
         roots.AddRange(context.Scenes.PersistentScene.RootList);
         SortByDrawOrder();
-        foreach (var root in roots) DrawTree(root, list);
+        foreach (var root in roots) DrawTree(context, root, list);
         roots.Clear();
     }
 
@@ -49,17 +50,52 @@ public sealed class DrawPass
         return 0;
     }
 
-    private static void DrawTree(SceneObject obj, DrawList list)
+    private void DrawTree(EngineContext context, SceneObject obj, DrawList list)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawable drawable && components[i].IsLiveEnabled) drawable.Draw(list);
+            if (components[i] is IDrawable drawable && components[i].IsLiveEnabled) Draw(context, components[i], drawable, list);
+        var scopesBefore = openScopes.Count;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawScope scope && components[i].IsLiveEnabled) scope.BeginChildren(list);
+            if (components[i] is IDrawScope && components[i].IsLiveEnabled && Begin(context, components[i], (IDrawScope)components[i], list))
+                openScopes.Add(components[i]);
         var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], list);
-        for (var i = components.Count - 1; i >= 0; i--)
-            if (components[i] is IDrawScope scope && components[i].IsLiveEnabled) scope.EndChildren(list);
+        for (var i = 0; i < children.Count; i++) DrawTree(context, children[i], list);
+        // Only scopes that opened are closed, innermost first, so clips stay balanced.
+        for (var i = openScopes.Count - 1; i >= scopesBefore; i--)
+        {
+            End(context, openScopes[i], (IDrawScope)openScopes[i], list);
+            openScopes.RemoveAt(i);
+        }
     }
+
+    // A failing drawable is reported and skipped; the rest of the frame is still drawn.
+    private static void Draw(EngineContext context, Objects.Component component, IDrawable drawable, DrawList list)
+    {
+        try { drawable.Draw(list); }
+        catch (Exception error) { context.ReportError(Where(component), error); }
+    }
+
+    private static bool Begin(EngineContext context, Objects.Component component, IDrawScope scope, DrawList list)
+    {
+        try
+        {
+            scope.BeginChildren(list);
+            return true;
+        }
+        catch (Exception error)
+        {
+            context.ReportError(Where(component), error);
+            return false;
+        }
+    }
+
+    private static void End(EngineContext context, Objects.Component component, IDrawScope scope, DrawList list)
+    {
+        try { scope.EndChildren(list); }
+        catch (Exception error) { context.ReportError(Where(component), error); }
+    }
+
+    private static string Where(Objects.Component component) => $"drawing {component.GetType().Name} on \"{component.Owner.Name}\"";
 }
