@@ -26,7 +26,7 @@ public sealed class EngineContext
     {
         Clock = new GameClock(clockSource);
         World = new SceneWorld(this);
-        Scenes = new SceneManager();
+        Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenManager(this);
         Input = new InputSystem(this);

@@ -65,4 +65,17 @@ public sealed class SceneTests : HostedTest
         Assert.True(operation.IsDone);
         Assert.Same(mainRoot, host.Find("MainRoot"));
     }
+
+    [Fact]
+    public void A_failing_background_load_is_reported_once_and_the_frames_go_on()
+    {
+        host.Context.RethrowErrors = false;
+        var lines = new List<string>();
+        host.Context.Logger.Sink = (_, line) => lines.Add(line);
+        host.Context.Scenes.Register("Broken", _ => throw new InvalidOperationException("missing template"));
+        var operation = host.Context.Scenes.LoadSceneAsync("Broken");
+        host.AdvanceFrames(10);
+        Assert.True(operation.IsDone);
+        Assert.Single(lines, l => l.Contains("\"Broken\"") && l.Contains("missing template"));
+    }
 }

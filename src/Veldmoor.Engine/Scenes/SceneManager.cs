@@ -15,8 +15,11 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> loading = new();
 
-    internal SceneManager()
+    private readonly EngineContext context;
+
+    internal SceneManager(EngineContext context)
     {
+        this.context = context;
         ActiveScene = new Scene("");
         PersistentScene = new Scene("SurvivesSceneChange");
     }
@@ -84,7 +87,18 @@ public sealed class SceneManager
         foreach (var operation in loading)
             operation.Progress = MathF.Min(SceneLoadOperation.ReadyProgress, operation.Progress + SceneLoadOperation.ReadyProgress / BackgroundLoadFrames);
         var first = loading[0];
-        if (first.Progress >= SceneLoadOperation.ReadyProgress && first.AllowSceneActivation) LoadScene(first.SceneName);
+        if (first.Progress < SceneLoadOperation.ReadyProgress || !first.AllowSceneActivation) return;
+        try
+        {
+            LoadScene(first.SceneName);
+        }
+        catch (Exception error)
+        {
+            // The load is over either way; a half-built scene is reported rather than retried every frame.
+            loading.Remove(first);
+            first.Finish();
+            context.ReportError($"loading scene \"{first.SceneName}\"", error);
+        }
     }
 
     private Action<Scene> BuilderOf(string name) =>
