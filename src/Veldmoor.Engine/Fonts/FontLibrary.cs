@@ -10,6 +10,7 @@ public sealed class FontLibrary
     private const string ChineseProbe = "中文的";
 
     private static readonly Dictionary<FontSource, FontFace?> LoadedFaces = new();
+    private static readonly Dictionary<string, FontLibrary> Discovered = new(StringComparer.Ordinal);
 
     private readonly List<FontFace> faces;
 
@@ -34,7 +35,19 @@ public sealed class FontLibrary
     /// </summary>
     public static FontLibrary Discover(string? configuredPath, FontLocator? locator = null)
     {
-        locator ??= new FontLocator();
+        if (locator is not null) return Build(configuredPath, locator);
+        // The machine's fonts do not change while the game runs: look once per process.
+        lock (Discovered)
+        {
+            var key = configuredPath ?? "";
+            if (!Discovered.TryGetValue(key, out var library)) Discovered[key] = library = Build(configuredPath, new FontLocator());
+            else library.LogChoice();
+            return library;
+        }
+    }
+
+    private static FontLibrary Build(string? configuredPath, FontLocator locator)
+    {
         var candidates = locator.Candidates(configuredPath);
         var chosen = new List<FontFace>();
         var configured = string.IsNullOrWhiteSpace(configuredPath) ? (FontSource?)null : FontLocator.Parse(configuredPath);
@@ -52,13 +65,19 @@ public sealed class FontLibrary
         if (configured is { } path && chosen.All(f => f.Source != path))
             Log.Warning($"Font \"{path}\" could not be loaded; using the system fonts.");
         var library = new FontLibrary(chosen);
-        if (chosen.Count == 0)
+        library.LogChoice();
+        return library;
+    }
+
+    /// <summary>Says in the host's log which fonts draw the texts, or what is missing.</summary>
+    private void LogChoice()
+    {
+        if (faces.Count == 0)
             Log.Warning("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
-        else if (!library.HasChineseGlyphs)
+        else if (!HasChineseGlyphs)
             Log.Warning("No font with Chinese glyphs found; showing English texts. Install fonts-wqy-microhei for Chinese.");
         else
-            Log.Info("Fonts: " + string.Join(", ", chosen.Select(f => f.Source.ToString())));
-        return library;
+            Log.Info("Fonts: " + string.Join(", ", faces.Select(f => f.Source.ToString())));
     }
 
     /// <summary>A library of the given faces, in fallback order.</summary>

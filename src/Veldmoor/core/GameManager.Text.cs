@@ -3,8 +3,8 @@ namespace Veldmoor;
 // Text operations: player-visible texts in the record's language, skill descriptions, reward lists.
 public partial class GameManager
 {
-    /// <summary>The language texts are shown in; Chinese until a record is loaded.</summary>
-    public Language TextLanguage => playerData?.language ?? Language.Cn;
+    /// <summary>The language texts are shown in; Chinese until a record is loaded, English when no font can draw Chinese.</summary>
+    public Language TextLanguage => UiFonts.Displayable(playerData?.language ?? Language.Cn);
 
     /// <summary>The <c>LocalText</c> text <paramref name="localID"/> in the record's language.</summary>
     public string GetLocalText(int localID) => TextCatalog.Lookup(localID, TextLanguage);

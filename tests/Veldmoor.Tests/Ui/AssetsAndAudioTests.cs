@@ -138,3 +138,20 @@ public sealed class AssetsAndAudioTests : IDisposable
         Assert.NotSame(made, PoolManager.Instance.GetObj("HitEffect"));
     }
 }
+
+public sealed class UiFontsTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void Chinese_texts_fall_back_to_English_only_without_a_Chinese_font()
+    {
+        Assert.Equal(Language.En, UiFonts.Displayable(Language.Cn));         // the fixture has no fonts at all
+        Assert.Equal(Language.En, UiFonts.Displayable(Language.En));
+
+        Veldmoor.Engine.UI.UIContext.Current.UseFonts(Veldmoor.Engine.Fonts.FontLibrary.Discover(null));
+        Assert.Equal(Language.Cn, UiFonts.Displayable(Language.Cn));
+    }
+}
