@@ -37,6 +37,8 @@ public class ContentCheckTests
         ["broken braces"] = (c => c.LocalText.First(t => t.ID == c.Chapter[0].Name).En = "Marsh {Hamlet", "LocalText row 123001, En: the braces do not form placeholders"),
         ["skill description placeholder"] = (c => c.LocalText.First(t => t.ID == c.Skill[0].Desc).En = "Hits for {0} of {2}", "Skill row 1, Desc: text 122101 (En) uses {2}, but the game fills in {0}, {1}"),
         ["magic skill rows"] = (c => c.Skill[2].Sect = Meta.Huo, "Skill row 3, Sect: row 3 must be the Mu magic skill"),
+        ["unlock beyond the story"] = (c => c.GameSystem[8].LockChapter = 46, "GameSystem row 9, LockChapter: chapter 46 is never reached: there are 45 chapters"),
+        ["ring chest"] = (c => c.Box[0].ItemType = EquipType.Ring, "Box, ItemType: a chest or free chest gives rings"),
         ["picture off the naming scheme"] = (c => c.EquipBase[0].Icon = "Lance01.png", "EquipBase row 101, Icon: \"Lance01.png\" does not follow the asset naming scheme"),
         ["new-game record"] = (c => c.InitPlayerData.RemoveAll(d => d.ID == 2), "InitPlayerData row 2: row 2, the new-game record, is missing"),
     };

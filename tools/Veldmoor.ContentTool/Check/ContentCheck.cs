@@ -209,6 +209,8 @@ public static partial class ContentCheck
                 Text(t, e.ID, "Desc", e.Desc);
                 if (e.Part != EquipmentModel.PartOf(e.Type)) Fault(t, e.ID, "Part", $"a {e.Type} is worn as {EquipmentModel.PartOf(e.Type)}, not {e.Part}");
             }
+            if (ProducedTypes().Contains(EquipType.Ring))
+                Fault(nameof(Box), null, "ItemType", "a chest or free chest gives rings, whose rolled attributes never get a value");
             foreach (var type in ProducedTypes().Order())
                 foreach (var level in Curves.EquipLevels)
                     if (!c.EquipBase.Any(e => e.Type == type && e.Level == level))
@@ -285,7 +287,13 @@ public static partial class ContentCheck
 
             for (var id = 1; id <= 12; id++)
                 if (!c.GameSystem.Any(s => s.ID == id)) Fault(nameof(GameSystem), id, null, "the row is missing; the bottom bar and the feature locks need rows 1 to 12");
-            foreach (var s in c.GameSystem) Text(nameof(GameSystem), s.ID, "Name", s.Name);
+            foreach (var s in c.GameSystem)
+            {
+                Text(nameof(GameSystem), s.ID, "Name", s.Name);
+                Reachable(nameof(GameSystem), s.ID, "LockChapter", s.LockChapter);
+            }
+            foreach (var f in c.ForgeSystem) Reachable(nameof(ForgeSystem), f.ID, "Unlock", f.Unlock);
+            foreach (var d in c.Dungeon) Reachable(nameof(Dungeon), d.ID, "UnlockID", d.UnlockID);
 
             var start = c.InitPlayerData.FirstOrDefault(d => d.ID == 2);
             if (start is null) Fault(nameof(InitPlayerData), 2, null, "row 2, the new-game record, is missing");
@@ -296,6 +304,12 @@ public static partial class ContentCheck
                 if (d.Heros.Length == 0) Fault(nameof(InitPlayerData), d.ID, "Heros", "a new game needs a hero");
                 if (d.Heros.Length > config.HeroTeamMaxCount) Fault(nameof(InitPlayerData), d.ID, "Heros", $"more heroes than the roster holds ({config.HeroTeamMaxCount})");
             }
+        }
+
+        /// <summary>An unlock at a chapter the story never reaches leaves the feature closed for good.</summary>
+        private void Reachable(string table, int row, string member, int chapter)
+        {
+            if (chapter > c.Chapter.Count) Fault(table, row, member, $"chapter {chapter} is never reached: there are {c.Chapter.Count} chapters");
         }
 
         private void CheckUnitsAndSkills()
