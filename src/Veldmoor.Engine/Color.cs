@@ -19,12 +19,5 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    /// <summary>Packed 0xAABBGGRR, the byte order of an RGBA pixel in memory.</summary>
-    public uint ToRgba32()
-    {
-        static uint Channel(float v) => (uint)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-        return Channel(R) | Channel(G) << 8 | Channel(B) << 16 | Channel(A) << 24;
-    }
-
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

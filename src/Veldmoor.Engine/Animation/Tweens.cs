@@ -17,10 +17,6 @@ public static class Tweens
     public static Tween To(Func<float> read, Action<float> write, float to, float seconds, SceneObject? target = null) =>
         Manager.Add(new ValueTween(() => new Vector4(read(), 0f, 0f, 0f), v => write(v.X), new Vector4(to, 0f, 0f, 0f), seconds, target));
 
-    /// <summary>A callback after a delay, as a tween (so it can carry an id and be killed).</summary>
-    public static Tween DelayedCall(float seconds, Action callback) =>
-        Manager.Add(new Sequence().AppendInterval(seconds).AppendCallback(callback));
-
     /// <summary>Kills every tween with this id without completing it; returns how many.</summary>
     public static int Kill(object id, bool complete = false) => Manager.Kill(id, complete);
 
@@ -55,9 +51,6 @@ public static class Tweens
 
     /// <summary>Scales all three axes to <paramref name="to"/>.</summary>
     public static Tween TweenScale(this SceneObject obj, float to, float seconds) => obj.TweenScale(new Vector3(to), seconds);
-
-    public static Tween TweenAngle(this SceneObject obj, float toDegrees, float seconds) =>
-        Manager.Add(new ValueTween(() => new Vector4(obj.LocalAngle, 0f, 0f, 0f), v => obj.LocalAngle = v.X, new Vector4(toDegrees, 0f, 0f, 0f), seconds, obj));
 
     // ---- alpha, fill, colour ------------------------------------------------------------
 

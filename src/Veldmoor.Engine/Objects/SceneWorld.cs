@@ -15,9 +15,6 @@ public sealed class SceneWorld
 
     internal SceneWorld(EngineContext context) => this.context = context;
 
-    /// <summary>Components registered and not yet compacted away (destroyed ones go at the end of the frame).</summary>
-    public int ComponentCount => components.Count;
-
     internal void Register(Component component)
     {
         components.Add(component);

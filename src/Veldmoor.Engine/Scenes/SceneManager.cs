@@ -43,8 +43,6 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    public IEnumerable<string> RegisteredScenes => builders.Keys;
-
     /// <summary>
     /// Loads the scene now: the old scene's objects are destroyed at once and the new one is built.
     /// A background load of the same scene still waiting is thereby done: it completes and will not load again.
