@@ -41,10 +41,24 @@ namespace Veldmoor.ContentTool
                 return 2;
             }
 
+            if (args[0] != "generate" && !Directory.Exists(folder))
+            {
+                errors.WriteLine($"There is no table folder \"{folder}\".");
+                return 2;
+            }
+
             switch (args[0])
             {
                 case "generate":
-                    TableFiles.WriteAll(BalanceModel.Build(), folder);
+                    try
+                    {
+                        TableFiles.WriteAll(BalanceModel.Build(), folder);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        errors.WriteLine($"Cannot write the tables to {folder}: {e.Message}");
+                        return 1;
+                    }
                     output.WriteLine($"Wrote the tables to {folder}.");
                     return 0;
                 case "check":
