@@ -1,5 +1,3 @@
-using Veldmoor.Engine;
-
 namespace Veldmoor;
 
 // The daily refresh: once per game day, at the boundary hour of the tuning values, the daily
@@ -30,7 +28,7 @@ public partial class GameManager
         var now = NetWork.Instance.GetLocalDateTime();
         if (now <= playerData.LastRefreshTime)
         {
-            Log.Warning(TextCatalog.Lookup(MessageClockSetBack, playerData.language));
+            MessageCanvas.Instance.ShowMessage(GetLocalText(MessageClockSetBack));
             return false;
         }
         if (now - playerData.LastRefreshTime < TimeSpan.FromDays(1)) return false;

@@ -32,18 +32,31 @@ public sealed class TestGame : IDisposable
     public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
         new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
 
-    /// <summary>The game started again on the data folder of <paramref name="previous"/> (which is closed first).</summary>
-    public static TestGame Restart(TestGame previous, bool plot = true)
+    /// <summary>
+    /// The game started again on the data folder of <paramref name="previous"/>, which is closed
+    /// first; <paramref name="whileClosed"/> may change the folder in between (to damage a save).
+    /// </summary>
+    public static TestGame Restart(TestGame previous, bool plot = true, Action<string>? whileClosed = null)
     {
         var folder = previous.DataFolder;
         var now = previous.Clock.LocalNow;
         previous.Close();
+        whileClosed?.Invoke(folder);
         return new TestGame(folder, ownsFolder: true, plot, now);
     }
 
-    /// <summary>A game on a data folder the test prepared (for damaged saves).</summary>
-    public static TestGame StartOn(string dataFolder, bool plot = true) =>
-        new(dataFolder, ownsFolder: false, plot, new DateTime(2026, 3, 10, 12, 0, 0));
+    /// <summary>Plays from the start scene into "Main", passing the compliance step when it is asked.</summary>
+    public void PlayIntoMain()
+    {
+        RunUntil(() => ActiveScene == AsnyLoadSecen.SceneName || IsShown("Image_ClickContinue"), 60, "the loading scene or the story's end");
+        if (ActiveScene != AsnyLoadSecen.SceneName) Click("Image_ClickContinue");
+        RunUntil(() => IsShown("PassBtn") || IsShown("EnterBtn") && Record.renZheng, what: "the compliance dialog or the enter button");
+        Click(IsShown("PassBtn") ? "PassBtn" : "EnterBtn");
+        RunUntil(() => ActiveScene == GameManager.MainSceneName, what: "the main scene");
+    }
+
+    /// <summary>The message of the open confirmation window, or null when none is open.</summary>
+    public string? ConfirmMessage() => Host.TryFind("ConfirmWindow")?.GetComponent<GameConfirmPopup>()?.messageText?.Value;
 
     public HeadlessHost Host { get; }
     public ManualLocalClock Clock { get; }

@@ -21,10 +21,19 @@ public sealed class GameFixture : IDisposable
         Tables.Write("HeroLevel", """[{"ID": 1, "Level": 1, "Exp": 0}, {"ID": 2, "Level": 2, "Exp": 100}, {"ID": 3, "Level": 3, "Exp": 200}]""");
         Tables.Write("Chapter", """[{"ID": 1}, {"ID": 2}, {"ID": 3}, {"ID": 4}, {"ID": 5}, {"ID": 6}, {"ID": 7}, {"ID": 8}, {"ID": 9}, {"ID": 10}]""");
         Tables.Write("BabelChapter", """[{"ID": 1}, {"ID": 2}, {"ID": 3}]""");
+        CopyScreenTemplates();
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Clock = new ManualLocalClock(now ?? new DateTime(2026, 3, 10, 12, 0, 0));
         NetWork.Instance.Clock = Clock;
+    }
+
+    /// <summary>The game's own screen templates, so messages and dialogs can be built.</summary>
+    private void CopyScreenTemplates()
+    {
+        var target = Directory.CreateDirectory(Path.Combine(Tables.Root, "UI"));
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "UI")))
+            File.Copy(file, Path.Combine(target.FullName, Path.GetFileName(file)));
     }
 
     public TableFixture Tables { get; }

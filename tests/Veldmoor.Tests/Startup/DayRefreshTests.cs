@@ -49,7 +49,9 @@ public class DayRefreshTests
 
         Assert.False(fx.Game.CheckDayRefresh());
         Assert.Equal(3, fx.Game.playerData.userResInfo[GameItemType.Streng]);
-        Assert.Contains(fx.Lines, line => line.Contains("100922"));
+        var message = MessageCanvas.Instance.messageObj!;
+        Assert.True(message.ActiveSelf);
+        Assert.Equal("Local:100922", message.GetComponentInChildren<Veldmoor.Engine.UI.Text>()!.Value);
     }
 
     [Theory]

@@ -1,0 +1,93 @@
+using Veldmoor.Tests.Driver;
+
+namespace Veldmoor.Tests.Startup;
+
+/// <summary>Damaged save files met at start-up: the game goes on with the last good progress and says what happened.</summary>
+public class SaveFaultTests
+{
+    private static string SavePath(string folder, string suffix = "") => Path.Combine(folder, "PlayerData.bin" + suffix);
+
+    /// <summary>A player who saved twice in the main scene: 111 gold, then 222.</summary>
+    private static TestGame SavedTwice()
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userResInfo[GameItemType.Gold] = 111;
+        game.Game.SaveData();
+        game.Record.userResInfo[GameItemType.Gold] = 222;
+        game.Game.SaveData();
+        return game;
+    }
+
+    private static void ToLoading(TestGame game) =>
+        game.RunUntil(() => game.ActiveScene == AsnyLoadSecen.SceneName && game.ConfirmMessage() is not null, what: "the loading screen with a notice");
+
+    public static TheoryData<string, Action<string>> Damages => new()
+    {
+        { "cut in half", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)]) },
+        { "filled with garbage", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 31 + 7)).ToArray()) },
+        { "emptied", path => File.WriteAllBytes(path, []) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_save_is_replaced_by_the_last_good_one_and_the_player_is_told(string damage, Action<string> spoil)
+    {
+        using var game = TestGame.Restart(SavedTwice(), whileClosed: folder => spoil(SavePath(folder)));
+        ToLoading(game);
+
+        Assert.True(game.Record.userResInfo[GameItemType.Gold] == 111, damage);
+        Assert.True(game.Record.renZheng);
+        Assert.Equal(StartupTexts.Instance.Get("SaveRestored"), game.ConfirmMessage());
+        Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
+        Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+    }
+
+    [Fact]
+    public void A_save_without_any_good_copy_is_kept_aside_and_a_new_game_begins_with_a_notice()
+    {
+        using var game = TestGame.Restart(SavedTwice(), whileClosed: folder =>
+        {
+            File.WriteAllText(SavePath(folder), "not a save");
+            File.Delete(SavePath(folder, ".bak"));
+        });
+        ToLoading(game);
+
+        Assert.Equal(StartupTexts.Instance.Get("SaveStartedAfresh"), game.ConfirmMessage());
+        Assert.NotEqual(222, game.Record.userResInfo[GameItemType.Gold]);
+        var keptAside = Assert.Single(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
+        Assert.Equal("not a save", File.ReadAllText(keptAside));
+    }
+
+    [Fact]
+    public void A_save_of_a_newer_version_stops_the_start_with_a_notice_and_is_never_overwritten()
+    {
+        byte[]? future = null;
+        using var game = TestGame.Restart(SavedTwice(), whileClosed: folder =>
+        {
+            future = File.ReadAllBytes(SavePath(folder));
+            future[8] = SaveFileStore.CurrentFormatVersion + 1;
+            File.WriteAllBytes(SavePath(folder), future);
+        });
+        game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
+
+        Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
+        Assert.Equal(StartupTexts.Instance.Get("SaveNewerVersion"), game.ConfirmMessage());
+        Assert.Null(game.Game.playerData);
+        game.Host.Context.Application.SetPaused(true);
+        Assert.Equal(future, File.ReadAllBytes(SavePath(game.DataFolder)));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_is_dropped_and_the_last_save_loads_silently()
+    {
+        using var game = TestGame.Restart(SavedTwice(), whileClosed: folder =>
+            File.WriteAllBytes(SavePath(folder, ".tmp"), File.ReadAllBytes(SavePath(folder))[..100]));
+        game.Advance(PanelBrandLogo.ShowSeconds + 0.5f);
+
+        Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
+        Assert.Equal(222, game.Record.userResInfo[GameItemType.Gold]);
+        Assert.Null(game.ConfirmMessage());
+        Assert.False(File.Exists(SavePath(game.DataFolder, ".tmp")));
+    }
+}
