@@ -37,7 +37,7 @@ public class ContentToolCommandTests
     [InlineData("publish")]
     [InlineData("check", "--folder")]
     [InlineData("check", "--tables", "no-such-folder-of-tables")]
-    public void AnUnknownCommandOrOptionIsRefusedWithTheUsage(params string[] args)
+    public void AnUnknownCommandOptionOrFolderIsRefused(params string[] args)
     {
         var (code, _, errors) = Run(args);
 

@@ -15,9 +15,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
     private enum Role { Fodder, Caster, Bruiser, Tank, Chief }
 
     /// <summary>Blows of a reference hero to fell one, share of a reference hero's HP per hit, defence and speed factors.</summary>
-    private sealed record RoleSpec(double HitsToKill, double HitShare, double DefenceFactor, double SpeedFactor);
+    private sealed record RoleShape(double HitsToKill, double HitShare, double DefenceFactor, double SpeedFactor);
 
-    private static readonly Dictionary<Role, RoleSpec> Roles = new()
+    private static readonly Dictionary<Role, RoleShape> Roles = new()
     {
         [Role.Fodder] = new(1.0, 0.06, 1.0, 1.05),
         [Role.Caster] = new(0.9, 0.07, 0.7, 1.0),
@@ -66,20 +66,20 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
     private FightUnit Monster(int grade, int region, int index, int desc)
     {
         var role = (Role)index;
-        var spec = Roles[role];
+        var shape = Roles[role];
         var element = WorldTexts.Regions[region].Element;
         var skill = skills.First(s => s.ID == MonsterSkill(role, element, region));
         var reference = ReferenceHero.AtChapter(grade, ranges, skills.First(s => s.ID == SkillModel.Rockbreaker));
         var k = DefenceConstant(grade);
 
-        var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * spec.DefenceFactor);
+        var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * shape.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
         var beyond = BeyondStory(grade);
-        var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * spec.HitsToKill * reference.HitValue * takenFactor);
+        var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * shape.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
-        var share = spec.HitShare * (skill.Range ? 0.35 : 1.0);
+        var share = shape.HitShare * (skill.Range ? 0.35 : 1.0);
         var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
         var attack = Math.Max(8, (rawHit - FightManager.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
@@ -109,7 +109,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
             Damage = damage,
             Force = magicAttacker ? main / 4 : main,
             Magic = magicAttacker ? main : main / 4,
-            Speed = (int)Math.Round((88 + 2.4 * grade) * spec.SpeedFactor),
+            Speed = (int)Math.Round((88 + 2.4 * grade) * shape.SpeedFactor),
             Defen = defence,
             Dodge = role == Role.Fodder ? 0.06f : 0.03f,
             Hit = (float)Math.Round(0.02 + 0.002 * grade, 3),

@@ -11,7 +11,7 @@ public static class HeroModel
 
     private enum Role { Warrior, Mage, Support }
 
-    private sealed record HeroSpec(
+    private sealed record HeroEntry(
         int Id, string NameCn, string NameEn, Meta Sect, Role Role, int[] Skills, int[] Tags, string StoryCn, string StoryEn);
 
     // Tags shown on the recruit card.
@@ -28,7 +28,7 @@ public static class HeroModel
     // The first skill of each pool is the one a hero is recruited with. Hero 2, the free second recruit,
     // carries a magic skill so the skill tutorial runs; the tutorial picks the second skill of her list
     // (sorted by Sort), which is Thornlash, so it teaches a real switch to a skill that hits every enemy.
-    private static readonly HeroSpec[] Heroes =
+    private static readonly HeroEntry[] Heroes =
     [
         new(1, "布兰·霍洛威尔", "Bram Hollowell", Meta.Tu, Role.Warrior, [SkillModel.Rockbreaker, SkillModel.Whirlwind, SkillModel.BlindingDust, SkillModel.ArmourRend], [TagFront, TagSturdy],
             "灰沼边的佃农之子，用一把劈柴斧守住了自己的村子。", "A tenant farmer's son from the edge of the Greyfen who held his village with a wood axe."),

@@ -15,7 +15,7 @@ public static class SkillModel
     /// <summary>Magic skill of each element, in <see cref="Meta"/> order.</summary>
     public static int MagicSkillOf(Meta meta) => IronHail + (int)meta - 1;
 
-    private sealed record Spec(
+    private sealed record SkillEntry(
         int Id, SkillBaseType Base, SkillType Type, Meta Sect, bool Range, int CostMp,
         string NameCn, string NameEn, string DescCn, string DescEn, string Sound, int[] UpEquip, int UpField)
     {
@@ -34,7 +34,7 @@ public static class SkillModel
 
     private static readonly (float, int, int) Heavy = (0.45f, 7, 12), Normal = (0.4f, 6, 10), Spread = (0.2f, 3, 6), Light = (0.3f, 5, 8);
 
-    private static IEnumerable<Spec> Specs()
+    private static IEnumerable<SkillEntry> Entries()
     {
         const string forceCn = "对一名敌人造成{0}力量攻击的伤害，另加{1}点。";
         const string forceEn = "Strikes one enemy for {0} of force attack plus {1}.";
@@ -108,7 +108,7 @@ public static class SkillModel
         texts.Add(UpSpeed, "速度提升", "Speed boost");
         texts.Add(UpDefence, "防御提升", "Defence boost");
 
-        return Specs().Select(s => new Skill
+        return Entries().Select(s => new Skill
         {
             ID = s.Id,
             Notice = s.NameEn,
