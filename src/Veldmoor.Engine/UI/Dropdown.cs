@@ -117,7 +117,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         list.SizeDelta = new Vector2(bounds.Width, height);
         list.Owner.Position = new Vector3(topLeft, 0f);
         var frame = list.Owner.AddComponent<Image>();
-        frame.SpriteName = "panel_inset";
         frame.SetSprite("panel_inset");
         frame.Type = ImageType.Sliced;
 
@@ -154,15 +153,25 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rows.Add(button);
         }
         Rows = rows;
+        Owner.Context.Input.AddKeyListener(CloseOnEscape);
         if (value * RowHeight > MaxListHeight - RowHeight) scroll.ScrollTo(rows[value].Owner.GetComponent<RectTransform>()!);
     }
 
     public void Hide()
     {
         if (blocker is null) return;
+        Owner.Context.Input.RemoveKeyListener(CloseOnEscape);
         blocker.Destroy();
         blocker = null;
         Rows = Array.Empty<Button>();
+    }
+
+    /// <summary>Escape closes the open list before it can close the panel behind it.</summary>
+    private bool CloseOnEscape(Key key)
+    {
+        if (key != Key.Escape) return false;
+        Hide();
+        return true;
     }
 
     private void Choose(int index)

@@ -28,6 +28,7 @@ public sealed class MessageCanvas : SingleBaseMono<MessageCanvas>
         {
             var existing = SingleBaseMono<MessageCanvas>.Instance;
             if (existing is not null && !existing.IsDestroyed) return existing;
+            UIManager.UseGameSprites();
             var canvas = UICanvas.Create("MessageCanvas", SortOrder);
             canvas.Owner.SurviveSceneChange();
             UITemplates.Current.Load("MessageCanvas")?.Instantiate(canvas.Owner);

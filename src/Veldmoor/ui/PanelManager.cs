@@ -30,8 +30,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         foreach (var value in Enum.GetValues<PanelLayer>())
             layerDict[value] = canvas?.FindChild(value.ToString());
         dict = new Dictionary<string, PanelBase>();
-        var ui = UIContext.Of(Owner.Context);
-        ui.SpriteLoader ??= (bundle, asset) => ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>(bundle, asset);
+        UIManager.UseGameSprites();
         Owner.Context.Input.AddKeyListener(OnKey);
     }
 

@@ -40,9 +40,17 @@ public static class UIManager
     public static void AddCustomEventListener(SceneObject trans, UIEventType type, Action<PointerEventData> callBack) =>
         UIListenerBase.Add(trans, type, callBack);
 
+    /// <summary>Pictures named in screen templates come from the game's bundles (the "ui" skin unless another bundle is named).</summary>
+    public static void UseGameSprites()
+    {
+        var ui = UIContext.Current;
+        ui.SpriteLoader ??= (bundle, asset) => ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>(bundle, asset);
+    }
+
     /// <summary>The scene's "Canvas" with one full-size container per layer, back to front.</summary>
     public static UICanvas CreateSceneCanvas(string name = "Canvas", int sortOrder = 0)
     {
+        UseGameSprites();
         var canvas = UICanvas.Create(name, sortOrder);
         foreach (var layer in Enum.GetValues<PanelLayer>())
             UIBuild.Stretch(UIBuild.Child(canvas.Owner, layer.ToString()));

@@ -140,6 +140,11 @@ public sealed class UIToolkitTests : IDisposable
         host.Click("Drop");
         Click(new Vector2(20, 20));
         Assert.False(drop.IsExpanded);
+        host.Click("Drop");
+        host.PressKey(Key.Escape);
+        Assert.False(drop.IsExpanded);
+        host.AdvanceFrames();
+        Assert.Null(host.TryFind("Dropdown List"));
         Assert.Equal(new[] { 2 }, chosen);
     }
 
