@@ -1,0 +1,70 @@
+using StbImageSharp;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Raylib;
+using Veldmoor.Engine.Rendering;
+
+namespace Veldmoor.Window.Tests;
+
+/// <summary>Draws a known frame through the real renderer and reads the pixels back from the screenshot.</summary>
+public sealed class RendererPixelTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("veldmoor-pixels-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private sealed class TestPicture : Component, IDrawable, IDrawScope
+    {
+        public readonly Texture Dot = new(2, 2, Enumerable.Repeat(new byte[] { 0, 0, 255, 255 }, 4).SelectMany(b => b).ToArray(), "dot");
+        private int frames;
+
+        protected override void Update()
+        {
+            // On the second frame the picture turns yellow: the renderer must upload it again.
+            if (++frames != 2) return;
+            for (var i = 0; i < Dot.Pixels!.Length; i += 4) (Dot.Pixels[i], Dot.Pixels[i + 1], Dot.Pixels[i + 2]) = ((byte)255, (byte)255, (byte)0);
+            Dot.MarkChanged();
+        }
+
+        public void Draw(DrawList list)
+        {
+            list.AddRect(Canvas.Bounds, new Color(1f, 0f, 0f));
+            list.AddQuad(Dot, new RectF(600, 1200, 100, 100), new RectF(0, 0, 1, 1), Color.White);
+        }
+
+        public void BeginChildren(DrawList list) => list.PushClip(new RectF(100, 100, 200, 300));
+        public void EndChildren(DrawList list) => list.PopClip();
+    }
+
+    private sealed class Fill : Component, IDrawable
+    {
+        public void Draw(DrawList list) => list.AddRect(Canvas.Bounds, new Color(0f, 1f, 0f));
+    }
+
+    [Fact]
+    public void Quads_clips_and_changed_textures_land_where_the_canvas_says()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
+        var shot = Path.Combine(folder, "pixels.png");
+        using (var window = new WindowHost(new WindowOptions { ScreenshotPath = shot, ScreenshotFrames = 3 }))
+        {
+            var picture = new SceneObject("Picture");
+            picture.AddComponent<TestPicture>();
+            new SceneObject("Clipped", picture).AddComponent<Fill>();
+            Assert.Equal(0, window.Run());
+        }
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        (byte, byte, byte) At(int x, int y)
+        {
+            var i = (y * image.Width + x) * 4;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+        Assert.Equal((750, 1334), (image.Width, image.Height));
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(50, 50));      // outside the clip
+        Assert.Equal(((byte)0, (byte)255, (byte)0), At(150, 150));    // inside the clip, near its top
+        Assert.Equal(((byte)0, (byte)255, (byte)0), At(290, 390));    // inside, near its bottom right
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(150, 420));    // just below the clip
+        Assert.Equal(((byte)255, (byte)255, (byte)0), At(650, 1250)); // the picture, uploaded again after its change
+    }
+}
