@@ -59,70 +59,77 @@ public abstract class LayoutGroup : Component
     };
 }
 
+/// <summary>Children one after another along one axis (top to bottom, or left to right).</summary>
+public abstract class LinearLayoutGroup : LayoutGroup
+{
+    /// <summary>True stacks downwards, false to the right.</summary>
+    protected abstract bool Vertical { get; }
+
+    /// <summary>Stretches every child across the group (its width in a column, its height in a row).</summary>
+    protected abstract bool FillsCrossAxis { get; }
+
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            var children = LaidOutChildren();
+            var along = children.Sum(c => Along(c.Size)) + Spacing * Math.Max(0, children.Count - 1);
+            var across = children.Count == 0 ? 0 : children.Max(c => Across(c.Size));
+            return Vertical
+                ? new Vector2(across + Padding.Left + Padding.Right, along + Padding.Top + Padding.Bottom)
+                : new Vector2(along + Padding.Left + Padding.Right, across + Padding.Top + Padding.Bottom);
+        }
+    }
+
+    internal override void Arrange()
+    {
+        var own = OwnRect.Rect;
+        var innerWidth = own.Width - Padding.Left - Padding.Right;
+        var innerHeight = own.Height - Padding.Top - Padding.Bottom;
+        var preferred = PreferredSize;
+        var column = (int)ChildAlignment % 3;
+        var row = (int)ChildAlignment / 3;
+        var x = Padding.Left + (Vertical ? 0f : Align(column, innerWidth, preferred.X - Padding.Left - Padding.Right));
+        var y = Padding.Top + (Vertical ? Align(row, innerHeight, preferred.Y - Padding.Top - Padding.Bottom) : 0f);
+        foreach (var child in LaidOutChildren())
+        {
+            var size = child.Size;
+            if (FillsCrossAxis) size = Vertical ? size with { X = innerWidth } : size with { Y = innerHeight };
+            if (Vertical)
+            {
+                PlaceChild(child, Padding.Left + Align(column, innerWidth, size.X), y, size);
+                y += size.Y + Spacing;
+            }
+            else
+            {
+                PlaceChild(child, x, Padding.Top + Align(row, innerHeight, size.Y), size);
+                x += size.X + Spacing;
+            }
+        }
+    }
+
+    private float Along(Vector2 size) => Vertical ? size.Y : size.X;
+    private float Across(Vector2 size) => Vertical ? size.X : size.Y;
+}
+
 /// <summary>Children in a column, top to bottom.</summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
 {
     /// <summary>Stretches every child to the inner width.</summary>
     public bool ControlChildWidth { get; set; }
 
-    public override Vector2 PreferredSize
-    {
-        get
-        {
-            var children = LaidOutChildren();
-            var width = children.Count == 0 ? 0 : children.Max(c => c.Size.X);
-            var height = children.Sum(c => c.Size.Y) + Spacing * Math.Max(0, children.Count - 1);
-            return new Vector2(width + Padding.Left + Padding.Right, height + Padding.Top + Padding.Bottom);
-        }
-    }
-
-    internal override void Arrange()
-    {
-        var children = LaidOutChildren();
-        var own = OwnRect.Rect;
-        var innerWidth = own.Width - Padding.Left - Padding.Right;
-        var used = PreferredSize.Y - Padding.Top - Padding.Bottom;
-        var y = Padding.Top + Align((int)ChildAlignment / 3, own.Height - Padding.Top - Padding.Bottom, used);
-        foreach (var child in children)
-        {
-            var size = ControlChildWidth ? new Vector2(innerWidth, child.Size.Y) : child.Size;
-            PlaceChild(child, Padding.Left + Align((int)ChildAlignment % 3, innerWidth, size.X), y, size);
-            y += size.Y + Spacing;
-        }
-    }
+    protected override bool Vertical => true;
+    protected override bool FillsCrossAxis => ControlChildWidth;
 }
 
 /// <summary>Children in a row, left to right.</summary>
-public sealed class HorizontalLayoutGroup : LayoutGroup
+public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 {
     /// <summary>Stretches every child to the inner height.</summary>
     public bool ControlChildHeight { get; set; }
 
-    public override Vector2 PreferredSize
-    {
-        get
-        {
-            var children = LaidOutChildren();
-            var width = children.Sum(c => c.Size.X) + Spacing * Math.Max(0, children.Count - 1);
-            var height = children.Count == 0 ? 0 : children.Max(c => c.Size.Y);
-            return new Vector2(width + Padding.Left + Padding.Right, height + Padding.Top + Padding.Bottom);
-        }
-    }
-
-    internal override void Arrange()
-    {
-        var children = LaidOutChildren();
-        var own = OwnRect.Rect;
-        var innerHeight = own.Height - Padding.Top - Padding.Bottom;
-        var used = PreferredSize.X - Padding.Left - Padding.Right;
-        var x = Padding.Left + Align((int)ChildAlignment % 3, own.Width - Padding.Left - Padding.Right, used);
-        foreach (var child in children)
-        {
-            var size = ControlChildHeight ? new Vector2(child.Size.X, innerHeight) : child.Size;
-            PlaceChild(child, x, Padding.Top + Align((int)ChildAlignment / 3, innerHeight, size.Y), size);
-            x += size.X + Spacing;
-        }
-    }
+    protected override bool Vertical => false;
+    protected override bool FillsCrossAxis => ControlChildHeight;
 }
 
 /// <summary>Children in cells of one size, filling rows left to right from the top.</summary>

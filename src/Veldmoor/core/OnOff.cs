@@ -17,7 +17,14 @@ public class OnOff : Component, IPointerClickHandler
     public Text? offText;
     public bool state;
 
-    protected override void Start() => Show();
+    protected override void Start()
+    {
+        state = InitialState();
+        Show();
+    }
+
+    /// <summary>The state shown at start; switches bound to a setting read it here.</summary>
+    protected virtual bool InitialState() => state;
 
     public bool OnPointerClick(PointerEventData e)
     {
@@ -33,7 +40,7 @@ public class OnOff : Component, IPointerClickHandler
         Show();
     }
 
-    protected void Show()
+    private void Show()
     {
         var image = Owner.GetComponent<Image>();
         if (image is not null && (state ? offSprite : onSprite) is { } sprite) image.Sprite = sprite;
@@ -45,11 +52,7 @@ public class OnOff : Component, IPointerClickHandler
 /// <summary>The music switch: shows and stores <c>PlayerData.musicMute</c> and mutes the background music.</summary>
 public sealed class MusicOnOff : OnOff
 {
-    protected override void Start()
-    {
-        state = GameManager.Instance.playerData?.musicMute ?? false;
-        Show();
-    }
+    protected override bool InitialState() => GameManager.Instance.playerData?.musicMute ?? false;
 
     public override void Toggle()
     {
@@ -62,11 +65,7 @@ public sealed class MusicOnOff : OnOff
 /// <summary>The sound-effects switch: shows and stores <c>PlayerData.sfxMute</c> and mutes the effects and battle players.</summary>
 public sealed class SfxOnOff : OnOff
 {
-    protected override void Start()
-    {
-        state = GameManager.Instance.playerData?.sfxMute ?? false;
-        Show();
-    }
+    protected override bool InitialState() => GameManager.Instance.playerData?.sfxMute ?? false;
 
     public override void Toggle()
     {

@@ -60,13 +60,18 @@ public sealed class UIToolkitTests : IDisposable
                           { "name": "Hidden", "active": false } ] },
           { "name": "Grid", "rect": { "anchor": "top-left", "pos": [300, 0], "size": [230, 500] },
             "layout": { "type": "grid", "cell": [100, 50], "cellSpacing": [10, 10] },
-            "children": [ { "name": "G0" }, { "name": "G1" }, { "name": "G2" } ] } ] }
+            "children": [ { "name": "G0" }, { "name": "G1" }, { "name": "G2" } ] },
+          { "name": "Row", "rect": { "anchor": "top-left", "pos": [0, -600], "size": [300, 80] },
+            "layout": { "type": "horizontal", "spacing": 10, "align": "MiddleRight", "controlHeight": true },
+            "children": [ { "name": "R0", "rect": { "size": [30, 20] } }, { "name": "R1", "rect": { "size": [40, 20] } } ] } ] }
         """);
         Assert.Equal(new RectF(5, 5, 50, 30), Bounds(root, "Column/A"));
         Assert.Equal(new RectF(5, 45, 60, 40), Bounds(root, "Column/B"));
         Assert.Equal(90, Bounds(root, "Column").Height);
         Assert.Equal(new RectF(410, 0, 100, 50), Bounds(root, "Grid/G1"));
         Assert.Equal(new RectF(300, 60, 100, 50), Bounds(root, "Grid/G2"));
+        Assert.Equal(new RectF(220, 600, 30, 80), Bounds(root, "Row/R0"));
+        Assert.Equal(new RectF(260, 600, 40, 80), Bounds(root, "Row/R1"));
     }
 
     [Fact]
