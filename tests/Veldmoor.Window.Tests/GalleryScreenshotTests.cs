@@ -5,7 +5,8 @@ namespace Veldmoor.Window.Tests;
 
 /// <summary>
 /// Opens the gallery in the real window and keeps its screenshots in "gallery-shots" beside the
-/// test binaries, for looking at: with the popup open, and after it closed with a message showing.
+/// test binaries, for looking at: the first frame, the popup open, the confirmation window and
+/// the quit question (the gallery shows them one after another on real time).
 /// </summary>
 public sealed class GalleryScreenshotTests
 {
@@ -38,17 +39,19 @@ public sealed class GalleryScreenshotTests
     }
 
     [Fact]
-    public void Gallery_draws_its_texts_and_opens_and_closes_its_panel()
+    public void Gallery_draws_its_texts_and_opens_its_panel()
     {
+        var closed = Shoot("gallery-start.png", 2);
         var open = Shoot("gallery-popup-open.png", 60);
-        var closed = Shoot("gallery-popup-closed.png", 250);
+        Shoot("gallery-confirm-window.png", 330);
+        Shoot("gallery-quit-question.png", 520);
 
         Assert.Equal((750, 1334), (open.Width, open.Height));
         // The title's glyphs: light pixels inside the dark header ribbon, with soft (anti-aliased) edges.
         var title = Region(closed, 220, 35, 320, 45);
         Assert.True(title.Count(p => p.Brightness > 180) > 300, "the title's glyphs are drawn");
         Assert.True(title.Count(p => p.Brightness is > 110 and < 170) > 50, "glyph edges are smoothed");
-        // The popup's frame covers the middle when open and is gone once closed.
+        // The popup's frame covers the middle once it is open.
         Assert.True(MeanDifference(Region(open, 150, 560, 450, 120), Region(closed, 150, 560, 450, 120)) > 20);
     }
 

@@ -11,7 +11,7 @@ namespace Veldmoor;
 
 /// <summary>
 /// A scene for checking the look by eye: every control, texts in both languages at several
-/// sizes, each UI effect, and a panel that opens and closes by itself every few seconds.
+/// sizes, each UI effect, and the panel framework's windows coming and going by themselves.
 /// </summary>
 public static class UiGallery
 {
@@ -46,19 +46,37 @@ public static class UiGallery
         }
     }
 
-    /// <summary>Opens and closes the demo panel every few seconds, and shows a floating message.</summary>
+    /// <summary>
+    /// Runs through the framework's windows every few seconds: the demo panel opens and closes with
+    /// a floating message, then the confirmation window slides in, then the quit question shows.
+    /// </summary>
     private sealed class GalleryDriver : Component
     {
         protected override void Start() => StartRoutine(Cycle());
 
         private IEnumerator Cycle()
         {
+            var pause = new WaitForSecondsRealtime(3f);
             yield return new WaitForSecondsRealtime(0.5f);
             while (true)
             {
                 TogglePanel();
-                yield return new WaitForSecondsRealtime(3f);
+                yield return pause;
+                TogglePanel();
+                yield return new WaitForSecondsRealtime(0.5f);
+                MessageCanvas.Instance.ShowConfirmWindow("奖励已发放到背包。\nThe reward is in your backpack.", "提示 Notice");
+                yield return pause;
+                CloseConfirmWindows();
+                PanelManager.Instance?.OpenPanel<PanelConfirmExitGame>("");
+                yield return pause;
+                PanelManager.Instance?.ClosePanel<PanelConfirmExitGame>();
+                yield return new WaitForSecondsRealtime(0.5f);
             }
+        }
+
+        private static void CloseConfirmWindows()
+        {
+            foreach (var popup in MessageCanvas.Instance.Owner.GetComponentsInChildren<GameConfirmPopup>()) popup.Owner.Destroy();
         }
 
         public void TogglePanel()
