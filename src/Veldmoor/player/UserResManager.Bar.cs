@@ -14,10 +14,10 @@ public sealed partial class UserResManager
     public Button? gameSettingBtn;
 
     /// <summary>A "+" was pressed (after the daily-refresh check): the rewarded-ad panel for that resource opens.</summary>
-    public static event Action<GameItemType>? AddResourceRequested;
+    public event Action<GameItemType>? AddResourceRequested;
 
     /// <summary>The settings button was pressed.</summary>
-    public static event Action? SettingsRequested;
+    public event Action? SettingsRequested;
 
     protected override void Start() => InitData();
 
@@ -34,7 +34,7 @@ public sealed partial class UserResManager
         GameManager.Instance.CheckDayRefresh();
     }
 
-    private static void Connect(Button? button, GameItemType type) => button?.OnClick.AddListener(() =>
+    private void Connect(Button? button, GameItemType type) => button?.OnClick.AddListener(() =>
     {
         GameManager.Instance.CheckDayRefresh();
         AddResourceRequested?.Invoke(type);

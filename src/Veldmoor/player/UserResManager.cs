@@ -15,7 +15,7 @@ public sealed partial class UserResManager : SingleBaseMono<UserResManager>
     private const string UnknownRewardTypeLog = "Type of resource {0} not configured";
 
     /// <summary>Raised after a hero gained a level from experience; the team screen spends the new points by the hero's plan.</summary>
-    public static event Action<HeroData>? HeroLevelledUp;
+    public event Action<HeroData>? HeroLevelledUp;
 
     private static PlayerData Record => GameManager.Instance.playerData
                                         ?? throw new InvalidOperationException("The player record is not loaded.");

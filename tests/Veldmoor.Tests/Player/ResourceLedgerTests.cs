@@ -162,12 +162,11 @@ public class ResourceLedgerTests
         var hero = ledger.Hero();
         var levelled = new List<HeroData>();
         void OnLevel(HeroData h) => levelled.Add(h);
-        UserResManager.HeroLevelledUp += OnLevel;
+        ledger.Res.HeroLevelledUp += OnLevel;
 
         ledger.Res.HeroObtainExp(hero, 100);
         ledger.Res.HeroObtainExp(hero, 1);
 
-        UserResManager.HeroLevelledUp -= OnLevel;
         Assert.Equal((2, 1, 2, 8, 101), (hero.level, hero.currExp, hero.enableMetaPoint, hero.enableAbilityPoint, hero.totalExp));
         Assert.Equal([hero], levelled);
         Assert.Equal(2, ledger.Data.maxHeroLevel);
