@@ -41,6 +41,20 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void A_press_while_the_story_types_shows_all_of_it_and_the_next_press_goes_on()
+    {
+        using var game = TestGame.StartNew(plot: true);
+        game.Advance(0.5f);
+
+        game.Click("SkipTyping");
+
+        Assert.Equal(game.Game.GetLocalText(PanelStory.OpeningStoryText), game.TextOf("Text_Story"));
+        Assert.True(game.IsShown("Image_ClickContinue"));
+        game.Click("Image_ClickContinue");
+        Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
+    }
+
+    [Fact]
     public void Without_the_story_the_logo_starts_the_game_again_and_a_closed_check_lets_the_player_retry()
     {
         using var game = TestGame.StartNew(plot: false);
