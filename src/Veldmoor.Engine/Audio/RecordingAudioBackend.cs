@@ -12,26 +12,30 @@ public readonly record struct PlayedSound(string Player, string Clip, float Volu
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> played = new();
-    private readonly Dictionary<int, float> voices = new();
+    private readonly Dictionary<int, (string Player, float Volume)> voices = new();
     private int nextVoice;
 
     public IReadOnlyList<PlayedSound> Played => played;
 
     public float MasterVolume { get; private set; } = 1f;
 
-    /// <summary>The current volume of a voice that is playing.</summary>
-    public float VolumeOf(int voice) => voices.TryGetValue(voice, out var volume) ? volume : 0f;
+    /// <summary>The current volume of the newest voice a player has playing; 0 when it plays nothing.</summary>
+    public float VolumeOf(string player)
+    {
+        var playing = voices.Where(v => v.Value.Player == player).ToList();
+        return playing.Count == 0 ? 0f : playing.MaxBy(v => v.Key).Value.Volume;
+    }
 
     public int Play(SoundClip clip, string player, float volume)
     {
         played.Add(new PlayedSound(player, clip.Name, volume));
-        voices[++nextVoice] = volume;
+        voices[++nextVoice] = (player, volume);
         return nextVoice;
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.ContainsKey(voice)) voices[voice] = volume;
+        if (voices.TryGetValue(voice, out var playing)) voices[voice] = playing with { Volume = volume };
     }
 
     public void Stop(int voice) => voices.Remove(voice);
@@ -39,6 +43,4 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;
-
-    public void Clear() => played.Clear();
 }

@@ -121,8 +121,4 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         foreach (var component in Owner.Components)
             if (component is IMeshModifier modifier && modifier.IsActiveAndEnabled) modifier.ModifyMesh(mesh.Vertices);
     }
-
-    /// <summary>Whether a canvas point hits this graphic (its rectangle, inside every mask above it).</summary>
-    public virtual bool HitTest(Vector2 canvasPoint) =>
-        RectTransform.ContainsCanvasPoint(canvasPoint) && RectMask.PassesMasks(Owner, canvasPoint);
 }

@@ -90,6 +90,7 @@ public sealed class AssetsAndAudioTests : IDisposable
         var musicSwitch = new SceneObject("MusicSwitch").AddComponent<MusicOnOff>();
         ui.Host.AdvanceFrames();
 
+        Assert.Equal(0.6f, recorder.VolumeOf("BgMusic"));
         sounds.PlaySound(clip);
         sounds.PlayFightSound(clip);
         sfxSwitch.Toggle();                                    // effects off: battle sounds go quiet too
@@ -111,6 +112,7 @@ public sealed class AssetsAndAudioTests : IDisposable
         Assert.True(GameManager.Instance.playerData.musicMute);
         Assert.False(GameManager.Instance.playerData.sfxMute);
         Assert.True(music.bgSource.Mute);
+        Assert.Equal(0f, recorder.VolumeOf("BgMusic"));
         Assert.True(music.bgSource.IsPlaying);
     }
 
