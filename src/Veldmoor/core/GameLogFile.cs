@@ -14,8 +14,6 @@ public sealed class GameLogFile : SingleBase<GameLogFile>, IDisposable
 
     private StreamWriter? writer;
 
-    public string? FilePath { get; private set; }
-
     /// <summary>Starts the file and copies every line of <paramref name="logger"/> into it.</summary>
     public void Attach(Logger logger, string folder)
     {
@@ -23,9 +21,9 @@ public sealed class GameLogFile : SingleBase<GameLogFile>, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            FilePath = Path.Combine(folder, FileName);
-            if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(folder, PreviousFileName), overwrite: true);
-            writer = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var path = Path.Combine(folder, FileName);
+            if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -31,7 +31,7 @@ public sealed class SaveFileStore
     public string TempPath { get; }
 
     /// <summary>Sequence number of the newest file read or written; the next write uses one more.</summary>
-    public long LastSequence { get; private set; }
+    private long lastSequence;
 
     /// <summary>
     /// Set when a file of a newer format was found: such a file is never overwritten, so every
@@ -52,7 +52,7 @@ public sealed class SaveFileStore
 
         var folder = Path.GetDirectoryName(MainPath)!;
         Directory.CreateDirectory(folder);
-        var sequence = LastSequence + 1;
+        var sequence = lastSequence + 1;
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(BuildHeader(payload, sequence));
@@ -63,7 +63,7 @@ public sealed class SaveFileStore
         if (File.Exists(MainPath)) File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
         else File.Move(TempPath, MainPath);
         FolderSync.Flush(folder);
-        LastSequence = sequence;
+        lastSequence = sequence;
     }
 
     /// <summary>
@@ -118,7 +118,7 @@ public sealed class SaveFileStore
                 continue;
             }
 
-            LastSequence = Math.Max(candidate.sequence, candidates.Max(c => c.sequence));
+            lastSequence = Math.Max(candidate.sequence, candidates.Max(c => c.sequence));
             if (damagedMain) SetAside(MainPath, report);
             DeleteBrokenTemporary(candidates.Any(c => c.copy == SaveCopy.Temporary), report);
             var status = damagedMain || candidate.copy == SaveCopy.Backup ? SaveLoadStatus.Restored : SaveLoadStatus.Loaded;
