@@ -40,13 +40,18 @@ internal static class Program
         if (!sceneBuilders.ContainsKey(first) && first != UiGallery.SceneName)
             return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", sceneBuilders.Keys)}.");
 
+        // Two copies of the game on one save would overwrite each other's progress.
+        var dataFolder = GameDataFolder.Resolve(options.Value("--data-dir"));
+        using var dataLock = DataFolderLock.TryAcquire(dataFolder);
+        if (dataLock is null) return Fail($"Veldmoor is already running on the data folder {dataFolder}.");
+
         using var window = new WindowHost(new WindowOptions
         {
             ConfigFolder = options.Value("--config-dir") ?? DefaultConfigFolder(),
             ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = frames,
         });
-        GameDataFolder.Instance.Path = GameDataFolder.Resolve(options.Value("--data-dir"));
+        GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);

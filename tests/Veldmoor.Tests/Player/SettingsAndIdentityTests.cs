@@ -64,4 +64,17 @@ public class SettingsAndIdentityTests
         Assert.Equal(before, File.ReadAllBytes(folder.File("PlayerData.bin")));
         Assert.Equal(5, save.LoadData<PlayerData>("/PlayerData.bin").userResInfo[GameItemType.Gold]);
     }
+
+    [Fact]
+    public void Only_one_copy_of_the_game_holds_a_data_folder_at_a_time()
+    {
+        using var folder = new TempFolder();
+        using (var first = DataFolderLock.TryAcquire(folder.Path))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(folder.Path));
+        }
+        using var again = DataFolderLock.TryAcquire(folder.Path);
+        Assert.NotNull(again);
+    }
 }
