@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     private string text = "";
     private TextSettings settings = new();
     private TextLayout? layout;
+    private float? preferredWidth;
     private Vector2 layoutSize;
     private int builtPixelSize;
     private int builtGeneration;
@@ -57,7 +58,8 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width the text needs on one line (or its widest line), and the height of all its lines.</summary>
-    public float PreferredWidth => UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
+    public float PreferredWidth => preferredWidth ??=
+        UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
 
     public float PreferredHeight => Layout.Height;
 
@@ -76,6 +78,7 @@ public sealed class Text : Graphic
     {
         base.OnCreated();
         layout = null;
+        preferredWidth = null;
     }
 
     private void Change(TextSettings changed)
@@ -88,6 +91,7 @@ public sealed class Text : Graphic
     private void Invalidate()
     {
         layout = null;
+        preferredWidth = null;
         SetVerticesDirty();
     }
 

@@ -223,6 +223,26 @@ public sealed class UIToolkitTests : IDisposable
         Assert.Equal(-40f, bar.Max(v => v.Position.X), 3);
     }
 
+    [Fact]
+    public void A_tooltip_shows_after_a_rest_and_goes_when_the_pointer_leaves()
+    {
+        var root = Build("""
+        { "name": "Root", "children": [ { "name": "Btn", "rect": { "size": [100, 100] }, "image": {}, "button": {},
+            "components": [ { "type": "Tooltip", "text": "Sort by quality" } ] } ] }
+        """);
+        var tip = root.FindChild("Btn")!.GetComponent<Tooltip>()!;
+        host.InputQueue.PointerMoved(new Vector2(375, 667));
+        host.Advance(0.3f);
+        Assert.False(tip.IsShown);
+        host.Advance(0.3f);
+        Assert.True(tip.IsShown);
+        Assert.Equal("Sort by quality", host.Find("Tooltip").FindChild("Text")!.GetComponent<Text>()!.Value);
+
+        host.InputQueue.PointerMoved(new Vector2(20, 20));
+        host.AdvanceFrames();
+        Assert.False(tip.IsShown);
+    }
+
     private void Click(Vector2 point)
     {
         host.InputQueue.PointerDown(point);
