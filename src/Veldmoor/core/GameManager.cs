@@ -74,8 +74,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         }
         catch (SaveFormatException e)
         {
+            // The save service has logged what it found; the file is left untouched.
             StartBlockedReason = e.Message;
-            GameLogFile.Instance.WriteAlways(e.Message);
             return;
         }
         if (!playerData.dataEnable)
