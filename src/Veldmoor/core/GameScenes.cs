@@ -14,7 +14,11 @@ public static class GameScenes
     {
         [StartSceneName] = _ => BuildStart(plot),
         [AsnyLoadSecen.SceneName] = _ => BuildWithRecord("LoadingScreen"),
-        [GameManager.MainSceneName] = _ => BuildWithRecord("MainScreen"),
+        [GameManager.MainSceneName] = _ =>
+        {
+            BuildWithRecord("MainScreen");
+            new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
+        },
     };
 
     public static void Register(SceneManager scenes, bool plot = true)
