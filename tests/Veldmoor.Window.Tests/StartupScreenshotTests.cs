@@ -44,8 +44,8 @@ public sealed class StartupScreenshotTests : IDisposable
 
         Assert.All(new[] { story, logo, loading, compliance, main }, image => Assert.Equal((750, 1334), (image.Width, image.Height)));
         // The story's parchment is light; its first line of text is dark on it.
-        Assert.True(Mean(story, 90, 500, 560, 300) > 170, "the story paper is drawn");
-        Assert.True(Mean(story, 110, 360, 400, 50) < Mean(story, 110, 700, 400, 50) - 20, "the story text is typed onto the paper");
+        Assert.True(Mean(story, 90, 480, 560, 250) > 170, "the story paper is drawn");
+        Assert.True(Mean(story, 110, 360, 400, 50) < Mean(story, 110, 680, 400, 50) - 20, "the story text is typed onto the paper");
         // The returning player's logo differs from the new player's story.
         Assert.True(Mean(logo, 200, 300, 350, 300) - Mean(story, 200, 300, 350, 300) is > 15 or < -15, "the logo panel is shown");
         // The loading bar is partly filled: gold on its left, dark on its right.
