@@ -36,6 +36,25 @@ public class GameStartTests
         Assert.Equal((3, 200), (fx.Game.ConfigMaxHerolevel, fx.Game.ConfigMaxHeroLvExp));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_switches_the_log_off_unless_debugging_while_the_log_file_still_hears_about_the_save(bool debug)
+    {
+        using var fx = new GameFixture();
+        LaunchOptions.Instance.Debug = debug;
+        File.WriteAllText(fx.Data.File("PlayerData.bin"), "damaged");
+        _ = fx.Game;
+
+        fx.Game.GameStart();
+        Log.Info("after the start");
+
+        Assert.Equal(debug, EngineContext.Current.Logger.Enabled);
+        Assert.Equal(debug, fx.Lines.Contains("Info: after the start"));
+        GameLogFile.Instance.Dispose();
+        Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(fx.Data.File(GameLogFile.FileName)));
+    }
+
     [Fact]
     public void A_returning_player_saved_in_the_main_scene_is_not_initialised_again()
     {
