@@ -87,13 +87,16 @@ public sealed partial class ArtCoverageTests
         // A template names "asset" from the skin bundle or "bundle/asset" from any other.
         var templates = Directory.GetFiles(Path.Combine(ShippedContent.RepoRoot, "src", "Veldmoor", "Resources"), "*.json", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "ConfigJson" + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        var opened = new Dictionary<string, AssetBundle?>();
+        AssetBundle? Open(string bundle) => opened.TryGetValue(bundle, out var b) ? b
+            : opened[bundle] = File.Exists(Path.Combine(ShippedContent.Bundles, bundle)) ? ShippedContent.Bundle(bundle) : null;
         var missing = templates
             .SelectMany(file => TemplateSprite().Matches(File.ReadAllText(file)).Select(m => (File: Path.GetFileName(file), Ref: m.Groups[1].Value)))
             .Where(use =>
             {
                 var slash = use.Ref.IndexOf('/');
                 var (bundle, asset) = slash < 0 ? ("ui", use.Ref) : (use.Ref[..slash], use.Ref[(slash + 1)..]);
-                return !File.Exists(Path.Combine(ShippedContent.Bundles, bundle)) || ShippedContent.Bundle(bundle).LoadAsset(asset) is not Sprite;
+                return Open(bundle)?.LoadAsset(asset) is not Sprite;
             })
             .Select(use => $"{use.File}: {use.Ref}")
             .Distinct();

@@ -37,16 +37,10 @@ internal static class ShippedContent
     public static int Int(JsonElement row, string member) =>
         row.TryGetProperty(member, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 
-    private static readonly Dictionary<string, AssetBundle> Opened = new();
-
-    public static AssetBundle Bundle(string name)
-    {
-        lock (Opened)
-        {
-            if (Opened.TryGetValue(name, out var bundle)) return bundle;
-            bundle = AssetBundle.LoadFromFile(Path.Combine(Bundles, name)) ?? throw new Xunit.Sdk.XunitException($"Bundle '{name}' is not shipped or unreadable.");
-            Opened[name] = bundle;
-            return bundle;
-        }
-    }
+    /// <summary>
+    /// Opens a shipped bundle. Each call opens its own copy: a bundle decodes assets lazily and is
+    /// not meant to be shared between tests running side by side.
+    /// </summary>
+    public static AssetBundle Bundle(string name) =>
+        AssetBundle.LoadFromFile(Path.Combine(Bundles, name)) ?? throw new Xunit.Sdk.XunitException($"Bundle '{name}' is not shipped or unreadable.");
 }
