@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using StbImageSharp;
 
+// The window tests time their screenshots on real time; run side by side, the desktop processes
+// slow each other down and a shot lands on the wrong moment.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Veldmoor.Window.Tests;
 
 /// <summary>
