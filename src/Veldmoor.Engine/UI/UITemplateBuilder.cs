@@ -24,6 +24,8 @@ internal sealed class UITemplateBuilder
         "inputField", "canvasGroup", "mask", "layout", "fit", "layoutIgnore", "components", "use", "children", "//",
     };
 
+    private const int MaxUseDepth = 8;
+
     private readonly string templateName;
     private readonly UITemplates templates;
     private readonly List<Action> links = new();
@@ -50,16 +52,17 @@ internal sealed class UITemplateBuilder
     {
         var name = Str(e, "name") ?? "Object";
         SceneObject obj;
-        if (Str(e, "use") is { } used && templates.Load(used) is { } usedTemplate && depth < 8)
+        var used = Str(e, "use");
+        var usedTemplate = used is null ? null : templates.Load(used);
+        if (used is not null && usedTemplate is null) Fault(name, $"uses \"{used}\", which does not exist");
+        else if (usedTemplate is not null && depth >= MaxUseDepth) Fault(name, $"uses \"{used}\" inside {MaxUseDepth} other uses (a template that uses itself?)");
+        if (usedTemplate is not null && depth < MaxUseDepth)
         {
-            depth++;
-            obj = new UITemplateBuilder(used, templates) { depth = depth }.Build(usedTemplate.Root, parent);
-            depth--;
+            obj = new UITemplateBuilder(used!, templates) { depth = depth + 1 }.Build(usedTemplate.Root, parent);
             if (e.TryGetProperty("name", out _)) obj.Name = name;
         }
         else
         {
-            if (Str(e, "use") is { } missing) Fault(name, $"uses \"{missing}\", which does not exist");
             obj = new SceneObject(name, parent);
         }
         if (isRoot) obj.SetActive(false);
