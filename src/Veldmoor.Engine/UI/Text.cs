@@ -95,8 +95,16 @@ public sealed class Text : Graphic
         SetVerticesDirty();
     }
 
-    private int PixelSize(UIContext ui, float fontSize) =>
-        Math.Max(1, (int)MathF.Round(fontSize * ui.PixelsPerUnit * MathF.Abs(Owner.LossyScale.Y)));
+    /// <summary>
+    /// The glyph size in window pixels. The object's own scale counts only above 1 and in steps of
+    /// a quarter, so a panel popping in or a label breathing does not rasterise a new size every frame.
+    /// </summary>
+    private int PixelSize(UIContext ui, float fontSize)
+    {
+        var scale = MathF.Abs(Owner.LossyScale.Y);
+        var step = scale <= 1f ? 1f : MathF.Ceiling(scale * 4f) / 4f;
+        return Math.Max(1, (int)MathF.Round(fontSize * ui.PixelsPerUnit * step));
+    }
 
     protected override void OnPopulateMesh(UIMesh mesh)
     {

@@ -39,6 +39,37 @@ public class FontTests
     }
 
     [Fact]
+    public void Texts_rasterise_for_the_window_scale_but_not_for_every_step_of_a_pop_in()
+    {
+        using var host = new Veldmoor.Engine.Hosting.HeadlessHost();
+        var ui = Veldmoor.Engine.UI.UIContext.Current;
+        ui.UseFonts(FontLibrary.Discover(null));
+        var canvas = Veldmoor.Engine.UI.UICanvas.Create("Canvas");
+        var text = Veldmoor.Engine.UI.UIBuild.Child(canvas.Owner, "Label").Owner.AddComponent<Veldmoor.Engine.UI.Text>();
+        text.Value = "中";
+        text.FontSize = 20;
+        // The glyph's height in atlas pixels tells the size it was rasterised at.
+        float RasterHeight()
+        {
+            host.AdvanceFrames();
+            var v = text.Vertices;
+            return (v.Max(x => x.Uv0.Y) - v.Min(x => x.Uv0.Y)) * ui.Atlas.Page.Height;
+        }
+
+        var normal = RasterHeight();
+        foreach (var scale in new[] { 0.1f, 0.5f, 0.9f })
+        {
+            text.Owner.LocalScale = new System.Numerics.Vector3(scale);
+            Assert.Equal(normal, RasterHeight());
+        }
+        text.Owner.LocalScale = new System.Numerics.Vector3(1.1f);
+        Assert.InRange(RasterHeight(), normal * 1.15f, normal * 1.35f);
+        text.Owner.LocalScale = System.Numerics.Vector3.One;
+        ui.PixelsPerUnit = 2f;
+        Assert.InRange(RasterHeight(), normal * 1.8f, normal * 2.2f);
+    }
+
+    [Fact]
     public void A_full_atlas_starts_over_and_says_so()
     {
         var fonts = FontLibrary.Discover(null);
