@@ -76,6 +76,14 @@ public class StartupFlowTests
         Assert.False(game.Record.renZheng);
 
         game.Click("EnterBtn");
+        game.RunUntilShown("PassBtn");
+        game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
+        game.Advance(0.2f);
+        Assert.False(game.IsShown("PassBtn"));
+        Assert.False(PanelManager.Instance!.HasPanel<PanelConfirmExitGame>());
+        Assert.False(game.Record.renZheng);
+
+        game.Click("EnterBtn");
         PassLoading(game);
         Assert.Equal(heroes, game.Record.heroDataDic.Count);
     }

@@ -1,3 +1,4 @@
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
@@ -13,6 +14,18 @@ public sealed class ComplianceDialog : Component
     public const int SortOrder = 200;
 
     private Action<int, string>? answer;
+
+    /// <summary>On the desktop, Escape closes the window, as its close button does.</summary>
+    protected override void OnCreated() => Owner.Context.Input.AddKeyListener(OnKey);
+
+    protected override void OnDestroy() => Owner.Context.Input.RemoveKeyListener(OnKey);
+
+    private bool OnKey(Key key)
+    {
+        if (key != Key.Escape || answer is null) return false;
+        Reply(StorePlatform.ComplianceWindowClosed, "verification window closed");
+        return true;
+    }
 
     public static ComplianceDialog Open(Action<int, string> answer)
     {
