@@ -8,16 +8,17 @@ namespace Veldmoor;
 /// Keeps one save file crash-safe. Every write goes to a temporary file in the same folder, is
 /// flushed to the disk, and then replaces the main file atomically, the previous main file
 /// becoming the backup. Each file starts with a header (magic word, format version, sequence
-/// number, payload length, SHA-256 of the payload), so the loader can tell a complete file from
-/// a torn one and pick the newest good copy among the main file, the backup and a leftover
-/// temporary file.
+/// number, payload length, SHA-256 of those fields and the payload), so the loader can tell a
+/// complete file from a torn one and pick the newest good copy among the main file, the backup
+/// and a leftover temporary file.
 /// </summary>
 public sealed class SaveFileStore
 {
     public const int CurrentFormatVersion = 1;
 
     private static ReadOnlySpan<byte> Magic => "VMSAVE\r\n"u8;
-    private const int HeaderLength = 8 + 4 + 8 + 8 + 32;
+    private const int HashedHeaderLength = 8 + 4 + 8 + 8;
+    private const int HeaderLength = HashedHeaderLength + 32;
 
     public SaveFileStore(string mainPath)
     {
@@ -157,8 +158,20 @@ public sealed class SaveFileStore
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), CurrentFormatVersion);
         BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(12), sequence);
         BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(20), payload.Length);
-        SHA256.HashData(payload, header.AsSpan(28));
+        Checksum(header.AsSpan(0, HashedHeaderLength), payload, header.AsSpan(HashedHeaderLength));
         return header;
+    }
+
+    /// <summary>
+    /// SHA-256 over the header fields and the payload, so that a damaged version or sequence
+    /// number is caught like damaged data, and only an intact file of a newer format is refused.
+    /// </summary>
+    private static void Checksum(ReadOnlySpan<byte> headerFields, ReadOnlySpan<byte> payload, Span<byte> hash)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(headerFields);
+        sha.AppendData(payload);
+        sha.GetHashAndReset(hash);
     }
 
     private static CopyCheck ReadCopy(string path)
@@ -181,16 +194,16 @@ public sealed class SaveFileStore
         if (bytes.Length < HeaderLength || !bytes.AsSpan(0, 8).SequenceEqual(Magic))
             return CopyCheck.Bad("it is not a save file of this game or it was cut short");
         var version = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        if (version > CurrentFormatVersion) return new CopyCheck(CopyStatus.NewerFormat, version, 0, null, null);
-        if (version < 1) return CopyCheck.Bad($"unknown format {version}");
         var sequence = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(12));
         var length = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(20));
         if (length != bytes.Length - HeaderLength)
             return CopyCheck.Bad($"it holds {bytes.Length - HeaderLength} bytes of {length}");
         var payload = bytes.AsSpan(HeaderLength);
         Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(payload, hash);
-        if (!hash.SequenceEqual(bytes.AsSpan(28, 32))) return CopyCheck.Bad("its checksum does not match");
+        Checksum(bytes.AsSpan(0, HashedHeaderLength), payload, hash);
+        if (!hash.SequenceEqual(bytes.AsSpan(HashedHeaderLength, 32))) return CopyCheck.Bad("its checksum does not match");
+        if (version > CurrentFormatVersion) return new CopyCheck(CopyStatus.NewerFormat, version, 0, null, null);
+        if (version < 1) return CopyCheck.Bad($"unknown format {version}");
         return new CopyCheck(CopyStatus.Good, version, sequence, payload.ToArray(), null);
     }
 

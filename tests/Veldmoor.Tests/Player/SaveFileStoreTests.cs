@@ -70,6 +70,37 @@ public class SaveFileStoreTests
     }
 
     [Fact]
+    public void Cut_or_flipped_anywhere_the_main_file_never_loads_wrong_data()
+    {
+        using var folder = new TempFolder();
+        var store = new SaveFileStore(folder.File("PlayerData.bin"));
+        store.Write(Payload("backup " + new string('b', 200)));
+        store.Write(Payload("newest " + new string('n', 200)));
+        var good = File.ReadAllBytes(store.MainPath);
+        var backup = File.ReadAllBytes(store.BackupPath);
+
+        var spoilt = new List<byte[]>();
+        for (var length = 0; length < good.Length; length += 7) spoilt.Add(good[..length]);
+        for (var at = 0; at < good.Length; at += 5)
+        {
+            var flipped = good.ToArray();
+            flipped[at] ^= 0x20;
+            spoilt.Add(flipped);
+        }
+
+        foreach (var bytes in spoilt)
+        {
+            File.WriteAllBytes(store.MainPath, bytes);
+            File.WriteAllBytes(store.BackupPath, backup);
+            foreach (var aside in Directory.GetFiles(folder.Path, "PlayerData.corrupt-*")) File.Delete(aside);
+
+            var result = Load(new SaveFileStore(store.MainPath));
+
+            Assert.True(result.Value == "backup " + new string('b', 200), $"{bytes.Length} bytes: {result.Status} {result.Value}");
+        }
+    }
+
+    [Fact]
     public void A_payload_the_reader_refuses_counts_as_damaged()
     {
         using var folder = new TempFolder();
@@ -107,8 +138,7 @@ public class SaveFileStoreTests
         using var folder = new TempFolder();
         var store = new SaveFileStore(folder.File("PlayerData.bin"));
         store.Write(Payload("from the future"));
-        var bytes = File.ReadAllBytes(store.MainPath);
-        bytes[8] = SaveFileStore.CurrentFormatVersion + 1;
+        var bytes = SaveFiles.WithVersion(File.ReadAllBytes(store.MainPath), SaveFileStore.CurrentFormatVersion + 1);
         File.WriteAllBytes(store.MainPath, bytes);
 
         var reloaded = new SaveFileStore(store.MainPath);

@@ -1,3 +1,4 @@
+using Veldmoor.Tests.Player;
 using Veldmoor.Tests.Driver;
 
 namespace Veldmoor.Tests.Startup;
@@ -65,8 +66,7 @@ public class SaveFaultTests
         byte[]? future = null;
         using var game = TestGame.Restart(SavedTwice(), whileClosed: folder =>
         {
-            future = File.ReadAllBytes(SavePath(folder));
-            future[8] = SaveFileStore.CurrentFormatVersion + 1;
+            future = SaveFiles.WithVersion(File.ReadAllBytes(SavePath(folder)), SaveFileStore.CurrentFormatVersion + 1);
             File.WriteAllBytes(SavePath(folder), future);
         });
         game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
