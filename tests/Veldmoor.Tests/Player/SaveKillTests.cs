@@ -22,7 +22,7 @@ public class SaveKillTests
 
         for (var round = 0; round < 6; round++)
         {
-            var started = new ProcessStartInfo("dotnet", [program, "save-loop", folder.Path])
+            var started = new ProcessStartInfo("dotnet", [program, "save-loop", folder.Path, "60"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
