@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Veldmoor.AssetTool.Catalog;
 
 namespace Veldmoor.AssetTool.Art;
@@ -15,10 +16,24 @@ internal static class BackgroundPainter
                 bg.Kind == LandscapeKind.Tower ? Landmark.Tower : Landmark.None),
             PictureFormat.Jpeg));
 
-    public static IEnumerable<PictureAsset> MapCovers(AssetCatalog catalog) =>
+    public static IEnumerable<PictureAsset> MapCovers(AssetCatalog catalog, IconLibrary icons) =>
         catalog.MapCovers.DistinctBy(m => m.Name).Select(m => new PictureAsset(m.Name, CoverWidth, CoverHeight,
-            c => LandscapePainter.Paint(c, CoverWidth, CoverHeight, CoverTheme(m), Rng.For(m.Name), Landmark.TrailAndFlag),
+            c => LandscapePainter.Paint(c, CoverWidth, CoverHeight, CoverTheme(m), Rng.For(m.Name), Landmark.TrailAndFlag,
+                GlyphChoices.ChapterLandmarks.TryGetValue(m.Note, out var glyph) ? (canvas, end, scale) => PaintLandmark(canvas, icons, glyph, end, scale) : null),
             PictureFormat.Jpeg));
+
+    /// <summary>The chapter's landmark as a dark silhouette with a lit rim, beside the flag at the trail's end.</summary>
+    private static void PaintLandmark(SKCanvas canvas, IconLibrary icons, string glyph, SKPoint end, float scale)
+    {
+        var size = 120 * scale;
+        var box = new SKRect(end.X - size * 1.1f, end.Y - size * 0.95f, end.X - size * 0.1f, end.Y + size * 0.05f);
+        using var path = icons.PathIn(glyph, box);
+        using var glow = Draw.Stroke(Palette.Cream.WithAlpha(170), 5 * scale);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3 * scale);
+        canvas.DrawPath(path, glow);
+        using var body = Draw.Fill(Palette.Ink.WithAlpha(225));
+        canvas.DrawPath(path, body);
+    }
 
     public static IEnumerable<PictureAsset> Dungeons(AssetCatalog catalog) =>
         catalog.Dungeons.Where(d => d.MapBack.Length > 0).DistinctBy(d => d.MapBack).Select(d => new PictureAsset(d.MapBack, DungeonWidth, DungeonHeight,

@@ -97,6 +97,23 @@ internal static class GlyphChoices
         [5] = ["stone-pile", "earth-spit"],
     };
 
+    /// <summary>The landmark on a chapter's map, by the chapter's name (its row note).</summary>
+    public static readonly IReadOnlyDictionary<string, string> ChapterLandmarks = new Dictionary<string, string>
+    {
+        ["Marsh Hamlet"] = "village", ["Reed Path"] = "high-grass", ["Sunken Ferry"] = "sinking-ship", ["Croaking Hollow"] = "frog",
+        ["Mossback's Den"] = "turtle-shell", ["Edge Watch"] = "watchtower", ["Glowcap Trail"] = "mushrooms", ["Wolfsong Vale"] = "wolf-howl",
+        ["The Hollow Oak"] = "oak", ["The Widow's Web"] = "spider-web", ["Lighthouse Ruins"] = "lighthouse", ["Harpy Bluff"] = "cliff-crossing",
+        ["Wreckers' Bay"] = "ship-wreck", ["Kelp Grotto"] = "cave-entrance", ["Altar of Tides"] = "star-altar", ["Scorched Camp"] = "campfire",
+        ["Raiders' Road"] = "stone-path", ["Wraith Stones"] = "dolmen", ["Beetle Barrens"] = "scarab-beetle", ["The Khan's Tent"] = "camping-tent",
+        ["Foothill Inn"] = "tavern-sign", ["Frozen Falls Pass"] = "waterfall", ["Wyrmling Caves"] = "mountain-cave", ["Yeti Plateau"] = "polar-bear",
+        ["Rimecrown Summit"] = "summits", ["Tomb Gate"] = "crypt-entrance", ["Moth Gallery"] = "butterfly", ["Knights' Crypt"] = "coffin",
+        ["Lantern Cloister"] = "lantern", ["The Throne Vault"] = "throne-king", ["Mine Lift"] = "mine-wagon", ["Rusted Tunnels"] = "mine-truck",
+        ["Lurker's Drop"] = "hole", ["Heart of the Vein"] = "crystal-growth", ["Grim's Furnace"] = "furnace", ["Lava's Edge"] = "volcano",
+        ["Drake Roost"] = "nest-eggs", ["Obsidian Forest"] = "dead-wood", ["Salamander Lake"] = "salamander", ["The Tyrant's Seat"] = "stone-throne",
+        ["The Broken Gate"] = "castle-ruins", ["Shadow Streets"] = "spooky-house", ["Fallen Cathedral"] = "church", ["Nightmare Stables"] = "barn",
+        ["Beneath the Crown"] = "crown",
+    };
+
     /// <summary>Small marks of the five elements (by <c>Meta</c> value), so elements read without colour.</summary>
     public static readonly IReadOnlyDictionary<int, string> ElementMarks = new Dictionary<int, string>
     {
@@ -128,6 +145,7 @@ internal static class GlyphChoices
             .Concat(ForceSkills)
             .Concat(Elements.Values.SelectMany(v => v))
             .Concat(ElementMarks.Values)
+            .Concat(ChapterLandmarks.Values)
             .Concat(Chests)
             .Concat(Skin.Values)
             .Distinct()

@@ -11,7 +11,8 @@ internal enum Landmark { None, Tower, MineGate, TrailAndFlag }
 /// </summary>
 internal static class LandscapePainter
 {
-    public static void Paint(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, Landmark landmark)
+    /// <param name="atTrailEnd">Paints what stands where the trail ends (given the point and the scale).</param>
+    public static void Paint(SKCanvas canvas, int width, int height, LandscapeTheme theme, Rng rng, Landmark landmark, Action<SKCanvas, SKPoint, float>? atTrailEnd = null)
     {
         var scale = width / 750f;
         PaintSky(canvas, width, height, theme, rng, scale);
@@ -36,7 +37,7 @@ internal static class LandscapePainter
             PaintFog(canvas, width, baseY, height, theme, t);
         }
         if (theme.Cave) PaintCeiling(canvas, width, height, theme, rng, scale);
-        if (landmark == Landmark.TrailAndFlag) PaintTrail(canvas, width, height, rng, scale);
+        if (landmark == Landmark.TrailAndFlag) PaintTrail(canvas, width, height, rng, scale, atTrailEnd);
         PaintVignette(canvas, width, height);
     }
 
@@ -330,7 +331,7 @@ internal static class LandscapePainter
         }
     }
 
-    private static void PaintTrail(SKCanvas canvas, int width, int height, Rng rng, float scale)
+    private static void PaintTrail(SKCanvas canvas, int width, int height, Rng rng, float scale, Action<SKCanvas, SKPoint, float>? atEnd)
     {
         using var trail = Draw.Stroke(Palette.Parchment.WithAlpha(230), 9 * scale);
         trail.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
@@ -345,6 +346,7 @@ internal static class LandscapePainter
         shadow.PathEffect = SKPathEffect.CreateDash([4 * scale, 22 * scale], 0);
         canvas.DrawPath(path, shadow);
         canvas.DrawPath(path, trail);
+        atEnd?.Invoke(canvas, end, scale);
         using var pole = Draw.Stroke(Palette.Ink, 5 * scale);
         canvas.DrawLine(end.X, end.Y, end.X, end.Y - 70 * scale, pole);
         using var flag = Draw.Polygon([new(end.X, end.Y - 70 * scale), new(end.X + 50 * scale, end.Y - 58 * scale), new(end.X, end.Y - 44 * scale)]);

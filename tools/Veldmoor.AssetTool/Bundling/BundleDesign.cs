@@ -29,7 +29,7 @@ internal static class BundleDesign
             Pictures("monster_protrial", units.Bodies(catalog, heroes: false)),
             Pictures("heroback", units.RecruitBacks(catalog)),
             Pictures("skill", new SkillIconPainter(icons).Pictures(catalog)),
-            Pictures("mapcover", BackgroundPainter.MapCovers(catalog)),
+            Pictures("mapcover", BackgroundPainter.MapCovers(catalog, icons)),
             Pictures("fightbg", BackgroundPainter.Battle(catalog)),
             Pictures("dunmap", BackgroundPainter.Dungeons(catalog)),
             Sounds("sfx_ui", SoundDesigner.Interface(catalog)),

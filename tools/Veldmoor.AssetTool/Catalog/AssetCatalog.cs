@@ -14,7 +14,7 @@ internal sealed record ItemArt(int Type, string Icon);
 /// <summary>A battle background and the landscape it shows.</summary>
 internal sealed record BackgroundArt(string Name, LandscapeKind Kind, int Region);
 
-internal sealed record MapCoverArt(int ChapterId, string Name, int Region);
+internal sealed record MapCoverArt(int ChapterId, string Name, int Region, string Note = "");
 
 internal sealed record DungeonArt(int Type, string MapBack);
 
@@ -77,7 +77,7 @@ internal sealed class AssetCatalog
             MapCovers = chapters
                 .Where(c => c.Text("MapCover").Length > 0)
                 .Select(c => new MapCoverArt(c.Id, c.Text("MapCover"),
-                    regionOfBackground.TryGetValue(c.Text("FightBg"), out var region) ? region : (c.Id - 1) / ChaptersPerRegion))
+                    regionOfBackground.TryGetValue(c.Text("FightBg"), out var region) ? region : (c.Id - 1) / ChaptersPerRegion, c.Text("Notice")))
                 .ToList(),
             Dungeons = tables.Rows("Dungeon").Select(r => new DungeonArt(r.Int("Type"), r.Text("MapBack"))).ToList(),
         };
