@@ -58,16 +58,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             for (var first = 0; first < command.IndexCount; first += TrianglesPerBatch * 3)
             {
                 var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - first);
+                var start = command.FirstIndex + first;
+                var quads = QuadPattern(vertices, indices, start, count);
                 Rlgl.CheckRenderBatchLimit(count);
                 Rlgl.SetTexture(textureId);
-                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Begin(quads == 0 ? DrawMode.Triangles : DrawMode.Quads);
                 // Begin resets the texture of a draw call whose mode changes; set it again inside.
                 Rlgl.SetTexture(textureId);
+                Color? current = null; // rlgl keeps the colour between vertices: send it only when it changes
                 for (var i = 0; i < count; i++)
                 {
-                    ref readonly var v = ref vertices[indices[command.FirstIndex + first + i]];
+                    // A quad drawn as two triangles repeats two corners: rlgl's quads take each corner once.
+                    var corner = i % 6;
+                    if (quads != 0 && (corner == 3 || corner == (quads == 1 ? 4 : 5))) continue;
+                    ref readonly var v = ref vertices[indices[start + i]];
                     var c = v.Color;
-                    Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+                    if (current != c)
+                    {
+                        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+                        current = c;
+                    }
                     Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                     Rlgl.Vertex2f(v.Position.X * scale, v.Position.Y * scale);
                 }
@@ -79,6 +89,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Whether every six indices of the run are one quad: 1 for (a, b, c, a, c, d) as the draw list
+    /// makes them, 2 for (a, b, c, c, d, a) as UI graphics stream them, 0 for other triangles.
+    /// </summary>
+    private static int QuadPattern(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int start, int count)
+    {
+        if (count % 6 != 0) return 0;
+        bool first = true, second = true;
+        for (var g = start; g < start + count && (first || second); g += 6)
+        {
+            first &= vertices[indices[g + 3]] == vertices[indices[g]] && vertices[indices[g + 4]] == vertices[indices[g + 2]];
+            second &= vertices[indices[g + 3]] == vertices[indices[g + 2]] && vertices[indices[g + 5]] == vertices[indices[g]];
+        }
+        return first ? 1 : second ? 2 : 0;
     }
 
     private static RectF? SetScissor(RectF clip, float scale)
