@@ -40,9 +40,10 @@ public sealed class AssetToolTests
     [Fact]
     public void Named_units_wear_the_glyph_chosen_for_their_name()
     {
-        var looks = UnitPainter.Looks(ShippedCatalog());
-        Assert.Equal("polar-bear", looks.First(l => UnitPainter.UnitName(l.Unit.Note) == "Yeti").Glyph);
-        Assert.Equal("woman-elf-face", looks.First(l => UnitPainter.UnitName(l.Unit.Note) == "Ysolde Wren").Glyph);
+        var named = UnitPainter.Looks(ShippedCatalog())
+            .Where(l => GlyphChoices.UnitsByName.ContainsKey(UnitPainter.UnitName(l.Unit.Note))).ToList();
+        Assert.NotEmpty(named);
+        Assert.All(named, l => Assert.Equal(GlyphChoices.UnitsByName[UnitPainter.UnitName(l.Unit.Note)], l.Glyph));
     }
 
     [Fact]
