@@ -35,6 +35,13 @@ internal sealed class AssetCatalog
     /// <summary>Chapters of the main story that share one region (and so one battle background).</summary>
     public const int ChaptersPerRegion = 5;
 
+    /// <summary>The tables the art is named by; a build refuses to run without any of them.</summary>
+    public static readonly string[] Tables =
+    [
+        "Chapter", "BabelChapter", "SuitOreChapter", "ReformOreChapter", "FightUnit", "Skill",
+        "EquipBase", "QualityWeight", "GameItem", "Dungeon",
+    ];
+
     public static AssetCatalog Read(TableReader tables)
     {
         var chapters = tables.Rows("Chapter").OrderBy(r => r.Id).ToList();

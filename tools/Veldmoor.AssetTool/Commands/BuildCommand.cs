@@ -10,9 +10,11 @@ internal static class BuildCommand
 {
     public static int Run(string configJson, string destination)
     {
-        if (!Directory.Exists(configJson))
+        var absent = AssetCatalog.Tables.Where(t => !File.Exists(Path.Combine(configJson, t + ".json"))).ToList();
+        if (absent.Count > 0)
         {
-            Console.Error.WriteLine($"No tables at '{configJson}'; the art is named by them.");
+            // Building from a wrong folder would replace every bundle with empty ones.
+            Console.Error.WriteLine($"No {string.Join(", ", absent.Select(t => t + ".json"))} in '{configJson}'; the art is named by those tables.");
             return 2;
         }
         var missing = GlyphChoices.All.Except(IconLibrary.Shared.Names).ToList();
