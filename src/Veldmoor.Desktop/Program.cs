@@ -1,6 +1,7 @@
 using Veldmoor.Engine;
 using Veldmoor.Engine.Raylib;
 using Veldmoor.Engine.Raylib.Audio;
+using Veldmoor.Engine.UI;
 
 namespace Veldmoor.Desktop;
 
@@ -16,6 +17,7 @@ internal static class Program
             .Value("--scene", "name", "open this scene instead of the start scene")
             .Flag("--gallery", "open the gallery of every control and effect")
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
+            .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
             .Flag("--debug", "keep the game's log on after start-up");
 
@@ -53,6 +55,7 @@ internal static class Program
         });
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");
+        if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);

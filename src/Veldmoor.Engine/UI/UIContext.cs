@@ -27,8 +27,11 @@ public sealed class UIContext
         return ui;
     }
 
-    /// <summary>A font file to prefer over the system fonts ("path" or "path#faceIndex").</summary>
-    public string? FontPath { get; set; }
+    /// <summary>Names a font file to prefer when the game is not told one (the desktop's --font option).</summary>
+    public const string FontEnvironmentVariable = "VELDMOOR_FONT";
+
+    /// <summary>A font file to prefer over the system fonts ("path" or "path#faceIndex"); set it before the first text.</summary>
+    public string? FontPath { get; set; } = Environment.GetEnvironmentVariable(FontEnvironmentVariable) is { Length: > 0 } path ? path : null;
 
     /// <summary>Fonts and layout; the fonts are looked for on first use.</summary>
     public TextLayoutEngine Text => text ??= new TextLayoutEngine(FontLibrary.Discover(FontPath));
