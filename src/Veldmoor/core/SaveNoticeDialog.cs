@@ -3,27 +3,50 @@ namespace Veldmoor;
 /// <summary>Tells the player what loading the save had to repair, or why the game cannot go on.</summary>
 public static class SaveNoticeDialog
 {
+    public const int TitleText = 101101;
+    public const int RestoredText = 101102;
+    public const int StartedAfreshText = 101103;
+    public const int NewerVersionText = 101104;
+
+    /// <summary>
+    /// The English wording of the notices, which the text table also carries. Used when the table
+    /// lacks the row: a damaged save and a damaged text table can meet, and the player must still learn
+    /// what happened to the save.
+    /// </summary>
+    public static class English
+    {
+        public const string Title = "About your save";
+        public const string Restored = "Your latest save was damaged, so your progress was restored from the last good backup. The damaged file has been kept aside.";
+        public const string StartedAfresh = "Your save could not be read, so a new game has begun. The unreadable files were kept in the save folder, nothing was deleted.";
+        public const string NewerVersion = "This save comes from a newer version of the game and cannot be read by this one. Please update the game; the save was left untouched.";
+    }
+
     /// <summary>Shows the notice of the last load, once; nothing when the load needed no repair.</summary>
     public static void ShowPending()
     {
         var notice = EaseSave.Instance.TakeNotice();
         if (notice is null) return;
-        var key = notice.Kind switch
-        {
-            SaveNoticeKind.RestoredFromBackup => "SaveRestored",
-            SaveNoticeKind.StartedAfresh => "SaveStartedAfresh",
-            _ => "SaveNewerVersion",
-        };
-        Show(StartupTexts.Instance.Get(key));
+        Show(MessageOf(notice.Kind));
     }
 
     /// <summary>The save cannot be used by this version: the game stays where it is and says why.</summary>
     public static void ShowBlocked()
     {
         EaseSave.Instance.TakeNotice();
-        Show(StartupTexts.Instance.Get("SaveNewerVersion"));
+        Show(MessageOf(SaveNoticeKind.NewerVersion));
     }
 
+    /// <summary>The notice shown for <paramref name="kind"/>, in the language texts are shown in.</summary>
+    public static string MessageOf(SaveNoticeKind kind) => kind switch
+    {
+        SaveNoticeKind.RestoredFromBackup => Text(RestoredText, English.Restored),
+        SaveNoticeKind.StartedAfresh => Text(StartedAfreshText, English.StartedAfresh),
+        _ => Text(NewerVersionText, English.NewerVersion),
+    };
+
     private static void Show(string message) =>
-        MessageCanvas.Instance.ShowConfirmWindow(message, StartupTexts.Instance.Get("SaveNoticeTitle"));
+        MessageCanvas.Instance.ShowConfirmWindow(message, Text(TitleText, English.Title));
+
+    private static string Text(int id, string english) =>
+        TableLocalText.Instance.ContainKey(id) ? GameManager.Instance.GetLocalText(id) : english;
 }

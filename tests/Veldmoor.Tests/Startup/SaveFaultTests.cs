@@ -1,3 +1,4 @@
+using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Player;
 using Veldmoor.Tests.Driver;
 
@@ -39,7 +40,7 @@ public class SaveFaultTests
 
         Assert.True(game.Record.userResInfo[GameItemType.Gold] == 111, damage);
         Assert.True(game.Record.renZheng);
-        Assert.Equal(StartupTexts.Instance.Get("SaveRestored"), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.RestoredText), game.ConfirmMessage());
         Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
     }
@@ -54,7 +55,7 @@ public class SaveFaultTests
         });
         ToLoading(game);
 
-        Assert.Equal(StartupTexts.Instance.Get("SaveStartedAfresh"), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.StartedAfreshText), game.ConfirmMessage());
         Assert.NotEqual(222, game.Record.userResInfo[GameItemType.Gold]);
         var keptAside = Assert.Single(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Equal("not a save", File.ReadAllText(keptAside));
@@ -72,7 +73,7 @@ public class SaveFaultTests
         game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
 
         Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
-        Assert.Equal(StartupTexts.Instance.Get("SaveNewerVersion"), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.NewerVersionText), game.ConfirmMessage());
         Assert.Null(game.Game.playerData);
         game.Host.Context.Application.SetPaused(true);
         Assert.Equal(future, File.ReadAllBytes(SavePath(game.DataFolder)));
@@ -89,5 +90,17 @@ public class SaveFaultTests
         Assert.Equal(222, game.Record.userResInfo[GameItemType.Gold]);
         Assert.Null(game.ConfirmMessage());
         Assert.False(File.Exists(SavePath(game.DataFolder, ".tmp")));
+    }
+
+    [Fact]
+    public void The_save_notices_stay_readable_when_the_text_table_is_broken_too()
+    {
+        using var tables = new TableFixture();
+        tables.Write("LocalText", "[{\"ID\": 1,");
+
+        Assert.Equal(SaveNoticeDialog.English.Restored, SaveNoticeDialog.MessageOf(SaveNoticeKind.RestoredFromBackup));
+        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, SaveNoticeDialog.MessageOf(SaveNoticeKind.StartedAfresh));
+        Assert.Equal(SaveNoticeDialog.English.NewerVersion, SaveNoticeDialog.MessageOf(SaveNoticeKind.NewerVersion));
+        Assert.Contains(tables.Lines, line => line.Contains("Table LocalText: broken JSON"));
     }
 }

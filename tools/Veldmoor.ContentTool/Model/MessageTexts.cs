@@ -223,5 +223,16 @@ public static class MessageTexts
         (101083, "成功率", "Success chance"),
         (101090, "调试", "Debug"),
         (101091, "屏蔽广告", "Skip ads"),
+
+        // Start-up: the loading screen, the notices about the save file and the store's identity check.
+        // The save notices' English is the game's own fallback wording, kept in one place.
+        (101100, "进入游戏", "Enter the game"),
+        (SaveNoticeDialog.TitleText, "存档提示", SaveNoticeDialog.English.Title),
+        (SaveNoticeDialog.RestoredText, "最近一次的存档已损坏，已从上一份完好的备份恢复进度。损坏的文件已另行保留。", SaveNoticeDialog.English.Restored),
+        (SaveNoticeDialog.StartedAfreshText, "存档无法读取，已开始新的游戏。无法读取的文件已保留在存档文件夹中，未被删除。", SaveNoticeDialog.English.StartedAfresh),
+        (SaveNoticeDialog.NewerVersionText, "这份存档来自更新版本的游戏，当前版本无法读取。请更新游戏；存档未被改动。", SaveNoticeDialog.English.NewerVersion),
+        (101105, "实名认证", "Identity check"),
+        (101106, "这是商店平台实名认证的本地替代步骤，不会询问或保存任何个人信息。", "This is a local stand-in for the store's identity check. It asks for no personal details and stores none."),
+        (101107, "通过认证", "Pass the check"),
     ];
 }

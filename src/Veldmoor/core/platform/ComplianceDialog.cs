@@ -12,6 +12,10 @@ public sealed class ComplianceDialog : Component
 {
     public const string TemplateName = "ComplianceDialog";
     public const int SortOrder = 200;
+    private const int TitleText = 101105;
+    private const int BodyText = 101106;
+    private const int PassText = 101107;
+    private const int CloseText = 101013;
 
     private Action<int, string>? answer;
 
@@ -34,11 +38,11 @@ public sealed class ComplianceDialog : Component
         UITemplates.Current.Load(TemplateName)?.Instantiate(canvas.Owner);
         var dialog = canvas.Owner.AddComponent<ComplianceDialog>();
         dialog.answer = answer;
-        var texts = StartupTexts.Instance;
-        SetText(canvas.Owner, "Title", texts.Get("ComplianceTitle"));
-        SetText(canvas.Owner, "Body", texts.Get("ComplianceBody"));
-        SetText(canvas.Owner, "PassBtn", texts.Get("CompliancePass"));
-        SetText(canvas.Owner, "CloseBtn", texts.Get("ComplianceClose"));
+        var texts = GameManager.Instance;
+        SetText(canvas.Owner, "Title", texts.GetLocalText(TitleText));
+        SetText(canvas.Owner, "Body", texts.GetLocalText(BodyText));
+        SetText(canvas.Owner, "PassBtn", texts.GetLocalText(PassText));
+        SetText(canvas.Owner, "CloseBtn", texts.GetLocalText(CloseText));
         UIManager.GetUIControl<Button>(canvas.Owner, "PassBtn")?.OnClick.AddListener(() => dialog.Reply(StorePlatform.CompliancePassed, "verification passed"));
         UIManager.GetUIControl<Button>(canvas.Owner, "CloseBtn")?.OnClick.AddListener(() => dialog.Reply(StorePlatform.ComplianceWindowClosed, "verification window closed"));
         return dialog;
