@@ -8,17 +8,13 @@ public static class ArrayExpand
     /// <summary>Shuffles the list in place (every order equally likely) and returns it.</summary>
     public static List<T> SortRandom<T>(this List<T> list)
     {
-        for (var i = list.Count - 1; i > 0; i--) Swap(list, i, EngineRandom.Range(0, i + 1));
+        Shuffle(list);
         return list;
     }
 
     public static T[] SortRandom<T>(this T[] array)
     {
-        for (var i = array.Length - 1; i > 0; i--)
-        {
-            var j = EngineRandom.Range(0, i + 1);
-            (array[i], array[j]) = (array[j], array[i]);
-        }
+        Shuffle(array);
         return array;
     }
 
@@ -35,5 +31,11 @@ public static class ArrayExpand
         return shuffled[..Math.Clamp(count, 0, shuffled.Length)];
     }
 
-    public static void Swap<T>(this List<T> list, int i, int j) => (list[i], list[j]) = (list[j], list[i]);
+    public static void Swap<T>(this IList<T> list, int i, int j) => (list[i], list[j]) = (list[j], list[i]);
+
+    // Fisher-Yates: the engine's integer range excludes its upper bound, so i + 1 lets i swap with itself.
+    private static void Shuffle<T>(IList<T> items)
+    {
+        for (var i = items.Count - 1; i > 0; i--) items.Swap(i, EngineRandom.Range(0, i + 1));
+    }
 }

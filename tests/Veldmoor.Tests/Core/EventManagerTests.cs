@@ -29,6 +29,21 @@ public sealed class EventManagerTests : CoreTest
     }
 
     [Fact]
+    public void Removal_takes_the_last_match_and_an_empty_entry_is_reported()
+    {
+        EventManager.AddListener(EventType.OnOpenBox, First);
+        EventManager.AddListener(EventType.OnOpenBox, Second);
+        EventManager.AddListener(EventType.OnOpenBox, First);
+        EventManager.RemoveListener(EventType.OnOpenBox, First);
+        EventManager.Broadcast(EventType.OnOpenBox);
+        Assert.Equal(new[] { "first", "second" }, heard);
+
+        EventManager.AddListener(EventType.GameStart, (CallBack)null!);
+        var error = Assert.Throws<EventTableException>(() => EventManager.RemoveListener(EventType.GameStart, First));
+        Assert.Equal("移除监听错误：事件GameStart没有对应的委托", error.Message);
+    }
+
+    [Fact]
     public void Mismatched_callback_types_raise_the_exact_errors()
     {
         EventManager.AddListener<bool>(EventType.EquipEditorModel, OnBool);

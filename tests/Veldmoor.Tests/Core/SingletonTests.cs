@@ -60,6 +60,13 @@ public sealed class SingletonTests : CoreTest
         Assert.Equal(1, steps);
         host.AdvanceFrames();
         Assert.Equal(2, steps);
+
+        // Once the holder is gone the hub quietly does nothing.
+        holder.DestroyImmediate();
+        MonoManager.Instance.AddUpdateAction(Tick);
+        Assert.Null(MonoManager.Instance.StartRoutine(Steps()));
+        host.AdvanceFrames();
+        Assert.Equal((3, 2), (ticks, steps));
     }
 
     [Fact]

@@ -28,6 +28,21 @@ public sealed class TaskQueueAndListTests() : CoreTest(new HeadlessHost(seed: 20
     }
 
     [Fact]
+    public void A_task_without_a_callback_halts_the_queue_and_clear_empties_it()
+    {
+        var tasks = AutoTaskSystem.Instance;
+        var ran = 0;
+        tasks.AddTask(null!, 0.1f);
+        tasks.AddTask(() => ran++, 0.1f);
+        tasks.Start();
+        host.Advance(0.5f);
+        Assert.Equal(0, ran);
+        Assert.Equal(1, tasks.TaskCount);
+        tasks.Clear();
+        Assert.Equal(0, tasks.TaskCount);
+    }
+
+    [Fact]
     public void Random_subset_of_two_is_fair_and_leaves_its_input_alone()
     {
         var list = new List<string> { "A", "B" };

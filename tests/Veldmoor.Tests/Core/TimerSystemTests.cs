@@ -72,6 +72,21 @@ public sealed class TimerSystemTests() : CoreTest(new HeadlessHost(frameSeconds:
         Assert.Empty(fired);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1)]
+    [InlineData(float.PositiveInfinity, 1)]
+    [InlineData(100f, -1)]
+    public void Bad_delay_or_count_is_refused_with_a_log_line_and_spends_no_id(float delay, int count)
+    {
+        var lines = new List<string>();
+        host.Context.Logger.Sink = (_, line) => lines.Add(line);
+        var timers = TimerSystem.Instance;
+        Assert.Equal(0, timers.AddTimerTask(delay, () => { }, PETimeUnit.Millisecond, count));
+        Assert.Contains(lines, l => l.StartsWith("Timer task refused"));
+        Assert.Equal(0, timers.TaskCount);
+        Assert.Equal(1, timers.AddTimerTask(100, () => { }));
+    }
+
     [Fact]
     public void Tasks_follow_real_time_not_the_time_scale_and_may_delete_each_other_while_firing()
     {
