@@ -15,6 +15,9 @@ public static class StringUtil
     /// </summary>
     public static string FormatCurrency(long num, int digit)
     {
+        // Never divided, so shown as the exact digits: through a float, a large negative amount would
+        // come out rounded and in exponent form ("-2.1474836E+09").
+        if (num < 1000) return num.ToString(CultureInfo.InvariantCulture);
         float a = num;
         var i = 0;
         // A long never reaches the last unit, so the list cannot run out.

@@ -15,6 +15,8 @@ public class StringUtilTests
     [InlineData(-5, 1, "-5")]
     [InlineData(-1234, 1, "-1234")]
     [InlineData(-2500000, 1, "-2500000")]
+    [InlineData(-123456789, 1, "-123456789")]
+    [InlineData(int.MinValue, 1, "-2147483648")]
     public void FormatCurrency_picks_the_unit_before_rounding_and_never_divides_negatives(long num, int digit, string expected) =>
         Assert.Equal(expected, StringUtil.FormatCurrency(num, digit));
 
