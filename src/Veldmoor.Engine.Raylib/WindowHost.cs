@@ -13,8 +13,14 @@ public sealed record WindowOptions
     /// <summary>Folder of the window placement file; null keeps no placement.</summary>
     public string? ConfigFolder { get; init; }
 
-    /// <summary>After this many frames write the canvas to <see cref="ScreenshotPath"/> and close.</summary>
+    /// <summary>
+    /// After this many frames write the canvas to <see cref="ScreenshotPath"/> and close. A
+    /// screenshot run steps its clock by <see cref="ScreenshotFrameSeconds"/> per frame, so a given
+    /// frame shows the same moment however fast the machine draws.
+    /// </summary>
     public int ScreenshotFrames { get; init; } = 1;
+
+    public const float ScreenshotFrameSeconds = 1f / 60f;
 
     public string? ScreenshotPath { get; init; }
 
@@ -35,6 +41,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInputPoller poller = new();
+    private readonly ManualClock? screenshotClock;
     private bool borderless;
 
     public WindowHost(WindowOptions options)
@@ -47,7 +54,8 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
         Place();
         renderer = new RaylibRenderer();
-        Core = new HostCore(new StopwatchClock(), renderer);
+        if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
+        Core = new HostCore(screenshotClock ?? (IClockSource)new StopwatchClock(), renderer);
     }
 
     public HostCore Core { get; }
@@ -74,6 +82,7 @@ public sealed class WindowHost : IDisposable
             UI.UIContext.Of(Context).PixelsPerUnit = renderer.Scale;
             HandleWindowKeys();
             FollowFocus(app);
+            screenshotClock?.Advance(WindowOptions.ScreenshotFrameSeconds);
             Core.RunFrame();
             Present(letterbox);
             frames++;

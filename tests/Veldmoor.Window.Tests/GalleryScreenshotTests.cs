@@ -9,8 +9,9 @@ namespace Veldmoor.Window.Tests;
 
 /// <summary>
 /// Opens the gallery in the real window and keeps its screenshots in "gallery-shots" beside the
-/// test binaries, for looking at: the first frame, the popup open, the confirmation window and
-/// the quit question (the gallery shows them one after another on real time).
+/// test binaries, for looking at: the first frame, the popup open, the confirmation window, the
+/// quit question and the controls' passing states (the gallery shows them one after another; a
+/// screenshot run steps its clock a sixtieth of a second per frame, so each shot is its moment).
 /// </summary>
 public sealed class GalleryScreenshotTests
 {
@@ -46,9 +47,10 @@ public sealed class GalleryScreenshotTests
     public void Gallery_draws_its_texts_and_opens_its_panel()
     {
         var closed = Shoot("gallery-start.png", 2);
-        var open = Shoot("gallery-popup-open.png", 60);
+        var open = Shoot("gallery-popup-open.png", 90);
         Shoot("gallery-confirm-window.png", 330);
         Shoot("gallery-quit-question.png", 520);
+        var states = Shoot("gallery-control-states.png", 696);
 
         Assert.Equal((750, 1334), (open.Width, open.Height));
         // The title's glyphs: light pixels inside the dark header ribbon, with soft (anti-aliased) edges.
@@ -57,6 +59,8 @@ public sealed class GalleryScreenshotTests
         Assert.True(title.Count(p => p.Brightness is > 110 and < 170) > 50, "glyph edges are smoothed");
         // The popup's frame covers the middle once it is open.
         Assert.True(MeanDifference(Region(open, 150, 560, 450, 120), Region(closed, 150, 560, 450, 120)) > 20);
+        // The drop-down's list lies open below it, over the list beside the pictures.
+        Assert.True(MeanDifference(Region(states, 490, 760, 200, 100), Region(closed, 490, 760, 200, 100)) > 20);
     }
 
     private readonly record struct Pixel(byte R, byte G, byte B)

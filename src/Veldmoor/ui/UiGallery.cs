@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Routines;
 using Veldmoor.Engine.Scenes;
@@ -48,10 +49,14 @@ public static class UiGallery
 
     /// <summary>
     /// Runs through the framework's windows every few seconds: the demo panel opens and closes with
-    /// a floating message, then the confirmation window slides in, then the quit question shows.
+    /// a floating message, then the confirmation window slides in, then the quit question shows;
+    /// last the controls show the states a still page cannot: an open drop-down list, a field
+    /// being typed in, a hovered and a pressed button.
     /// </summary>
     private sealed class GalleryDriver : Component
     {
+        private static readonly PointerEventData Pointer = new();
+
         protected override void Start() => StartRoutine(Cycle());
 
         private IEnumerator Cycle()
@@ -71,6 +76,34 @@ public static class UiGallery
                 yield return pause;
                 PanelManager.Instance?.ClosePanel<PanelConfirmExitGame>();
                 yield return new WaitForSecondsRealtime(0.5f);
+                ShowControlStates(true);
+                yield return pause;
+                ShowControlStates(false);
+                yield return new WaitForSecondsRealtime(0.5f);
+            }
+        }
+
+        private void ShowControlStates(bool shown)
+        {
+            var hovered = Owner.FindChild("Buttons/BtnBlue")!.GetComponent<Button>()!;
+            var pressed = Owner.FindChild("Buttons/BtnGold")!.GetComponent<Button>()!;
+            var drop = Owner.FindChild("Inputs/Drop")!.GetComponent<Dropdown>()!;
+            var field = Owner.FindChild("Inputs/Amount")!.GetComponent<InputField>()!;
+            if (shown)
+            {
+                hovered.OnPointerEnter(Pointer);
+                pressed.OnPointerDown(Pointer);
+                field.Focus();
+                field.OnTextInput('5');
+                drop.Show();
+            }
+            else
+            {
+                hovered.OnPointerExit(Pointer);
+                pressed.OnPointerUp(Pointer);
+                field.EndEdit();
+                field.Text = "1200";
+                drop.Hide();
             }
         }
 
