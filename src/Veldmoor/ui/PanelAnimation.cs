@@ -18,8 +18,8 @@ public sealed class PanelAnimation : Component
     public IEnumerator HidePanelAnim() => Animate(hideCurve);
 
     /// <summary>
-    /// Sets the scale for t = 0, then each frame advances t and scales again while t ≤ 1; the last
-    /// step taken stays. Unscaled time, so battle acceleration does not hurry the panels.
+    /// Sets the scale for t = 0, then each frame advances t by the game's frame time and scales
+    /// again while t ≤ 1; the routine stops once t passes 1, so the last step taken stays.
     /// </summary>
     private IEnumerator Animate(AnimationCurve curve)
     {
@@ -27,7 +27,7 @@ public sealed class PanelAnimation : Component
         while (t <= 1f)
         {
             Owner.LocalScale = new Vector3(curve.Evaluate(t));
-            t += Time.UnscaledDeltaTime * animationSpeed;
+            t += Time.DeltaTime * animationSpeed;
             yield return null;
         }
     }

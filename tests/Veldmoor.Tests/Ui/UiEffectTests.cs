@@ -91,6 +91,29 @@ public sealed class UiEffectTests : IDisposable
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
     }
 
+    [Theory]
+    [InlineData(1f, new[] { 0f, 0.4f, 0.8f, 0.8f })]        // t 0, 0.4, 0.8, then 1.2 ends it: the last step's scale stays
+    [InlineData(2f, new[] { 0f, 0.8f, 0.8f, 0.8f })]        // the game's time scale hurries it
+    public void Panel_scale_animation_steps_along_its_curve_and_keeps_the_last_step(float timeScale, float[] times)
+    {
+        var panel = Dot("Window").AddComponent<PanelAnimation>();
+        panel.showCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(1f, 1f));
+        ui.Host.FrameSeconds = 0.1f;
+        Time.TimeScale = timeScale;
+        ui.Host.AdvanceFrames();
+
+        var seen = new List<float>();
+        panel.StartRoutine(panel.ShowPanelAnim());
+        seen.Add(panel.Owner.LocalScale.X);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Host.AdvanceFrames();
+            seen.Add(panel.Owner.LocalScale.X);
+        }
+        Assert.Equal(times.Select(t => MathF.Round(panel.showCurve.Evaluate(t), 4)), seen.Select(s => MathF.Round(s, 4)));
+        Assert.Equal(new Vector3(seen[^1]), panel.Owner.LocalScale);
+    }
+
     public static TheoryData<EGradientDir, Color[], float[]> Gradients => new()
     {
         // Colour of each output vertex's red channel, one glyph, in stream order (two triangles per band).
