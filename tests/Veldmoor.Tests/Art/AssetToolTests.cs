@@ -1,6 +1,8 @@
 using SkiaSharp;
 using Veldmoor.AssetTool.Art;
 using Veldmoor.AssetTool.Catalog;
+using Veldmoor.AssetTool.Commands;
+using Veldmoor.AssetTool.Sheets;
 using Veldmoor.Engine.Assets;
 
 namespace Veldmoor.Tests.Art;
@@ -64,6 +66,39 @@ public sealed class AssetToolTests
         Assert.Equal(("y", true), assigner.Take([]));
         Assert.Equal(("x", false), assigner.Take([]));
     }
+
+    [Fact]
+    public void A_contact_sheet_writes_a_name_under_every_picture_and_sound()
+    {
+        using var typeface = SheetsCommand.LabelTypeface();
+        Assert.NotNull(typeface);
+        var entries = new Dictionary<string, byte[]>
+        {
+            ["equip_a_name_far_too_long_for_one_line_of_the_cell.png"] = SolidPng(),
+            ["item_b.png"] = SolidPng(),
+            ["sfx_c.wav"] = Audio(),
+        };
+        using var sheet = SKBitmap.Decode(ContactSheet.Render("test", entries, typeface));
+        for (var cell = 0; cell < entries.Count; cell++)
+        {
+            var top = ContactSheet.Header + 8 + ContactSheet.Thumb;
+            var lit = 0;
+            for (var y = top; y < top + ContactSheet.Label; y++)
+                for (var x = cell * ContactSheet.Cell; x < (cell + 1) * ContactSheet.Cell; x++)
+                    if (sheet.GetPixel(x, y) is { Red: > 200, Green: > 200, Blue: > 200 }) lit++; // names are white, details grey
+            Assert.True(lit > 40, $"Cell {cell} has no readable label ({lit} lit pixels).");
+        }
+    }
+
+    private static byte[] SolidPng()
+    {
+        using var bitmap = new SKBitmap(16, 16);
+        bitmap.Erase(new SKColor(0x20, 0x60, 0x20));
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static byte[] Audio() => Veldmoor.AssetTool.Audio.WavEncoder.Encode(Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
 
     [Fact]
     public void The_main_music_runs_a_minute_and_loops_without_a_jump()
