@@ -16,7 +16,7 @@ internal static class LandscapePainter
     {
         var scale = width / 750f;
         PaintSky(canvas, width, height, theme, rng, scale);
-        if (landmark == Landmark.Tower) PaintTower(canvas, width, height, theme, scale);
+        if (landmark == Landmark.Tower) PaintTower(canvas, width, height, theme);
         var horizon = height * (theme.Cave ? 0.5f : 0.56f);
         if (!theme.Cave) PaintDistantRange(canvas, width, height, horizon, theme, rng);
         for (var layer = 0; layer < theme.Layers.Length; layer++)
@@ -59,11 +59,17 @@ internal static class LandscapePainter
         }
         var light = new SKPoint(width * rng.Range(0.2f, 0.8f), height * rng.Range(0.12f, 0.26f));
         Draw.Glow(canvas, light, 260 * scale, theme.Light.WithAlpha(110));
-        using (var disc = Draw.Fill(theme.Light)) canvas.DrawCircle(light, (theme.Night ? 42 : 58) * scale, disc);
-        if (theme.Night)
+        using (var disc = Draw.Fill(theme.Light))
         {
-            using var shade = Draw.Fill(theme.SkyTop.WithAlpha(235));
-            canvas.DrawCircle(light.X + 18 * scale, light.Y - 10 * scale, 38 * scale, shade);
+            if (theme.Night)
+            {
+                // Cut the crescent out of the disc, so no shadow disc shows against the sky's gradient.
+                using var full = Draw.Circle(light, 42 * scale);
+                using var bite = Draw.Circle(new SKPoint(light.X + 18 * scale, light.Y - 10 * scale), 38 * scale);
+                using var crescent = full.Op(bite, SKPathOp.Difference);
+                if (crescent is not null) canvas.DrawPath(crescent, disc);
+            }
+            else canvas.DrawCircle(light, 58 * scale, disc);
         }
         PaintClouds(canvas, width, height, theme, rng, scale);
     }
@@ -273,23 +279,28 @@ internal static class LandscapePainter
         }
     }
 
-    private static void PaintTower(SKCanvas canvas, int width, int height, LandscapeTheme theme, float scale)
+    /// <summary>
+    /// The tower, sized by its own height so it stays slender in a wide picture too (a tall
+    /// battle background and a wide dungeon picture show the same building).
+    /// </summary>
+    private static void PaintTower(SKCanvas canvas, int width, int height, LandscapeTheme theme)
     {
         var cx = width / 2f;
         var baseY = height * 0.66f;
-        var top = height * 0.12f;
+        var top = height * (width > height ? 0.05f : 0.12f);
+        var u = (baseY - top) / 720f;
         var stone = Palette.Darker(theme.Layers[1], 0.2f);
-        using var body = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 90 * scale, 0), new SKPoint(cx + 90 * scale, 0), [Palette.Lighter(stone, 0.25f), Palette.Darker(stone, 0.35f)], SKShaderTileMode.Clamp) };
-        using var tower = Draw.Polygon([new(cx - 95 * scale, baseY), new(cx - 60 * scale, top + 60 * scale), new(cx + 60 * scale, top + 60 * scale), new(cx + 95 * scale, baseY)]);
+        using var body = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 90 * u, 0), new SKPoint(cx + 90 * u, 0), [Palette.Lighter(stone, 0.25f), Palette.Darker(stone, 0.35f)], SKShaderTileMode.Clamp) };
+        using var tower = Draw.Polygon([new(cx - 95 * u, baseY), new(cx - 60 * u, top + 60 * u), new(cx + 60 * u, top + 60 * u), new(cx + 95 * u, baseY)]);
         canvas.DrawPath(tower, body);
         using var roof = Draw.Fill(Palette.Darker(stone, 0.45f));
-        using var spire = Draw.Polygon([new(cx - 75 * scale, top + 62 * scale), new(cx, top - 30 * scale), new(cx + 75 * scale, top + 62 * scale)]);
+        using var spire = Draw.Polygon([new(cx - 75 * u, top + 62 * u), new(cx, top - 30 * u), new(cx + 75 * u, top + 62 * u)]);
         canvas.DrawPath(spire, roof);
         using var window = Draw.Fill(theme.Light.WithAlpha(230));
         for (var floor = 0; floor < 8; floor++)
         {
-            var y = top + 90 * scale + floor * (baseY - top - 130 * scale) / 8;
-            canvas.DrawRoundRect(new SKRect(cx - 9 * scale, y, cx + 9 * scale, y + 22 * scale), 8 * scale, 8 * scale, window);
+            var y = top + 90 * u + floor * (baseY - top - 130 * u) / 8;
+            canvas.DrawRoundRect(new SKRect(cx - 9 * u, y, cx + 9 * u, y + 22 * u), 8 * u, 8 * u, window);
         }
     }
 
