@@ -3,6 +3,7 @@ using StbImageSharp;
 using Veldmoor.AssetTool.Art;
 using Veldmoor.AssetTool.Bundling;
 using Veldmoor.AssetTool.Catalog;
+using Veldmoor.Engine.Assets;
 
 namespace Veldmoor.Tests.Art;
 
@@ -18,9 +19,21 @@ public sealed class RegenerationTests
         var plan = BundleDesign.Plan(AssetCatalog.Read(new TableReader(ShippedContent.Tables)), IconLibrary.Shared);
         var rebuilt = AssetBuilder.Render(plan);
         var problems = new List<string>();
+        var shippedFiles = Directory.GetFiles(ShippedContent.Bundles).Select(Path.GetFileName).Where(n => n != BundlePacker.ManifestBundleName).ToHashSet();
+        problems.AddRange(shippedFiles.Except(rebuilt.Keys).Select(name => $"{name}: shipped, but the tool makes no such bundle"));
+        // The manifest's JSON, not its archive bytes, so a different zip writer is no drift.
+        var manifest = ReadEntries(new MemoryStream(BundlePacker.PackManifest(plan.ToDictionary(b => b.Name, b => b.Dependencies))));
+        var shippedManifest = ReadEntries(File.OpenRead(Path.Combine(ShippedContent.Bundles, BundlePacker.ManifestBundleName)));
+        if (!manifest.Keys.Order().SequenceEqual(shippedManifest.Keys.Order()) || manifest.Any(e => !e.Value.AsSpan().SequenceEqual(shippedManifest[e.Key])))
+            problems.Add($"{BundlePacker.ManifestBundleName}: the manifest's bundles or dependencies differ");
         foreach (var (bundle, entries) in rebuilt)
         {
-            var shipped = ReadEntries(Path.Combine(ShippedContent.Bundles, bundle));
+            if (!shippedFiles.Contains(bundle))
+            {
+                problems.Add($"{bundle}: not shipped");
+                continue;
+            }
+            var shipped = ReadEntries(File.OpenRead(Path.Combine(ShippedContent.Bundles, bundle)));
             if (!shipped.Keys.Order().SequenceEqual(entries.Keys.Order()))
             {
                 problems.Add($"{bundle}: ships [{string.Join(", ", shipped.Keys.Except(entries.Keys))}] the tool no longer makes, lacks [{string.Join(", ", entries.Keys.Except(shipped.Keys))}]");
@@ -45,9 +58,9 @@ public sealed class RegenerationTests
         return true;
     }
 
-    private static Dictionary<string, byte[]> ReadEntries(string file)
+    private static Dictionary<string, byte[]> ReadEntries(Stream archive)
     {
-        using var zip = ZipFile.OpenRead(file);
+        using var zip = new ZipArchive(archive, ZipArchiveMode.Read);
         return zip.Entries.ToDictionary(e => e.FullName, e =>
         {
             using var input = e.Open();
