@@ -42,6 +42,43 @@ public sealed class PanelFrameworkTests : IDisposable
     }
 
     [Fact]
+    public void Code_added_handlers_take_their_events_and_a_click_handler_leaves_dragging_to_the_list()
+    {
+        ui.Template("Lists", """
+        { "name": "Lists", "children": [ { "name": "Scroll", "rect": { "size": [300, 300] }, "image": {}, "scroll": {},
+            "children": [ { "name": "Viewport", "rect": { "anchor": "stretch" }, "mask": true, "children": [
+              { "name": "Content", "rect": { "anchor": "stretch-top", "size": [0, 900] }, "children": [
+                { "name": "Row", "rect": { "anchor": "stretch-top", "size": [0, 300] }, "image": {} } ] } ] } ] },
+          { "name": "Hero", "rect": { "size": [100, 100], "pos": [0, -400] }, "image": {} } ] }
+        """);
+        var root = UITemplates.Current.Load("Lists")!.Instantiate(ui.Canvas!.Owner);
+        ui.Host.AdvanceFrames();
+        var events = new List<string>();
+        var row = UIManager.GetUIControl<Image>(root, "Row")!;
+        UIManager.AddCustomEventListener(row, UIEventType.PointerClick, _ => events.Add("row click"));
+        var hero = UIManager.GetUIControl<SceneObject>(root, "Hero")!;
+        foreach (var type in new[] { UIEventType.PointerDown, UIEventType.BeginDrag, UIEventType.Drag, UIEventType.EndDrag, UIEventType.PointerUp })
+            UIManager.AddCustomEventListener(hero, type, _ => events.Add(type.ToString()));
+
+        ui.Host.Click("Row");
+        Drag(new Vector2(375, 700), new Vector2(375, 500));    // on the row: the list scrolls
+        Drag(new Vector2(375, 1067), new Vector2(375, 900));   // on the hero: its own drag handlers
+
+        Assert.Equal(new[] { "row click", "PointerDown", "BeginDrag", "Drag", "Drag", "PointerUp", "EndDrag" }, events);
+        Assert.True(UIManager.GetUIControl<ScrollRect>(root, "Scroll")!.VerticalNormalizedPosition < 1f);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var queue = ui.Host.InputQueue;
+        queue.PointerDown(from);
+        queue.PointerMoved(Vector2.Lerp(from, to, 0.5f));
+        queue.PointerMoved(to);
+        queue.PointerUp(to);
+        ui.Host.AdvanceFrames();
+    }
+
+    [Fact]
     public void A_panel_lives_through_its_steps_in_order_on_its_layer()
     {
         ui.Panels.OpenPanel<RecordingPanel>("", 7, "seven");
