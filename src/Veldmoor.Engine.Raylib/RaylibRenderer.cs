@@ -13,6 +13,7 @@ namespace Veldmoor.Engine.Raylib;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const int TrianglesPerBatch = 512;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, RenderTexture2D> renderTargets = new(ReferenceEqualityComparer.Instance);
@@ -47,6 +48,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = targetScale;
         Raylib_cs.Raylib.BeginTextureMode(Target);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Colours blend by their alpha, but the canvas's own alpha must build up as "over" does:
+        // with the default factors a translucent shade leaves the canvas itself translucent, which
+        // darkens it on the window and lightens it in a screenshot.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
         var vertices = list.Vertices;
         var indices = list.Indices;
@@ -88,6 +94,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
     }
 

@@ -30,6 +30,7 @@ public sealed class RendererPixelTests : IDisposable
         {
             list.AddRect(Canvas.Bounds, new Color(1f, 0f, 0f));
             list.AddQuad(Dot, new RectF(600, 1200, 100, 100), new RectF(0, 0, 1, 1), Color.White);
+            list.AddRect(new RectF(400, 100, 100, 100), new Color(0f, 0f, 0f, 0.5f));
         }
 
         public void BeginChildren(DrawList list) => list.PushClip(new RectF(100, 100, 200, 300));
@@ -60,11 +61,15 @@ public sealed class RendererPixelTests : IDisposable
             var i = (y * image.Width + x) * 4;
             return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
         }
+        byte AlphaAt(int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
         Assert.Equal((750, 1334), (image.Width, image.Height));
         Assert.Equal(((byte)255, (byte)0, (byte)0), At(50, 50));      // outside the clip
         Assert.Equal(((byte)0, (byte)255, (byte)0), At(150, 150));    // inside the clip, near its top
         Assert.Equal(((byte)0, (byte)255, (byte)0), At(290, 390));    // inside, near its bottom right
         Assert.Equal(((byte)255, (byte)0, (byte)0), At(150, 420));    // just below the clip
         Assert.Equal(((byte)255, (byte)255, (byte)0), At(650, 1250)); // the picture, uploaded again after its change
+        // A half-transparent shade darkens what is under it and leaves the canvas opaque.
+        Assert.InRange(At(450, 150).Item1, 120, 135);
+        Assert.Equal((255, 255), (AlphaAt(450, 150), AlphaAt(650, 1250)));
     }
 }
