@@ -72,7 +72,7 @@ public sealed class WindowHost : IDisposable
         {
             if (Raylib_cs.Raylib.WindowShouldClose())
             {
-                app.SetPaused(true);
+                app.Quit(); // the game hears a last pause, even if the window was already in the background
                 break;
             }
             var letterbox = Letterbox.For(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

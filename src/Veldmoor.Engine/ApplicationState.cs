@@ -23,7 +23,17 @@ public sealed class ApplicationState
     /// <summary>Whether the screen should stay on; hosts that can, honour it.</summary>
     public bool KeepScreenOn { get; set; }
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>
+    /// Ends the application (the game's own quit, or the host's window closing). The game hears a
+    /// last pause first, even when it is already in the background, so that it can save.
+    /// </summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        IsPaused = true;
+        PauseChanged?.Invoke(true);
+    }
 
     /// <summary>Called by the host when the application loses or regains the foreground.</summary>
     public void SetPaused(bool paused)

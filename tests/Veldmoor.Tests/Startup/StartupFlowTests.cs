@@ -1,3 +1,4 @@
+using Veldmoor.Engine.Input;
 using Veldmoor.Tests.Driver;
 
 namespace Veldmoor.Tests.Startup;
@@ -86,6 +87,59 @@ public class StartupFlowTests
         game.Click("EnterBtn");
         PassLoading(game);
         Assert.Equal(heroes, game.Record.heroDataDic.Count);
+    }
+
+    /// <summary>Two presses on <paramref name="name"/> within one frame, as an impatient double click gives.</summary>
+    private static void DoubleClick(TestGame game, string name)
+    {
+        var point = game.Host.Find<IScreenBounds>(name).CanvasRect.Center;
+        for (var i = 0; i < 2; i++)
+        {
+            game.Host.InputQueue.PointerMoved(point);
+            game.Host.InputQueue.PointerDown(point, PointerButton.Left);
+            game.Host.InputQueue.PointerUp(point, PointerButton.Left);
+        }
+        game.Host.AdvanceFrames();
+    }
+
+    private static int StoreLogLines(TestGame game, string start) =>
+        File.ReadAllLines(Path.Combine(game.DataFolder, StorePlatform.LogFileName)).Count(line => line[20..].StartsWith(start));
+
+    [Fact]
+    public void Rapid_presses_on_the_story_and_the_enter_button_act_once()
+    {
+        using var game = TestGame.StartNew(plot: true);
+        game.RunUntilShown("Image_ClickContinue", timeoutSeconds: 60);
+
+        DoubleClick(game, "Image_ClickContinue");
+        Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
+        game.RunUntilShown("CloseBtn");
+        game.Click("CloseBtn");
+        DoubleClick(game, "EnterBtn");
+        game.Advance(0.2f);
+
+        Assert.Equal(1, StoreLogLines(game, "compliance init"));
+        Assert.Equal(2, StoreLogLines(game, "compliance start"));
+        DoubleClick(game, "PassBtn");
+        game.RunUntil(() => game.ActiveScene == GameManager.MainSceneName, what: "the main scene");
+        Assert.Equal(1, StoreLogLines(game, "compliance result code=500"));
+        Assert.Equal(1, StoreLogLines(game, "analytics user"));
+    }
+
+    [Fact]
+    public void Quitting_saves_what_was_won_while_the_window_was_in_the_background()
+    {
+        using var first = TestGame.StartNew(plot: false);
+        first.PlayIntoMain();
+        first.Record.guideState.guideMode_1 = true;
+        var app = first.Host.Context.Application;
+        app.SetPaused(true);
+        first.Record.userResInfo[GameItemType.Gold] = 999;
+        app.Quit();
+
+        using var again = TestGame.Restart(first);
+        again.Advance(PanelBrandLogo.ShowSeconds + 0.1f);
+        Assert.Equal(999, again.Record.userResInfo[GameItemType.Gold]);
     }
 
     [Fact]
