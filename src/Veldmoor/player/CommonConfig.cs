@@ -44,8 +44,14 @@ public class CommonConfig
     };
 
     /// <summary>Reads the values from JSON text; members the text leaves out keep their defaults.</summary>
-    public static CommonConfig FromJson(string json) =>
-        JsonSerializer.Deserialize<CommonConfig>(json, JsonOptions) ?? throw new JsonException("the text holds no object");
+    public static CommonConfig FromJson(string json)
+    {
+        var config = JsonSerializer.Deserialize<CommonConfig>(json, JsonOptions) ?? throw new JsonException("the text holds no object");
+        // The day boundary is a time of day; any other value would stop every daily refresh.
+        if (config.RefreshHour is < 0 or > 23 || config.RefreshMinute is < 0 or > 59)
+            throw new JsonException($"the day boundary {config.RefreshHour}:{config.RefreshMinute:00} is not a time of day");
+        return config;
+    }
 
     /// <summary>Colours written as "#RRGGBB" or "#RRGGBBAA".</summary>
     private sealed class HexColorConverter : JsonConverter<Color>

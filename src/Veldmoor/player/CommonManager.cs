@@ -25,6 +25,8 @@ public sealed class CommonManager : SingleBaseMono<CommonManager>
 /// <summary>The tuning values read once from the resource; defaults stand in when it is missing or broken.</summary>
 public sealed class ShippedCommonConfig : SingleBase<ShippedCommonConfig>
 {
+    private const string NoDataLog = "No public data configured!";
+
     public CommonConfig Value { get; } = Read();
 
     private static CommonConfig Read()
@@ -32,7 +34,8 @@ public sealed class ShippedCommonConfig : SingleBase<ShippedCommonConfig>
         var text = EngineContext.Current.LoadTextResource(CommonConfig.ResourceName);
         if (text is null)
         {
-            Log.Error($"No public data configured! The tuning file {CommonConfig.ResourceName} is missing; the built-in defaults are used.");
+            Log.Error(NoDataLog);
+            Log.Warning($"The tuning file {CommonConfig.ResourceName} is missing; the built-in defaults are used.");
             return new CommonConfig();
         }
         try

@@ -105,8 +105,13 @@ public sealed partial class UserResManager : SingleBaseMono<UserResManager>
         foreach (var reward in resultData.Rewards)
         {
             if (reward.num == 0) continue;
+            if (reward.num < 0)
+            {
+                Log.Error($"Fight reward {reward.itemID} has a negative amount {reward.num}; it is skipped.");
+                continue;
+            }
             var row = TableGameItem.Instance.GetItem(reward.itemID);
-            if (row is null || reward.num < 0)
+            if (row is null)
             {
                 Log.Error(string.Format(UnknownRewardTypeLog, reward.itemID));
                 continue;

@@ -145,7 +145,7 @@ public class ResourceLedgerTests
         HeroTeamManager.Instance.RemoveTeam(dismissed.UniqueID);
         var result = Won(FightBaseType.Normal, FightChapterType.Main, 1, won: false);
         result.Ticket!.HeroTeam = [first.UniqueID, second.UniqueID, dismissed.UniqueID];
-        result.Rewards = [new Reward(1, 50), new Reward(3, 100), new Reward(4, 0), new Reward(7, 9), new Reward(5, 2)];
+        result.Rewards = [new Reward(1, 50), new Reward(3, 100), new Reward(4, 0), new Reward(7, 9), new Reward(5, 2), new Reward(1, -60)];
 
         ledger.Res.ObFightRewards(result);
 
@@ -153,6 +153,7 @@ public class ResourceLedgerTests
         Assert.Equal((100, 100, 0), (first.currExp, second.currExp, dismissed.currExp));
         Assert.Equal(1, ledger.Data.userChapterInfo.chapterRate[FightChapterType.Main]);
         Assert.Contains("Error: Type of resource 7 not configured", ledger.Fx.Lines);
+        Assert.Contains("Error: Fight reward 1 has a negative amount -60; it is skipped.", ledger.Fx.Lines);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public class SettingsAndIdentityTests
     [InlineData("""{ "DaySterng": 90 }""")]
     [InlineData("""{ "qualityColors": [ { "targetColor": "blue" } ] }""")]
     [InlineData("not json")]
+    [InlineData("""{ "RefreshHour": 24 }""")]
+    [InlineData("""{ "RefreshMinute": -1 }""")]
     public void A_broken_tuning_file_is_reported_and_the_defaults_stand_in(string json)
     {
         using var fx = new TableFixture();
