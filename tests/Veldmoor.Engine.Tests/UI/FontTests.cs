@@ -20,6 +20,25 @@ public class FontTests
         }, candidates);
     }
 
+    [Theory]
+    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "No font with Chinese glyphs found; showing English texts.")]
+    [InlineData(null, "No usable font found; texts cannot be drawn.")]
+    public void A_machine_without_Chinese_glyphs_says_so(string? latinFont, string warning)
+    {
+        if (latinFont is not null && !File.Exists(latinFont)) return;   // the font this case reads is not installed here
+        using var host = new Veldmoor.Engine.Hosting.HeadlessHost();
+        var lines = new List<string>();
+        host.Context.Logger.Sink = (level, line) => lines.Add($"{level}: {line}");
+        var locator = new FontLocator(path => path == latinFont, (_, _) => null);
+
+        var fonts = FontLibrary.Discover(null, locator);
+
+        Assert.False(fonts.HasChineseGlyphs);
+        Assert.Contains(lines, l => l.StartsWith("Warning: " + warning));
+        // Texts are still measured without any face, so layouts work either way.
+        Assert.True(new TextLayoutEngine(fonts).Layout("Gold 12", new TextSettings { FontSize = 20 }).Width > 0);
+    }
+
     [Fact]
     public void System_fonts_cover_Chinese_and_Latin_and_rasterise_into_the_atlas()
     {
