@@ -13,7 +13,7 @@ internal static class Program
             .Flag("--help", "show this help and exit")
             .Flag("--version", "show the version and exit")
             .Value("--screenshot", "file.png", "write a PNG of the canvas after --frames frames, then exit")
-            .Value("--frames", "n", "frames to run before the screenshot (default 1)")
+            .Value("--frames", "n", "frames to run before the screenshot, 1/60 s each (default 1)")
             .Value("--scene", "name", "open this scene instead of the start scene")
             .Flag("--gallery", "open the gallery of every control and effect")
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
