@@ -1,4 +1,5 @@
 using Veldmoor.Engine.Animation;
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Rendering;
 using Veldmoor.Engine.UI;
@@ -7,7 +8,8 @@ namespace Veldmoor;
 
 /// <summary>
 /// The confirmation window: it waits off screen above, slides down into place, and only then
-/// lets its button close it.
+/// lets its button close it. On the desktop Escape closes it like its button, and is kept from
+/// the panels below while it is up, so it cannot open the quit question underneath it.
 /// </summary>
 public sealed class GameConfirmPopup : Component
 {
@@ -16,10 +18,15 @@ public sealed class GameConfirmPopup : Component
     public Text? messageText;
     public Button? confirmBtn;
 
+    private bool settled;
+
     protected override void Awake()
     {
         if (popupObj is not null) popupObj.LocalPosition += new System.Numerics.Vector3(0f, Canvas.Height, 0f);
+        Owner.Context.Input.AddKeyListener(OnKey);
     }
+
+    protected override void OnDestroy() => Owner.Context.Input.RemoveKeyListener(OnKey);
 
     public void InitData(string message, string title)
     {
@@ -27,6 +34,16 @@ public sealed class GameConfirmPopup : Component
         if (titleText is not null) titleText.Value = title;
         if (popupObj is null) return;
         popupObj.TweenMoveLocalY(0f, 1f).SetEase(Ease.OutQuart).SetUnscaledTime().OnComplete(() =>
-            confirmBtn?.OnClick.AddListener(() => Owner.Destroy()));
+        {
+            settled = true;
+            confirmBtn?.OnClick.AddListener(() => Owner.Destroy());
+        });
+    }
+
+    private bool OnKey(Key key)
+    {
+        if (key != Key.Escape) return false;
+        if (settled) Owner.Destroy();
+        return true;
     }
 }

@@ -189,13 +189,21 @@ public sealed class PanelFrameworkTests : IDisposable
 
         ui.Host.Advance(0.5f);
         window.FindChild("Popup/ConfirmBtn")!.GetComponent<Button>()!.OnClick.Invoke();
-        ui.Host.AdvanceFrames();
+        ui.Host.PressKey(Key.Escape);                         // nor does Escape, and it does not reach the panels
         Assert.False(window.IsDestroyed);
+        Assert.False(ui.Panels.HasPanel<PanelConfirmExitGame>());
 
         ui.Host.Advance(0.6f);
         Assert.Equal(0f, window.FindChild("Popup")!.LocalPosition.Y, 3);
         ui.Host.Click("ConfirmBtn");
         Assert.True(window.IsDestroyed);
+
+        MessageCanvas.Instance.ShowConfirmWindow("Again", "Head");
+        var second = ui.Host.Find("ConfirmWindow");
+        ui.Host.Advance(1.1f);
+        ui.Host.PressKey(Key.Escape);
+        Assert.True(second.IsDestroyed);
+        Assert.False(ui.Panels.HasPanel<PanelConfirmExitGame>());
     }
 
     public sealed class RecordingPanel : PanelBase
