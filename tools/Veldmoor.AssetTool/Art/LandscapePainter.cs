@@ -24,7 +24,14 @@ internal static class LandscapePainter
             var t = layer / (float)(theme.Layers.Length - 1);
             var baseY = horizon + (height - horizon) * (0.02f + 0.55f * t * t + 0.12f * t);
             var amplitude = height * (0.07f - 0.035f * t) * (0.5f + theme.Roughness);
+            if (layer == 0 && theme.Sea)
+            {
+                PaintSea(canvas, width, height, baseY, theme, rng, scale);
+                PaintFog(canvas, width, baseY, height, theme, t);
+                continue;
+            }
             var ridge = Ridge(rng, width, baseY, amplitude, theme.Roughness, 3 + layer);
+            if (theme.Sea && layer < theme.Layers.Length - 1) ridge = Bay(ridge, width, (height - horizon) * (layer == 1 ? 0.3f : 0.12f));
             using (var fill = Draw.Fill(theme.Layers[layer]))
             using (var ground = Closed(ridge, width, height))
                 canvas.DrawPath(ground, fill);
@@ -141,6 +148,31 @@ internal static class LandscapePainter
                 canvas.DrawOval(cx + (puff - 2) * 34 * scale, cy + rng.Range(-10, 10) * scale, rng.Range(36, 60) * scale, rng.Range(16, 26) * scale, cloud);
         }
     }
+
+    /// <summary>Open water out to the horizon, lit towards it, with short lines of swell.</summary>
+    private static void PaintSea(SKCanvas canvas, int width, int height, float surface, LandscapeTheme theme, Rng rng, float scale)
+    {
+        var water = theme.Layers[0];
+        var r = new SKRect(0, surface, width, height);
+        using (var body = new SKPaint { Shader = Draw.Vertical(new SKRect(0, surface, width, surface + (height - surface) * 0.5f), Palette.Mix(water, theme.Light, 0.4f), Palette.Darker(water, 0.25f)) })
+            canvas.DrawRect(r, body);
+        using var swell = Draw.Stroke(Palette.Mix(water, theme.Light, 0.7f).WithAlpha(140), 1.6f * scale);
+        for (var i = 0; i < 60; i++)
+        {
+            var depth = MathF.Pow(rng.Range(0, 1), 1.5f);
+            var y = surface + 3 * scale + depth * (height - surface) * 0.45f;
+            var x = rng.Range(-20, width);
+            canvas.DrawLine(x, y, x + rng.Range(10, 30) * scale * (1 + depth * 3), y, swell);
+        }
+    }
+
+    /// <summary>Lowers the left part of a ridge, so the water behind it shows as a bay.</summary>
+    private static SKPoint[] Bay(SKPoint[] ridge, int width, float depth) =>
+        ridge.Select(p =>
+        {
+            var f = Math.Clamp((width * 0.62f - p.X) / (width * 0.4f), 0f, 1f);
+            return new SKPoint(p.X, p.Y + depth * f * f * (3 - 2 * f));
+        }).ToArray();
 
     /// <summary>Ridge heights every few pixels from octaves of smoothed noise.</summary>
     private static SKPoint[] Ridge(Rng rng, int width, float baseY, float amplitude, float roughness, int octaves)

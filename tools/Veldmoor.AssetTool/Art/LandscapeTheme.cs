@@ -7,7 +7,7 @@ internal enum Silhouette { Pines, Birches, DeadTrees, Mesas, IcePeaks, LavaRocks
 /// <summary>The look of one region or dungeon: sky, light, four ground layers far to near, props.</summary>
 internal sealed record LandscapeTheme(
     SKColor SkyTop, SKColor SkyBottom, SKColor Light, bool Night, SKColor[] Layers, SKColor Fog,
-    Silhouette Props, float Roughness, bool Cave = false, SKColor? Glow = null)
+    Silhouette Props, float Roughness, bool Cave = false, SKColor? Glow = null, bool Sea = false)
 {
     private static SKColor C(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
@@ -18,8 +18,8 @@ internal sealed record LandscapeTheme(
         new(C(0x8ec5ea), C(0xfde3b0), C(0xfff2c0), false, [C(0x8aa6b8), C(0x5f8f6a), C(0x3f6f48), C(0x24452e)], C(0xf6e8cf), Silhouette.Pines, 0.5f),
         // Autumn birch wood.
         new(C(0xf2a65a), C(0xffe0a8), C(0xfff0c8), false, [C(0xc08a6a), C(0xa25a30), C(0x7a3a20), C(0x3e2416)], C(0xffd8a0), Silhouette.Birches, 0.45f),
-        // Misty coast.
-        new(C(0x6f8c8a), C(0xc8d8c8), C(0xe8f0e0), false, [C(0x8aa09a), C(0x5c7a70), C(0x3a574e), C(0x1f3530)], C(0xd8e4dc), Silhouette.DeadTrees, 0.3f),
+        // Misty coast: the farthest layer is the sea.
+        new(C(0x6f8c8a), C(0xc8d8c8), C(0xe8f0e0), false, [C(0x5f8a94), C(0x5c7a70), C(0x3a574e), C(0x1f3530)], C(0xd8e4dc), Silhouette.DeadTrees, 0.3f, Sea: true),
         // Red canyons.
         new(C(0xf0b070), C(0xfff0c8), C(0xfffae0), false, [C(0xd49a6a), C(0xb86a40), C(0x8c4428), C(0x52261a)], C(0xffe4c0), Silhouette.Mesas, 0.2f),
         // Frozen peaks under an aurora.
