@@ -29,8 +29,33 @@ public static class PlayerDataCodec
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         };
         options.Converters.Add(new EnumAsNumberConverterFactory());
+        options.Converters.Add(new WallClockDateTimeConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
+    }
+
+    /// <summary>
+    /// Date-times as the local wall-clock time they show, without an offset: game days are counted
+    /// on the device's clock, so a day that began at 06:00 still began at 06:00 after the clocks
+    /// change for summer time. (With an offset, loading would move it by an hour and let one day
+    /// refresh twice.) Files that carry an offset keep the wall-clock time written in them.
+    /// </summary>
+    private sealed class WallClockDateTimeConverter : JsonConverter<DateTime>
+    {
+        private const string Format = "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFF";
+
+        public override DateTime Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var text = reader.GetString() ?? throw new JsonException("a date-time is missing");
+            if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var wall))
+                return DateTime.SpecifyKind(wall, DateTimeKind.Local);
+            if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var withOffset))
+                return DateTime.SpecifyKind(withOffset.DateTime, DateTimeKind.Local);
+            throw new JsonException($"'{text}' is not a date-time");
+        }
+
+        public override void Write(Utf8JsonWriter writer, DateTime value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.ToString(Format, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Enumerations as their integer values, also where they are dictionary keys.</summary>

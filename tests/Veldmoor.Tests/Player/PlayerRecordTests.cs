@@ -83,6 +83,28 @@ public class PlayerRecordTests
         Assert.Equal(300, loadedHero.baseUnit!.HP);
     }
 
+    [Theory]
+    [InlineData("\"2026-03-10T06:00:00\"", "2026-03-10 06:00:00")]
+    [InlineData("\"2026-03-10T06:00:00.25\"", "2026-03-10 06:00:00.25")]
+    [InlineData("\"2026-03-10T06:00:00+01:00\"", "2026-03-10 06:00:00")]
+    [InlineData("\"2026-10-25T06:00:00-09:30\"", "2026-10-25 06:00:00")]
+    [InlineData("\"0001-01-01T00:00:00\"", "0001-01-01 00:00:00")]
+    public void Date_times_keep_their_wall_clock_time_whatever_the_offset_in_the_file(string json, string wall)
+    {
+        var expected = DateTime.Parse(wall, System.Globalization.CultureInfo.InvariantCulture);
+        var loaded = PlayerDataCodec.Deserialize<DateHolder>(Encoding.UTF8.GetBytes($"{{\"At\":{json}}}"));
+        Assert.Equal(expected, loaded.At);
+
+        var written = Encoding.UTF8.GetString(PlayerDataCodec.Serialize(new DateHolder { At = DateTime.SpecifyKind(expected, DateTimeKind.Local) }));
+        Assert.DoesNotMatch("[+Z]|-\\d\\d:\\d\\d\"", written);
+        Assert.Equal(expected, PlayerDataCodec.Deserialize<DateHolder>(Encoding.UTF8.GetBytes(written)).At);
+    }
+
+    public sealed class DateHolder
+    {
+        public DateTime At;
+    }
+
     [Fact]
     public void Enumerations_are_stored_as_numbers_so_renaming_a_member_keeps_old_saves_readable()
     {
