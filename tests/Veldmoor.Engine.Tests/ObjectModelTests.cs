@@ -50,7 +50,7 @@ public sealed class ObjectModelTests : HostedTest
         var spawner = new SceneObject("Spawner").AddComponent<Spawner>();
         host.AdvanceFrames();
         Assert.Single(spawner.Spawned);
-        Assert.Empty(spawner.Spawned[0].Journal.Where(j => j.EndsWith("Update")));
+        Assert.DoesNotContain(spawner.Spawned[0].Journal, j => j.EndsWith("Update"));
         host.AdvanceFrames();
         Assert.Contains("Child1:Update", spawner.Spawned[0].Journal);
         Assert.True(spawner.Spawned[0].IsDestroyed == false);

@@ -108,7 +108,7 @@ public sealed partial class ArtCoverageTests
     {
         var manifest = BundleManifest.FromBundle(ShippedContent.Bundle(BundlePacker.ManifestBundleName));
         Assert.NotNull(manifest);
-        var files = Directory.GetFiles(ShippedContent.Bundles).Select(Path.GetFileName).Where(n => n != BundlePacker.ManifestBundleName).Order().ToList();
+        var files = Directory.GetFiles(ShippedContent.Bundles).Select(f => Path.GetFileName(f)).Where(n => n != BundlePacker.ManifestBundleName).Order().ToList();
         Assert.Equal(files, manifest.AllBundles.Order().ToList());
         foreach (var bundle in manifest.AllBundles)
         {
@@ -135,7 +135,7 @@ public sealed partial class ArtCoverageTests
     [Fact]
     public void Shipped_files_stay_small()
     {
-        var sizes = Directory.GetFiles(ShippedContent.Bundles).ToDictionary(Path.GetFileName, f => new FileInfo(f).Length);
+        var sizes = Directory.GetFiles(ShippedContent.Bundles).ToDictionary(f => Path.GetFileName(f), f => new FileInfo(f).Length);
         Assert.Empty(sizes.Where(s => s.Value >= 5_000_000).Select(s => $"{s.Key}: {s.Value} bytes"));
         Assert.True(sizes.Values.Sum() < 30_000_000, $"All bundles together take {sizes.Values.Sum()} bytes.");
     }
