@@ -16,6 +16,9 @@ namespace Veldmoor.ContentTool
             --tables <folder>  the table folder (default: src/Veldmoor/Resources/ConfigJson of this repository)
             """;
 
+        /// <summary>Fights per skill and trial chapter: enough that one win rate is known to within about five points.</summary>
+        private const int SkillTrialFights = 400;
+
         public static int Run(string[] args, TextWriter output, TextWriter errors)
         {
             if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
@@ -74,12 +77,12 @@ namespace Veldmoor.ContentTool
                         foreach (var problem in read) errors.WriteLine(problem);
                         return 1;
                     }
-                    var estimate = new Pace.PaceEstimate(tables);
+                    var estimate = new Pace.PaceEstimate(tables, skillTrialFights: SkillTrialFights);
                     output.Write(Pace.PaceEstimate.Describe(estimate.Run()));
                     output.WriteLine();
                     output.Write(Pace.PaceEstimate.DescribeDungeons(estimate.Dungeons));
                     output.WriteLine();
-                    output.Write(Pace.PaceEstimate.DescribeSkills(estimate.Skills));
+                    output.Write(Pace.SkillTrial.Describe(estimate.Skills));
                     return 0;
                 default:
                     errors.WriteLine($"Unknown command \"{args[0]}\".");

@@ -10,9 +10,6 @@ public sealed record ChapterPace(int Chapter, int Fights, int HeroLevel, int Tea
     public double ChestsPaid { get; init; }
 }
 
-/// <summary>How the team does on a chapter when one of its heroes carries a given skill: fights won of those tried, and their mean length.</summary>
-public sealed record SkillPace(int Chapter, int SkillId, string Skill, int Won, int Tried, double Seconds);
-
 /// <summary>How a dungeon fits the story: whether its first floor falls when it opens, and how far the team of the story's end climbs.</summary>
 public sealed record DungeonPace(FightChapterType Kind, int OpensAt, bool FirstFloorWon, int FloorsAtStoryEnd, int Floors);
 
@@ -20,14 +17,17 @@ public sealed record DungeonPace(FightChapterType Kind, int OpensAt, bool FirstF
 /// A headless, fixed-seed estimate of the pace: a player who fights the newest chapter, patrols the one
 /// before it twice after every defeat, recruits whenever a team place is open and the gold is there,
 /// buys up to three chests after each fight for the weakest worn slot, and levels the carried skills
-/// with the pieces it does not wear. It reads only the tables, so it measures what will ship.
+/// with the pieces it does not wear. It reads only the tables, so it measures what will ship. With
+/// <paramref name="skillTrialFights"/> above 0 it also tries every skill on a few chapters as they are
+/// cleared (<see cref="SkillTrial"/>), with random numbers of their own so the story's run stays the same.
 /// </summary>
-public sealed class PaceEstimate(ContentSet content, int seed = 7)
+public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTrialFights = 0)
 {
     private const int FightCap = 6000, PatrolAfterDefeat = 2, ChestsPerFight = 3;
     private const double PatrolWait = 3.6;
 
     private readonly Random random = new(seed);
+    private readonly WaveRunner runner = new(content);
     private readonly List<SimHero> heroes = [];
     private readonly Dictionary<int, int> skillLevels = new();
     private readonly List<int> spareLevels = [];
@@ -37,11 +37,10 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
     /// <summary>The dungeons as the story reached them; filled by <see cref="Run"/>.</summary>
     public List<DungeonPace> Dungeons { get; } = [];
 
-    /// <summary>Chapters at which every skill is tried on the lead hero, and the fights per skill.</summary>
-    private static readonly int[] SkillTrialChapters = [10, 25, 40];
-    private const int SkillTrials = 8;
+    /// <summary>Chapters at which every skill is tried: region chiefs and ordinary chapters, early, middle and late.</summary>
+    private static readonly int[] SkillTrialChapters = [10, 18, 25, 33, 40];
 
-    /// <summary>Each skill carried by the lead hero on the chapters of <see cref="SkillTrialChapters"/>; filled by <see cref="Run"/>.</summary>
+    /// <summary>Each skill tried on the chapters of <see cref="SkillTrialChapters"/>; filled by <see cref="Run"/> when trials are asked for.</summary>
     public List<SkillPace> Skills { get; } = [];
 
     public List<ChapterPace> Run()
@@ -67,7 +66,8 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
                 ChestsPaid = (earned - goldAtStart) / (double)Math.Max(1, fought) / (Curves.PartPrice(EquipPart.Weapon, ChestLevel()) * averageQuality),
             });
             (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (fights, chests, earned, seconds);
-            if (SkillTrialChapters.Contains(cleared)) TrySkills(cleared);
+            if (skillTrialFights > 0 && SkillTrialChapters.Contains(cleared))
+                Skills.AddRange(new SkillTrial(content, runner, skillTrialFights, seed).Run(cleared, Team(), skillLevels));
             PayChapter(content.Chapter.First(c => c.ID == cleared));
             frontier++;
             foreach (var dungeon in content.Dungeon.Where(d => d.UnlockID == frontier))
@@ -82,32 +82,6 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         return report;
     }
 
-    /// <summary>
-    /// Fights a chapter a few times with one hero carrying each skill in turn, at the skill's current
-    /// level: magic-scaled skills on the team's first caster, force-scaled ones on its first fighter.
-    /// </summary>
-    private void TrySkills(int chapterId)
-    {
-        var levels = content.Chapter.First(c => c.ID == chapterId).Levels;
-        foreach (var skill in content.Skill)
-        {
-            var lead = Team().FirstOrDefault(h => ScalesByMagic(h.Skill) == ScalesByMagic(skill)) ?? heroes[0];
-            var own = lead.CarriedSkill;
-            lead.CarriedSkill = skill.ID;
-            var (won, time) = (0, 0.0);
-            for (var i = 0; i < SkillTrials; i++)
-            {
-                var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
-                if (RunLevels(levels, battle, payTo: null)) won++;
-                time += battle.Seconds;
-            }
-            Skills.Add(new SkillPace(chapterId, skill.ID, skill.Notice, won, SkillTrials, time / SkillTrials));
-            lead.CarriedSkill = own;
-        }
-    }
-
-    private static bool ScalesByMagic(Skill skill) => skill.BaseType == SkillBaseType.MagicSkill || skill.MagicAdd > skill.ForceAdd;
-
     private List<int[]> DungeonFloors(FightChapterType kind) => kind switch
     {
         FightChapterType.Babel => content.BabelChapter.Select(f => f.Levels).ToList(),
@@ -118,7 +92,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     /// <summary>Whether the current team wins a dungeon floor (dungeon fights use the fixed defence constant 850).</summary>
     private bool FloorWon(FightChapterType kind, int floor) =>
-        RunLevels(DungeonFloors(kind)[floor - 1], new SimBattle(random, 850), payTo: null);
+        runner.Run(DungeonFloors(kind)[floor - 1], new SimBattle(random, 850), TeamUnits());
 
     private void Start()
     {
@@ -139,7 +113,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         var hero = heroes[0];
         hero.Worn[EquipPart.Weapon] = RollItem(EquipPart.Weapon, 1, EquipQuality.White, hero);
         var firstChapter = content.Chapter.First(c => c.ID == 1).Levels;
-        return Enumerable.Range(0, tries).Count(_ => RunLevels(firstChapter, new SimBattle(random, CampaignModel.DefenceConstant(1)), payTo: null));
+        return Enumerable.Range(0, tries).Count(_ => runner.Run(firstChapter, new SimBattle(random, CampaignModel.DefenceConstant(1)), TeamUnits()));
     }
 
     private int ChestLevel()
@@ -156,7 +130,8 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         fights++;
         var chapter = content.Chapter.First(c => c.ID == chapterId);
         var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
-        var won = RunLevels(chapter.Levels, battle, Team());
+        var team = Team();
+        var won = runner.Run(chapter.Levels, battle, TeamUnits(), level => Pay(level.Rewards, team));
         seconds += battle.Seconds + PatrolWait;
         Recruit();
         Shop();
@@ -164,21 +139,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
         return won;
     }
 
-    /// <summary>Fights the waves in order with the current team; pays each won wave to <paramref name="payTo"/> when given.</summary>
-    private bool RunLevels(int[] levelIds, SimBattle battle, List<SimHero>? payTo)
-    {
-        var units = Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.CarriedSkill, 1))).ToList();
-        foreach (var u in units) (u.CurrHp, u.CurrMp) = (u.HP, u.Mana);
-        foreach (var levelId in levelIds)
-        {
-            var level = content.FightLevel.First(l => l.ID == levelId);
-            var monsters = level.Monsters.Select(id => content.FightUnit.First(u => u.ID == id))
-                .Select(row => SimUnit.Monster(row, level.MonsterLevel, level.SkillLevel, content.Skill.First(s => s.ID == row.MonsterSkill))).ToList();
-            if (!battle.FightWave(units, monsters)) return false;
-            if (payTo is not null) Pay(level.Rewards, payTo);
-        }
-        return true;
-    }
+    private List<SimUnit> TeamUnits() => Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.CarriedSkill, 1))).ToList();
 
     private void Pay(string[] rewards, List<SimHero> team)
     {
@@ -314,17 +275,6 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7)
 
     private static double Column(AttributeRange range, AttributeBase a) =>
         Convert.ToDouble(typeof(AttributeRange).GetProperty(a.Mold.ToString())!.GetValue(range));
-
-    /// <summary>The skill trials as a table for the design note: one row per skill, one column per trial chapter.</summary>
-    public static string DescribeSkills(List<SkillPace> skills)
-    {
-        var chapters = skills.Select(s => s.Chapter).Distinct().Order().ToList();
-        var text = new StringBuilder("| Skill tried | " + string.Join(" | ", chapters.Select(c => $"Chapter {c}: won, seconds")) + " |\n|---|"
-            + string.Concat(chapters.Select(_ => "---|")) + "\n");
-        foreach (var skill in skills.GroupBy(s => (s.SkillId, s.Skill)).OrderBy(g => g.Key.SkillId))
-            text.AppendLine($"| {skill.Key.Skill} | " + string.Join(" | ", chapters.Select(c => skill.FirstOrDefault(s => s.Chapter == c) is { } p ? $"{p.Won}/{p.Tried}, {p.Seconds:0}" : "-")) + " |");
-        return text.ToString();
-    }
 
     /// <summary>The dungeons as a table for the design note.</summary>
     public static string DescribeDungeons(List<DungeonPace> dungeons)

@@ -21,8 +21,6 @@ public sealed class SimHero(FightUnit row, ContentSet content)
 
     public Skill Skill => content.Skill.First(s => s.ID == CarriedSkill);
 
-    private bool Magical => Skill.BaseType == SkillBaseType.MagicSkill || Skill.MagicAdd > Skill.ForceAdd;
-
     /// <summary>Grants experience; returns the levels gained.</summary>
     public int AddExp(int amount)
     {
@@ -40,9 +38,13 @@ public sealed class SimHero(FightUnit row, ContentSet content)
         return gained;
     }
 
-    /// <summary>The hero's battle stats now: base row, level, points priced by the element table, and gear.</summary>
-    public SimUnit Stats(int skillLevel)
+    /// <summary>
+    /// The hero's battle stats now: base row, level, points priced by the element table, and gear. With
+    /// <paramref name="carried"/> the hero fights with that skill instead, its points spent for it.
+    /// </summary>
+    public SimUnit Stats(int skillLevel, Skill? carried = null)
     {
+        var skill = carried ?? Skill;
         double Gear(Func<AttributeBase, bool> which) =>
             Worn.Values.Where(i => i is not null).SelectMany(i => i!.Attributes).Where(a => which(a.Attribute)).Sum(a => a.Value);
         double GearMold(AttributeMold mold) => Gear(a => a.Mold == mold);
@@ -51,8 +53,9 @@ public sealed class SimHero(FightUnit row, ContentSet content)
         var abilities = 4 * Level;
         var allAbility = (int)GearMold(AttributeMold.SS);
         int Ability(AbilityPoint a) => (int)Gear(x => x.Mold == AttributeMold.DS && x.TargetAbility == a) + allAbility;
-        // Plans: casters 3:1 magic and agility, fighters 3:1 force and agility, the rest all body.
-        var main = Magical ? AbilityPoint.Magic : Row.BaseType == FightUnitBaseType.Hero && Skill.BaseType == SkillBaseType.SpecialSkill ? AbilityPoint.Body : AbilityPoint.Force;
+        // Plans follow what the skill scales with: 3:1 magic or force and agility, all body for a skill
+        // whose damage comes from the target's HP.
+        var main = PlanFor(skill);
         var spent = new Dictionary<AbilityPoint, int>
         {
             [AbilityPoint.Force] = 0, [AbilityPoint.Magic] = 0, [AbilityPoint.Body] = 0, [AbilityPoint.Agile] = 0,
@@ -79,12 +82,24 @@ public sealed class SimHero(FightUnit row, ContentSet content)
             Speed = Row.Speed + (int)GearMold(AttributeMold.SPEED) + Bonus(Meta.Huo).Speed * A(AbilityPoint.Agile),
             Dodge = Row.Dodge + GearMold(AttributeMold.SB),
             Hit = Row.Hit + GearRate(FightUnitField.Hit),
-            Crit = (Magical ? Row.MagicCrit + GearRate(FightUnitField.MagicCrit) : Row.ForceCrit + GearRate(FightUnitField.ForceCrit)),
+            ForceCrit = Row.ForceCrit + GearRate(FightUnitField.ForceCrit),
+            MagicCrit = Row.MagicCrit + GearRate(FightUnitField.MagicCrit),
             Pierce = Row.Pierce + GearRate(FightUnitField.Pierce),
+            MpCostReduce = Row.MpCostReduce + GearRate(FightUnitField.MpCostReduce),
+            Resist = EffectRates.Resistances(Row) + new EffectRates(GearRate(FightUnitField.KZhiMang), GearRate(FightUnitField.KJiQu),
+                GearRate(FightUnitField.KSheHun), GearRate(FightUnitField.KPoFa), GearRate(FightUnitField.KSunHui)),
+            Power = EffectRates.Penetrations(Row) + new EffectRates(GearRate(FightUnitField.HsKZM), GearRate(FightUnitField.HsKJQ),
+                GearRate(FightUnitField.HsKSH), GearRate(FightUnitField.HsKPF), GearRate(FightUnitField.HsKsunHui)),
             Level = Level,
-            Skill = Skill,
+            Skill = skill,
             SkillLevel = skillLevel + (int)GearMold(AttributeMold.SJ),
-            ElementPoints = Element(Skill.Sect) - allMeta - (int)Gear(x => x.Mold == AttributeMold.DX && x.TargetMeta == Skill.Sect),
-        };
+            ElementPoints = skill.Sect == Row.Sect ? Math.Min(new CommonConfig().MaxSingleMeta, Level) : 0,
+        }.Reset();
     }
+
+    /// <summary>Whether a skill's damage grows with magic attack (otherwise with force, or with neither).</summary>
+    public static bool ScalesByMagic(Skill skill) => skill.BaseType == SkillBaseType.MagicSkill || skill.MagicAdd > skill.ForceAdd;
+
+    private static AbilityPoint PlanFor(Skill skill) =>
+        ScalesByMagic(skill) ? AbilityPoint.Magic : skill.ForceAdd > 0 || skill.BaseType == SkillBaseType.ForceSkill ? AbilityPoint.Force : AbilityPoint.Body;
 }
