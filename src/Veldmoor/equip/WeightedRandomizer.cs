@@ -16,10 +16,10 @@ public sealed class WeightedRandomizer<T>
     /// <summary>Adds the value, or changes its weight. A weight that is not above 0 is refused and changes nothing.</summary>
     public void AddOrUpdateWeight(T value, float weight)
     {
-        // A negative share would be skipped by every draw and shrink its neighbour's share instead.
+        // A negative share would never be drawn and would shrink its neighbour's share instead; NaN breaks the order.
         if (!(weight > 0)) throw Logged(new ArgumentException(weight == 0
             ? "weighted value cannot have a 0% chance."
-            : $"weighted value cannot have a negative chance ({weight}).", nameof(weight)));
+            : $"weighted value cannot have a chance of {weight}.", nameof(weight)));
 
         var entry = Find(value);
         if (entry is null) weights.Add(new WeightedChance<T> { Value = value, Weight = weight });
