@@ -38,7 +38,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
     public List<DungeonPace> Dungeons { get; } = [];
 
     /// <summary>Chapters at which every skill is tried: region chiefs and ordinary chapters, early, middle and late.</summary>
-    private static readonly int[] SkillTrialChapters = [10, 18, 25, 33, 40];
+    private static readonly int[] SkillTrialChapters = [14, 20, 25, 30, 34, 39, 44];
 
     /// <summary>Each skill tried on the chapters of <see cref="SkillTrialChapters"/>; filled by <see cref="Run"/> when trials are asked for.</summary>
     public List<SkillPace> Skills { get; } = [];

@@ -16,8 +16,8 @@ public sealed class SimHero(FightUnit row, ContentSet content)
     public int Exp { get; private set; }
     public Dictionary<EquipPart, SimItem?> Worn { get; } = RollFlags.Parts.ToDictionary(p => p, _ => (SimItem?)null);
 
-    /// <summary>The skill carried into battle: the recruit skill unless the estimate swaps it.</summary>
-    public int CarriedSkill { get; set; } = row.DefaultSkill;
+    /// <summary>The skill carried into battle: the one the hero is recruited with.</summary>
+    public int CarriedSkill { get; } = row.DefaultSkill;
 
     public Skill Skill => content.Skill.First(s => s.ID == CarriedSkill);
 

@@ -10,11 +10,14 @@ public sealed record SkillPace(int Chapter, int SkillId, string Skill, string Ki
 }
 
 /// <summary>
-/// Tries every skill on a chapter with the team that has just cleared it: one hero carries the skill in
-/// place of its own, at the level its own skill has reached (as if the player had levelled this one
-/// instead) and with its points spent for it. Magic-scaled skills go to the team's first caster, the
-/// others to its first fighter. Every skill fights the same seeded run of fights, so the differences
-/// come from the skills and not from luck; the team's own skills are tried the same way for comparison.
+/// Tries every skill on a chapter with the team that has just cleared it. A skill is carried in place of
+/// the carrier's own, at the level the carrier's own skill has reached (as if the player had levelled
+/// this one instead), with the carrier's points spent for it. Every team hero whose skill list holds the
+/// skill tries it, and so does the team's first caster (magic-scaled skills) or first fighter (the
+/// others), so that the skill's numbers are judged on a hero built for them even where the heroes who
+/// own it are built otherwise or have not joined; the best of them counts, as a player would give a
+/// skill to the hero it suits. Every try fights the same seeded run of fights, so the differences come
+/// from the skills and not from luck; the team's own skills are tried the same way for comparison.
 /// </summary>
 public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights, int seed)
 {
@@ -23,18 +26,24 @@ public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights
 
     public List<SkillPace> Run(int chapterId, IReadOnlyList<SimHero> team, IReadOnlyDictionary<int, int> skillLevels)
     {
-        var levels = content.Chapter.First(c => c.ID == chapterId).Levels;
-        var skills = new List<Skill?> { null };
-        skills.AddRange(content.Skill);
-        var results = new SkillPace[skills.Count];
-        Parallel.For(0, skills.Count, i => results[i] = Try(chapterId, levels, team, skillLevels, skills[i]));
-        return [.. results];
+        var tries = new List<(Skill? Skill, SimHero? Carrier)> { (null, null) };
+        foreach (var skill in content.Skill)
+            tries.AddRange(Carriers(skill, team).Select(h => ((Skill?)skill, (SimHero?)h)));
+        var results = new SkillPace[tries.Count];
+        Parallel.For(0, tries.Count, i => results[i] = Try(chapterId, team, tries[i].Carrier, tries[i].Skill, skillLevels));
+        return results.GroupBy(r => r.SkillId).Select(g => g.MaxBy(r => r.Won)!).OrderBy(r => r.SkillId).ToList();
     }
 
-    private SkillPace Try(int chapterId, int[] levels, IReadOnlyList<SimHero> team, IReadOnlyDictionary<int, int> skillLevels, Skill? skill)
+    private static IEnumerable<SimHero> Carriers(Skill skill, IReadOnlyList<SimHero> team)
+    {
+        var suited = team.FirstOrDefault(h => SimHero.ScalesByMagic(h.Skill) == SimHero.ScalesByMagic(skill)) ?? team[0];
+        return team.Where(h => h == suited || h.Row.HeroSkillPool.Contains(skill.ID));
+    }
+
+    private SkillPace Try(int chapterId, IReadOnlyList<SimHero> team, SimHero? carrier, Skill? skill, IReadOnlyDictionary<int, int> skillLevels)
     {
         int LevelOf(int id) => skillLevels.GetValueOrDefault(id, 1);
-        var carrier = skill is null ? null : team.FirstOrDefault(h => SimHero.ScalesByMagic(h.Skill) == SimHero.ScalesByMagic(skill)) ?? team[0];
+        var levels = content.Chapter.First(c => c.ID == chapterId).Levels;
         var random = new Random(seed + chapterId);
         var (won, seconds) = (0, 0.0);
         for (var i = 0; i < fights; i++)
@@ -47,7 +56,7 @@ public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights
             seconds += battle.Seconds;
         }
         return new SkillPace(chapterId, skill?.ID ?? OwnSkills, skill?.Notice ?? "(the team's own skills)", skill is null ? "-" : KindOf(skill),
-            carrier?.Row.Notice ?? "-", won, fights, seconds / fights);
+            carrier?.Row.Notice.Split(' ')[0] ?? "-", won, fights, seconds / fights);
     }
 
     private static readonly string[] Elements = ["", "metal", "wood", "water", "fire", "earth"];
@@ -60,17 +69,17 @@ public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights
         skill.Range ? "whole side" : "",
     }.Where(w => w.Length > 0));
 
-    /// <summary>The trials as a table for the design note: one row per skill, one column per trial chapter.</summary>
+    /// <summary>The trials as a table for the design note: one row per skill, one column per trial chapter with the win rate, mean seconds and best carrier.</summary>
     public static string Describe(List<SkillPace> skills)
     {
         var chapters = skills.Select(s => s.Chapter).Distinct().Order().ToList();
-        var text = new StringBuilder("| Skill tried | Kind | Carried by | " + string.Join(" | ", chapters.Select(c => $"Chapter {c}: won, seconds")) + " |\n|---|---|---|"
+        var text = new StringBuilder("| Skill tried | Kind | " + string.Join(" | ", chapters.Select(c => $"Chapter {c}")) + " |\n|---|---|"
             + string.Concat(chapters.Select(_ => "---|")) + "\n");
         foreach (var skill in skills.GroupBy(s => s.SkillId).OrderBy(g => g.Key))
         {
             var first = skill.First();
-            text.AppendLine($"| {first.Skill} | {first.Kind} | {skill.Last().Carrier} | "
-                + string.Join(" | ", chapters.Select(c => skill.FirstOrDefault(s => s.Chapter == c) is { } p ? $"{p.WinRate:0%}, {p.Seconds:0}" : "-")) + " |");
+            text.AppendLine($"| {first.Skill} | {first.Kind} | " + string.Join(" | ", chapters.Select(c =>
+                skill.FirstOrDefault(s => s.Chapter == c) is { } p ? $"{p.WinRate:0%} {p.Seconds:0} s{(p.SkillId == OwnSkills ? "" : " " + p.Carrier)}" : "-")) + " |");
         }
         return text.ToString();
     }
