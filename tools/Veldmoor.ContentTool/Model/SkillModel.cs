@@ -2,9 +2,13 @@ namespace Veldmoor.ContentTool.Model;
 
 /// <summary>
 /// The shared skill pool. Rows 2 to 6 are the magic skills of metal, wood, water, fire and earth (the
-/// element help names them). Single-target skills hit harder; whole-side skills spread roughly half the
-/// power over every enemy; special skills trade raw damage for a boost to the caster's side or a
-/// weakening of the target, and their boosts grow with the skill level.
+/// element help names them). Single-target skills hit harder; whole-side skills spread a bit over a
+/// quarter of that power over every enemy, which wins once waves hold four or five monsters. Special
+/// skills whose after-effect only sometimes lands (blind, spell break, armour break) cost and hit like a
+/// plain skill of their kind, so the effect is a bonus; one-turn buffs only help the allies who act
+/// after the caster, so their strength is sized to the skill levels reached mid-story (about 5) and
+/// grows with the square of the level. Heals and drains are kept modest: they add up over the waves
+/// of a fight. Tuned with the skill trials of the pacing estimate (docs/balance.md).
 /// </summary>
 public static class SkillModel
 {
@@ -32,7 +36,7 @@ public static class SkillModel
     // What the level-up result names as improved.
     private const int UpDamage = 122211, UpBoost = 122212, UpHeal = 122213, UpDodge = 122214, UpSpeed = 122215, UpDefence = 122216;
 
-    private static readonly (float, int, int) Heavy = (0.45f, 7, 12), Normal = (0.4f, 6, 10), Spread = (0.2f, 3, 6), Light = (0.3f, 5, 8);
+    private static readonly (float, int, int) Heavy = (0.45f, 7, 12), Normal = (0.4f, 6, 10), Spread = (0.2f, 3, 6);
 
     private static IEnumerable<SkillEntry> Entries()
     {
