@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Veldmoor.Engine;
 
 namespace Veldmoor;
 
 /// <summary>One recruited hero: unit row, level and experience, points, equipment slots and skills.</summary>
-public class HeroData
+public partial class HeroData
 {
     public const int MaxLevel = 80;
 
@@ -41,9 +42,10 @@ public class HeroData
     /// <summary>A new hero of unit row <paramref name="baseID"/>, owned by <paramref name="owner"/>.</summary>
     public HeroData(PlayerData owner, int baseID)
     {
+        var row = TableFightUnit.Instance.GetItem(baseID)
+                  ?? throw new ArgumentException($"The FightUnit table has no row {baseID}.", nameof(baseID));
         UniqueID = ++owner.totalCreatHero;
-        baseUnit = TableFightUnit.Instance.GetItem(baseID)
-                   ?? throw new ArgumentException($"The FightUnit table has no row {baseID}.", nameof(baseID));
+        baseUnit = row;
         currUnit = JsonSerializer.Deserialize<FightUnit>(JsonSerializer.Serialize(baseUnit));
         equipsAdd = new FightUnit();
         talentPlan = TalentPlan.None;
@@ -61,12 +63,19 @@ public class HeroData
         level = 1;
         foreach (var skillID in currUnit!.HeroSkillPool)
         {
-            var entry = owner.heroShareSkillPool.FirstOrDefault(s => s.id == skillID);
+            var entry = SharedSkill(owner, skillID);
             if (entry is not null) skillPoolInfo.Add(entry);
         }
         enableMetaPoint = level;
         enableAbilityPoint = 4 * level;
-        carrySkill = owner.heroShareSkillPool.FirstOrDefault(s => s.id == baseUnit.DefaultSkill);
+        carrySkill = SharedSkill(owner, baseUnit.DefaultSkill);
+    }
+
+    private SkillInfo? SharedSkill(PlayerData owner, int skillID)
+    {
+        var entry = owner.heroShareSkillPool.FirstOrDefault(s => s.id == skillID);
+        if (entry is null) Log.Error($"FightUnit {baseUnit!.ID} names skill {skillID}, which the shared skill pool lacks.");
+        return entry;
     }
 
     /// <summary>
@@ -76,31 +85,40 @@ public class HeroData
     /// </summary>
     public bool AddExp(PlayerData owner, int expNum)
     {
+        if (expNum < 0)
+        {
+            Log.Warning($"Hero {UniqueID}: a negative amount of experience {expNum} is refused.");
+            return false;
+        }
         if (level >= MaxLevel) return false;
         totalExp = SaturatingMath.Add(totalExp, expNum);
         var pool = (long)currExp + expNum;
         var gained = false;
         while (level < MaxLevel)
         {
-            var need = ExpToReach(level + 1);
-            if (pool <= need)
+            if (ExpToReach(level + 1) is not { } need)
             {
-                currExp = (int)pool;
-                return gained;
+                // The table ends early: the experience waits in this level instead of being lost.
+                Log.Error($"The HeroLevel table has no row for level {level + 1}; hero {UniqueID} keeps the experience at level {level}.");
+                break;
             }
+            if (pool <= need) break;
             level++;
             if (owner.maxHeroLevel < level) owner.maxHeroLevel = level;
-            if (level % 10 == 0 && !owner.lockBoxLvs.Contains(level)) owner.lockBoxLvs.Add(level);
+            if (level % 10 == 0 && !owner.lockBoxLvs.Contains(level))
+            {
+                owner.lockBoxLvs.Add(level);
+                if (level < MaxLevel) BoxLevelUnlockNotice.Instance.Announce(level);
+            }
             enableMetaPoint++;
             enableAbilityPoint += 4;
             pool -= need;
             gained = true;
         }
         currExp = (int)Math.Min(pool, int.MaxValue);
-        return true;
+        return gained;
     }
 
-    private static int ExpToReach(int targetLevel) =>
-        (TableHeroLevel.Instance.GetTables().FirstOrDefault(row => row.Level == targetLevel)
-         ?? throw new InvalidOperationException($"The HeroLevel table has no row for level {targetLevel}.")).Exp;
+    private static int? ExpToReach(int targetLevel) =>
+        TableHeroLevel.Instance.GetTables().FirstOrDefault(row => row.Level == targetLevel)?.Exp;
 }

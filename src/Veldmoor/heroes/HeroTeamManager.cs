@@ -1,3 +1,5 @@
+using Veldmoor.Engine;
+
 namespace Veldmoor;
 
 /// <summary>Recruits, dismisses, activates and deactivates heroes within the roster limits.</summary>
@@ -7,13 +9,19 @@ public sealed class HeroTeamManager : SingleBase<HeroTeamManager>
     private const int MessageTeamFull = 100110;
     private const int MessageJoinedTeam = 100113;
 
-    /// <summary>A new hero of unit <paramref name="unitID"/>, or null when the roster is full.</summary>
+    /// <summary>A new hero of unit <paramref name="unitID"/> with its stats computed, or null when the roster is full or the unit is unknown.</summary>
     public HeroData? JoinTeam(int unitID) => JoinTeam(GameManager.Instance.playerData!, unitID);
 
     public HeroData? JoinTeam(PlayerData data, int unitID)
     {
         if (data.heroDataDic.Count >= CommonManager.Config.HeroTeamMaxCount) return null;
+        if (!TableFightUnit.Instance.ContainKey(unitID))
+        {
+            Log.Error($"The FightUnit table has no row {unitID}; no hero is recruited.");
+            return null;
+        }
         var hero = new HeroData(data, unitID);
+        hero.UpdateBaseInfo();
         data.heroDataDic.Add(hero.UniqueID, hero);
         return hero;
     }

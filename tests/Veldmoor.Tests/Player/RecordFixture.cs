@@ -22,6 +22,7 @@ public static class RecordFixture
         fx.Write("FightUnit", """[{"ID": 101, "BaseType": 1, "HP": 300, "HeroSkillPool": [1, 2], "DefaultSkill": 2}]""");
         fx.Write("EquipBase", """[{"ID": 7, "Type": 1, "Level": 1}]""");
         fx.Write("AttributeBase", """[{"ID": 20, "Mold": 1}]""");
+        fx.Write("MetaIncrease", """[{"ID": 1, "MetaNum": 0, "Magic": 3, "Hp": 6, "Mp": 1, "Defen": 1, "Speed": 1, "Force": 3}]""");
         return fx;
     }
 }

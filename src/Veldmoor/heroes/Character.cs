@@ -1,0 +1,164 @@
+using Veldmoor.Engine;
+
+namespace Veldmoor;
+
+/// <summary>
+/// One combatant of a fight: the stats it entered with, its current HP and MP, and the values
+/// that debuffs and one-turn buffs change. Built fresh for every fight and never saved.
+/// </summary>
+public class Character
+{
+    private const float SpeedSpread = 0.025f;
+
+    public int fightID;
+    public int Level;
+    public int CurrHp;
+    public int CurrMp;
+    public int CurrSpeed;
+    public int CurrForce;
+    public int CurrMagic;
+    public int CurrDefen;
+    public float CurrDodge;
+    public Dictionary<Meta, int>? unitMetaDict;
+    public SkillInfo? CarrySkill;
+    public bool BlindnessState;
+    public int DamageForBuff;
+    public int DefenForBuff;
+    public float DodgeForBuff;
+    public int commonSkillLevel;
+    public bool actionState;
+    public FightUnitBaseType BaseType;
+    public int MetaMagicSkill;
+    public int Sort;
+    public int Name;
+    public int Desc;
+    public string Icon = "";
+    public string FullBody = "";
+
+    public int HP;
+    public int Mana;
+    public int Damage;
+    public int Force;
+    public int Magic;
+    public int Speed;
+    public int Defen;
+
+    public float Dodge;
+    public float Hit;
+    public float ForceCrit;
+    public float MagicCrit;
+    public float Pierce;
+    public float IgnoreSober;
+    public float Sober;
+    public float MpCostReduce;
+
+    public float KZhiMang;
+    public float KJiQu;
+    public float KSheHun;
+    public float KPoFa;
+    public float KSunHui;
+    public float HsKZM;
+    public float HsKJQ;
+    public float HsKSH;
+    public float HsKPF;
+    public float HsKsunHui;
+
+    /// <summary>
+    /// A combatant of unit <paramref name="baseInfo"/>. A hero's row already holds its derived
+    /// stats; a monster's attacks add the row's base damage, and its level only adds mana.
+    /// </summary>
+    public Character(FightUnit baseInfo, int unitLevel, SkillInfo? cs, int comSkillLv, Dictionary<Meta, int>? metaDict)
+    {
+        actionState = true;
+        Level = unitLevel;
+        unitMetaDict = metaDict;
+        BaseType = baseInfo.BaseType;
+        Sort = baseInfo.Sort;
+        Name = baseInfo.Name;
+        Desc = baseInfo.Desc;
+        Icon = baseInfo.Icon;
+        FullBody = baseInfo.FullBody;
+        CarrySkill = cs;
+        commonSkillLevel = comSkillLv;
+        MetaMagicSkill = baseInfo.MetaMagicSkill;
+
+        switch (BaseType)
+        {
+            case FightUnitBaseType.Hero:
+                HP = baseInfo.HP;
+                Mana = baseInfo.Mana;
+                CurrHp = HP;
+                CurrMp = Mana;
+                CurrSpeed = baseInfo.Speed;
+                CurrForce = baseInfo.Force;
+                CurrMagic = baseInfo.Magic;
+                CurrDefen = baseInfo.Defen;
+                CurrDodge = baseInfo.Dodge;
+                CopyBaseStats(baseInfo);
+                break;
+            case FightUnitBaseType.Monster:
+                HP = baseInfo.HP;
+                Mana = baseInfo.Mana + 60 * unitLevel;
+                CurrHp = HP;
+                CurrMp = Mana;
+                CurrSpeed = baseInfo.Speed;
+                CurrForce = baseInfo.Damage + baseInfo.Force;
+                CurrMagic = baseInfo.Damage + baseInfo.Magic;
+                CurrDefen = baseInfo.Defen;
+                CurrDodge = baseInfo.Dodge;
+                CopyBaseStats(baseInfo);
+                break;
+        }
+
+        MpCostReduce = baseInfo.MpCostReduce;
+        KZhiMang = baseInfo.KZhiMang;
+        KJiQu = baseInfo.KJiQu;
+        KSheHun = baseInfo.KSheHun;
+        KPoFa = baseInfo.KPoFa;
+        KSunHui = baseInfo.KSunHui;
+        HsKZM = baseInfo.HsKZM;
+        HsKJQ = baseInfo.HsKJQ;
+        HsKSH = baseInfo.HsKSH;
+        HsKPF = baseInfo.HsKPF;
+        HsKsunHui = baseInfo.HsKsunHui;
+    }
+
+    private void CopyBaseStats(FightUnit row)
+    {
+        Damage = row.Damage;
+        Force = row.Force;
+        Magic = row.Magic;
+        Speed = row.Speed;
+        Defen = row.Defen;
+        Dodge = row.Dodge;
+        Hit = row.Hit;
+        ForceCrit = row.ForceCrit;
+        MagicCrit = row.MagicCrit;
+        Pierce = row.Pierce;
+        IgnoreSober = row.IgnoreSober;
+        Sober = row.Sober;
+    }
+
+    public bool Dead => CurrHp <= 0;
+
+    public float CurrHpRate => CurrHp / (float)HP;
+
+    public float CurrMpRate => CurrMp / (float)Mana;
+
+    /// <summary>The speed used to order one turn: up to 2.5 % either way, drawn anew on every read.</summary>
+    public int OffSetSpeed => (int)(CurrSpeed * (1 + EngineRandom.Range(-SpeedSpread, SpeedSpread)));
+
+    /// <summary>Takes <paramref name="hurt"/> HP, never below 0; true when the blow was enough to kill.</summary>
+    public bool LoseHp(int hurt)
+    {
+        var left = CurrHp - hurt;
+        CurrHp = Math.Max(0, left);
+        return left <= 0;
+    }
+
+    public void AddCurrHP(int num) => CurrHp = Math.Min(HP, CurrHp + num);
+
+    public void AddCurrMp(int num) => CurrMp = Math.Min(Mana, CurrMp + num);
+
+    public void LoseMp(int num) => CurrMp = Math.Max(0, CurrMp - num);
+}
