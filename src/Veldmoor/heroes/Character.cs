@@ -9,6 +9,7 @@ namespace Veldmoor;
 public class Character
 {
     private const float SpeedSpread = 0.025f;
+    private const int MonsterManaPerLevel = 60;
 
     public int fightID;
     public int Level;
@@ -82,32 +83,33 @@ public class Character
         commonSkillLevel = comSkillLv;
         MetaMagicSkill = baseInfo.MetaMagicSkill;
 
-        switch (BaseType)
+        // A row of neither kind gives a combatant with only its resistances and penetrations.
+        if (BaseType is FightUnitBaseType.Hero or FightUnitBaseType.Monster)
         {
-            case FightUnitBaseType.Hero:
-                HP = baseInfo.HP;
-                Mana = baseInfo.Mana;
-                CurrHp = HP;
-                CurrMp = Mana;
-                CurrSpeed = baseInfo.Speed;
-                CurrForce = baseInfo.Force;
-                CurrMagic = baseInfo.Magic;
-                CurrDefen = baseInfo.Defen;
-                CurrDodge = baseInfo.Dodge;
-                CopyBaseStats(baseInfo);
-                break;
-            case FightUnitBaseType.Monster:
-                HP = baseInfo.HP;
-                Mana = baseInfo.Mana + 60 * unitLevel;
-                CurrHp = HP;
-                CurrMp = Mana;
-                CurrSpeed = baseInfo.Speed;
-                CurrForce = baseInfo.Damage + baseInfo.Force;
-                CurrMagic = baseInfo.Damage + baseInfo.Magic;
-                CurrDefen = baseInfo.Defen;
-                CurrDodge = baseInfo.Dodge;
-                CopyBaseStats(baseInfo);
-                break;
+            var monster = BaseType == FightUnitBaseType.Monster;
+            // A hero's row already holds its base damage in both attacks.
+            var attackBase = monster ? baseInfo.Damage : 0;
+            HP = baseInfo.HP;
+            Mana = monster ? baseInfo.Mana + MonsterManaPerLevel * unitLevel : baseInfo.Mana;
+            CurrHp = HP;
+            CurrMp = Mana;
+            CurrSpeed = baseInfo.Speed;
+            CurrForce = attackBase + baseInfo.Force;
+            CurrMagic = attackBase + baseInfo.Magic;
+            CurrDefen = baseInfo.Defen;
+            CurrDodge = baseInfo.Dodge;
+            Damage = baseInfo.Damage;
+            Force = baseInfo.Force;
+            Magic = baseInfo.Magic;
+            Speed = baseInfo.Speed;
+            Defen = baseInfo.Defen;
+            Dodge = baseInfo.Dodge;
+            Hit = baseInfo.Hit;
+            ForceCrit = baseInfo.ForceCrit;
+            MagicCrit = baseInfo.MagicCrit;
+            Pierce = baseInfo.Pierce;
+            IgnoreSober = baseInfo.IgnoreSober;
+            Sober = baseInfo.Sober;
         }
 
         MpCostReduce = baseInfo.MpCostReduce;
@@ -121,22 +123,6 @@ public class Character
         HsKSH = baseInfo.HsKSH;
         HsKPF = baseInfo.HsKPF;
         HsKsunHui = baseInfo.HsKsunHui;
-    }
-
-    private void CopyBaseStats(FightUnit row)
-    {
-        Damage = row.Damage;
-        Force = row.Force;
-        Magic = row.Magic;
-        Speed = row.Speed;
-        Defen = row.Defen;
-        Dodge = row.Dodge;
-        Hit = row.Hit;
-        ForceCrit = row.ForceCrit;
-        MagicCrit = row.MagicCrit;
-        Pierce = row.Pierce;
-        IgnoreSober = row.IgnoreSober;
-        Sober = row.Sober;
     }
 
     public bool Dead => CurrHp <= 0;
