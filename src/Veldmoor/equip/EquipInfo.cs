@@ -1,3 +1,5 @@
+using Veldmoor.Engine;
+
 namespace Veldmoor;
 
 /// <summary>One piece of equipment with its own identity, rolled attributes and forge state.</summary>
@@ -22,4 +24,27 @@ public class EquipInfo
     public ReformInfo ReformInfo_2 { get; set; } = new(2);
     public ReformInfo ReformInfo_3 { get; set; } = new(3);
     public int EquipScore { get; set; }
+
+    /// <summary>The empty form the save file is read into.</summary>
+    public EquipInfo()
+    {
+    }
+
+    /// <summary>
+    /// A new item of <paramref name="equipType"/> and <paramref name="level"/>, without attributes yet.
+    /// It takes the next identity of the player record's creation counter, which only grows, so no
+    /// identity is ever handed out twice. Its model is the first <see cref="Veldmoor.EquipBase"/> row
+    /// of that type and level, absent (with a log line) when the table has none.
+    /// </summary>
+    public EquipInfo(EquipQuality eq, EquipType equipType, int level)
+    {
+        var record = GameManager.Instance.playerData
+            ?? throw new InvalidOperationException("Equipment can only be created while a player record is loaded.");
+        UniqueID = ++record.totalCreatEquip;
+        record.systemCreatEquipTotal++;
+        Quality = eq;
+        Level = level;
+        EquipBase = TableEquipBase.Instance.GetTables().FirstOrDefault(row => row.Level == level && row.Type == equipType);
+        if (EquipBase is null) Log.Error($"The EquipBase table has no row of type {equipType} and level {level}.");
+    }
 }
