@@ -7,10 +7,6 @@ public partial class HeroData
 {
     private const string ErrorDataText = "error data";
 
-    // "{0:P0}" as the hero details show it: no space before the sign, whatever the machine's culture.
-    private static readonly NumberFormatInfo PercentFormat =
-        NumberFormatInfo.ReadOnly(new NumberFormatInfo { PercentPositivePattern = 1, PercentNegativePattern = 1 });
-
     /// <summary>
     /// Recomputes <see cref="currUnit"/> from the unit row, the equipment bonuses and the assigned
     /// points. Each element's total picks the <c>MetaIncrease</c> row that sets what one ability
@@ -103,7 +99,7 @@ public partial class HeroData
         return row.ValueType switch
         {
             ValueFormat.Int => ((int)value).ToString(CultureInfo.InvariantCulture),
-            ValueFormat.Percentage => string.Format(PercentFormat, "{0:P0}", (float)value),
+            ValueFormat.Percentage => StringUtil.FormatPercent((float)value),
             ValueFormat.Float => ((float)value).ToString(CultureInfo.InvariantCulture),
             _ => ErrorDataText,
         };
