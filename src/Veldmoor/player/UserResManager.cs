@@ -14,8 +14,14 @@ public sealed partial class UserResManager : SingleBaseMono<UserResManager>
     private const string UnknownResourceLog = "目前GameItem表中尚未配置该类型的资源，资源ID为：{0}";
     private const string UnknownRewardTypeLog = "Type of resource {0} not configured";
 
-    /// <summary>Raised after a hero gained a level from experience; the team screen spends the new points by the hero's plan.</summary>
+    /// <summary>Raised after a hero gained a level from experience; the talent plan spends the new points here.</summary>
     public event Action<HeroData>? HeroLevelledUp;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        HeroLevelledUp += TalentPlanner.AutoConfigTalent;
+    }
 
     private static PlayerData Record => GameManager.Instance.playerData
                                         ?? throw new InvalidOperationException("The player record is not loaded.");
@@ -157,8 +163,9 @@ public sealed partial class UserResManager : SingleBaseMono<UserResManager>
     public void HeroObtainExp(HeroData targetHero, int expNum)
     {
         if (!targetHero.AddExp(Record, expNum)) return;
+        // The plan spends first, so the talent dot is checked against the points really left.
+        HeroLevelledUp?.Invoke(targetHero);
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        HeroLevelledUp?.Invoke(targetHero);
     }
 }

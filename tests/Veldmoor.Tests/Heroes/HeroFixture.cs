@@ -1,3 +1,4 @@
+using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Player;
 
 namespace Veldmoor.Tests.Heroes;
@@ -9,7 +10,8 @@ namespace Veldmoor.Tests.Heroes;
 /// </summary>
 public sealed class HeroFixture : IDisposable
 {
-    public HeroFixture(int lastLevel = HeroData.MaxLevel)
+    /// <param name="tables">writes further tables before the record is made (the skill pool is read then)</param>
+    public HeroFixture(int lastLevel = HeroData.MaxLevel, Action<TableFixture>? tables = null)
     {
         Fx = new GameFixture();
         Fx.Tables.Write("HeroLevel", "[" + string.Join(",",
@@ -30,6 +32,7 @@ public sealed class HeroFixture : IDisposable
                "Speed": 80, "Defen": 9, "Dodge": 0.1, "KPoFa": 0.2}
             ]
             """);
+        tables?.Invoke(Fx.Tables);
         Fx.Game.playerData = Data = new PlayerData();
     }
 
