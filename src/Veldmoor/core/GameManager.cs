@@ -40,6 +40,9 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
     public event Action? BeforeSave;
 
+    /// <summary>Raised once the record has been written; the backpack gives its items their screen's state again.</summary>
+    public event Action? AfterSave;
+
     /// <summary>
     /// The game's log file starts with the game manager, the first object of a run, which also
     /// follows the application's pauses (on the desktop: focus lost, minimised, or closing).
@@ -132,6 +135,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         BeforeSave?.Invoke();
         foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
         EaseSave.Instance.SaveData(playerData, GetDataFilePath());
+        AfterSave?.Invoke();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Veldmoor;
 
 /// <summary>
@@ -12,10 +14,25 @@ public class BackpackData
     public Dictionary<int, EquipInfo?> backpack;
     public Dictionary<int, EquipInfo> equipIdDic;
 
+    [JsonIgnore]
+    public bool IsFull => placedEquipNum == MaxCount;
+
     public BackpackData()
     {
         backpack = new Dictionary<int, EquipInfo?>();
         equipIdDic = new Dictionary<int, EquipInfo>();
+        AddEmptyRooms();
+    }
+
+    /// <summary>Empties every room; the identity map and the count stay as they are.</summary>
+    public void Clear()
+    {
+        backpack.Clear();
+        AddEmptyRooms();
+    }
+
+    private void AddEmptyRooms()
+    {
         for (var slot = 0; slot < MaxCount; slot++) backpack.Add(slot, null);
     }
 }

@@ -1,0 +1,101 @@
+namespace Veldmoor;
+
+/// <summary>Resolve mode: selected backpack items are broken down for diamonds.</summary>
+public sealed partial class BackpackControl
+{
+    private const int ResolvedMessageText = 100915;
+
+    public void EnterEditorModel()
+    {
+        if (backEditorModel) return;
+        PanelManager.Instance?.OpenPanel<PanelEditorMask>("", GetBackMargins(true), GetBackMargins(false));
+        normalBtnLayer?.SetActive(false);
+        editorBtnLayer?.SetActive(true);
+        EventManager.Broadcast(EventType.EquipEditorModel, true);
+        backEditorModel = true;
+    }
+
+    public void ExitEditorModel()
+    {
+        if (!backEditorModel) return;
+        PanelManager.Instance?.ClosePanel<PanelEditorMask>();
+        normalBtnLayer?.SetActive(true);
+        editorBtnLayer?.SetActive(false);
+        // Every selected icon clears itself and subtracts its share before the total is reset.
+        EventManager.Broadcast(EventType.EquipSelectAllToggle, false);
+        resolveDiamond = 0;
+        beforResolveEquips.Clear();
+        EventManager.Broadcast(EventType.EquipEditorModel, false);
+        backEditorModel = false;
+    }
+
+    /// <summary>Counts an item in (<paramref name="result"/> true) or out of the resolve selection.</summary>
+    public void StatisticsResolveEquip(EquipInfo equipInfo, bool result)
+    {
+        var diamonds = ResolveDiamondsOf(equipInfo);
+        if (result)
+        {
+            resolveDiamond += diamonds;
+            beforResolveEquips[equipInfo.RoomID] = equipInfo;
+        }
+        else
+        {
+            resolveDiamond -= diamonds;
+            beforResolveEquips.Remove(equipInfo.RoomID);
+        }
+        if (resolveText is not null) resolveText.Value = StringUtil.FormatCurrency(resolveDiamond, 1);
+    }
+
+    /// <summary>The gold price of an item: its level's price for its part times its quality's number.</summary>
+    public int GetEquipPrice(EquipInfo equipInfo)
+    {
+        var row = TableBoxLevel.Instance.GetItem(equipInfo.Level);
+        if (row is null) return 0;
+        var price = equipInfo.EquipBase?.Part switch
+        {
+            EquipPart.Helmet => row.HelmetPrice,
+            EquipPart.Armor => row.ArmorPrice,
+            EquipPart.Belt => row.BeltPrice,
+            EquipPart.Boots => row.BootPrice,
+            EquipPart.Weapon or EquipPart.Ring => row.WeaponPrice,
+            _ => 0,
+        };
+        return price * (int)equipInfo.Quality;
+    }
+
+    public void ClickConfirmResolve()
+    {
+        // A second press before the bar is hidden must not pay or remove anything again.
+        if (!backEditorModel) return;
+        var diamonds = resolveDiamond;
+        UserResManager.Instance?.ResOperate((int)GameItemType.Diamond, diamonds, true);
+        MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(ResolvedMessageText), diamonds));
+        var rooms = beforResolveEquips.Keys.ToList();
+        ExitEditorModel();
+        beforResolveEquips.Clear();
+        foreach (var room in rooms) RemoveEquip(room);
+        if (!ModuleSelection.IsTeamModule) return;
+        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
+        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
+        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
+    }
+
+    /// <summary>The band of the screen above (<paramref name="dire"/> true) or below the view, which the editor mask covers.</summary>
+    public float GetBackMargins(bool dire)
+    {
+        if (backRect is null) return 0f;
+        var bounds = backRect.CanvasBounds;
+        var half = adapterScreenHight / 2f;
+        var y = half - bounds.Center.Y;
+        var h = bounds.Height;
+        return dire ? half - (y + h / 2f) : half + (y - h / 2f);
+    }
+
+    /// <summary>Diamonds for one item: the gold-to-diamond rate of its price, rounded down.</summary>
+    private int ResolveDiamondsOf(EquipInfo equipInfo)
+    {
+        // Through decimal, so a rate such as 0.7 times 10 gives 7 and not 6.99… rounded down to 6.
+        var rate = (decimal)CommonManager.Config.GoldToDiaRate;
+        return (int)Math.Floor(rate * GetEquipPrice(equipInfo));
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>Where the view is shown decides the state of the items in it, and so what their details offer.</summary>
+public sealed partial class BackpackControl
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        GameManager.Instance.AfterSave += RestoreScreenState;
+    }
+
+    protected override void OnDestroy() => GameManager.Instance.AfterSave -= RestoreScreenState;
+
+    /// <summary>Moves the view onto the screen of <paramref name="targetModel"/>, under <paramref name="targetTrans"/>.</summary>
+    public void MoveToBackpackObj(BackInModel targetModel, SceneObject targetTrans)
+    {
+        if (backEditorModel) ExitEditorModel();
+        var position = Owner.LocalPosition;
+        Owner.SetParent(targetTrans);
+        Owner.LocalPosition = new Vector3(0f, position.Y, position.Z);
+        ChangeEquipModelWhere(targetModel);
+        inModel = targetModel;
+    }
+
+    public void ChangeEquipModelWhere(BackInModel targetModel)
+    {
+        if (targetModel == inModel) return;
+        ChangeWhereState(StateOn(targetModel));
+    }
+
+    public void ChangeWhereState(EquipWhereState targetState)
+    {
+        foreach (var equip in Data.equipIdDic.Values) equip.WhereState = targetState;
+    }
+
+    /// <summary>Back to the hero-team state, so a saved file never holds items in a screen's state.</summary>
+    public void ResetEquipWhere() => ChangeWhereState(EquipWhereState.InTeamBack);
+
+    /// <summary>A save sets every item to the hero-team state; on another screen the items take that screen's state again.</summary>
+    private void RestoreScreenState() => ChangeWhereState(StateOn(inModel));
+
+    private static EquipWhereState StateOn(BackInModel model) => model switch
+    {
+        BackInModel.Hose => EquipWhereState.InHoseBack,
+        BackInModel.Forge => EquipWhereState.InForgeBack,
+        _ => EquipWhereState.InTeamBack,
+    };
+}
