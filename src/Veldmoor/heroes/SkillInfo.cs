@@ -1,7 +1,7 @@
 namespace Veldmoor;
 
 /// <summary>A skill of the shared pool (or a combatant's copy of one) with its level.</summary>
-public class SkillInfo
+public partial class SkillInfo
 {
     public int id;
     public Skill? skill;
