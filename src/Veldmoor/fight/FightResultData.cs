@@ -9,6 +9,17 @@ public class FightResultData
     public List<int> PassLevels { get; set; } = new();
     public List<Reward> Rewards { get; set; } = new();
 
+    /// <summary>For reading a saved result.</summary>
+    public FightResultData() { }
+
+    /// <summary>The result of <paramref name="targetTicket"/> with the levels won so far: their rewards, summed per item.</summary>
+    public FightResultData(FightTicket targetTicket, IEnumerable<int> passInfo)
+    {
+        Ticket = targetTicket;
+        PassLevels = new List<int>(passInfo);
+        Rewards = RewardStrings.SumOfLevels(PassLevels);
+    }
+
     /// <summary>A full win: every fight level of the ticket was passed.</summary>
     [JsonIgnore]
     public bool Result => Ticket is not null && PassLevels.Count == Ticket.FightLevels.Count;
