@@ -1,5 +1,6 @@
 using System.Globalization;
 using Veldmoor.Engine;
+using Veldmoor.Engine.Objects;
 
 namespace Veldmoor;
 
@@ -33,6 +34,9 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
 
     /// <summary>Debug switch: features that would play a rewarded video grant at once. Never saved.</summary>
     public bool BlockAD { get; set; }
+
+    /// <summary>The ad service, found on the start scene's "ADSDK" object by the first game start.</summary>
+    public AdMain? adMain;
 
     /// <summary>Set when the save could not be used at all (a newer format); the game must not go on.</summary>
     public string? StartBlockedReason { get; private set; }
@@ -93,8 +97,21 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         ConfigMaxHerolevel = lastLevel.Level;
         ConfigMaxHeroLvExp = lastLevel.Exp;
 
+        StartAds(playerData.playerID);
         StorePlatform.Instance.InitLogin();
         StorePlatform.Instance.InitAnalytics();
+    }
+
+    private void StartAds(string playerID)
+    {
+        if (adMain is not null && !adMain.IsDestroyed) return;
+        adMain = SceneObject.Find(AdMain.SceneObjectName)?.GetComponent<AdMain>();
+        if (adMain is null)
+        {
+            Log.Warning($"No \"{AdMain.SceneObjectName}\" object with the ad service: rewarded videos are unavailable in this run.");
+            return;
+        }
+        adMain.InitAd(playerID);
     }
 
     /// <summary>Gives a new record its starting resources, ad grants, heroes and game day.</summary>

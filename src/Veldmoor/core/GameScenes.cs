@@ -29,6 +29,7 @@ public static class GameScenes
     private static void BuildStart(bool plot)
     {
         if (CommonManager.Instance is null) new SceneObject(nameof(CommonManager)).AddComponent<CommonManager>();
+        if (SceneObject.Find(AdMain.SceneObjectName) is null) new SceneObject(AdMain.SceneObjectName).AddComponent<AdMain>();
         BuildCanvas();
         new SceneObject(nameof(InitRoot)).AddComponent<InitRoot>().plot = plot;
     }
