@@ -60,6 +60,7 @@ public sealed class WearFixture : IDisposable
             select $$"""{"ID": {{++id}}, "BaseType": {{(part.Key == EquipPart.Weapon ? 1 : part.Key == EquipPart.Ring ? 3 : 2)}}, "Type": {{part.Value}}, "Part": {{(int)part.Key}}, "Level": {{level}}}""") + "]");
         Hero = Heroes.Recruit();
         Hero.level = 50;
+        Hero.UpdateBaseInfo();
         Data.selectHeroID = Hero.UniqueID;
     }
 
