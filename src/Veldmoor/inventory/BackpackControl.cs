@@ -15,6 +15,7 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     private const string NoRoomLog = "Find room is null!";
     private const string DuplicateIdLog = "Duplicate unique equipment ID";
     private const string UnknownIdLog = "Not find target uniqueId equip!";
+    private const string ViewTemplate = "BackpackView";
 
     public SceneObject? equipRoom;
     public UITemplate? equipIconPre;
@@ -45,6 +46,15 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     public bool IsFull => Data.placedEquipNum > BackpackData.MaxCount - 1;
 
     public int EquipCount => Data.placedEquipNum;
+
+    /// <summary>Builds the one backpack view under <paramref name="parent"/> and sets it up; none when its screen template is missing.</summary>
+    public static BackpackControl? CreateView(SceneObject parent)
+    {
+        var view = UITemplates.Current.Load(ViewTemplate)?.Instantiate(parent);
+        var control = view?.GetComponent<BackpackControl>();
+        control?.InitData();
+        return control;
+    }
 
     /// <summary>Called once when the screen that holds the view starts.</summary>
     public void InitData()
@@ -108,8 +118,11 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
         Data.equipIdDic.Remove(equip.UniqueID);
         Data.backpack[roomID] = null;
         Data.placedEquipNum -= 1;
-        if (roomsInfo.TryGetValue(roomID, out var cell)) DestroyChildren(cell);
+        if (roomsInfo.TryGetValue(roomID, out var cell)) EquipIcon.ClearCell(cell);
     }
+
+    /// <summary>Whether <paramref name="equip"/> itself lies in the room its <see cref="EquipInfo.RoomID"/> names.</summary>
+    public bool Holds(EquipInfo equip) => ReferenceEquals(Data.backpack.GetValueOrDefault(equip.RoomID), equip);
 
     /// <summary>The backpack item with this identity, or none (logged).</summary>
     public EquipInfo? GetTargetEquip(int uniqueID)
@@ -151,19 +164,11 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     /// <summary>Removes the icons of all room cells at once.</summary>
     public void ClearEquipInstance()
     {
-        foreach (var cell in roomsInfo.Values) DestroyChildren(cell);
+        foreach (var cell in roomsInfo.Values) EquipIcon.ClearCell(cell);
     }
 
     private void CreateIcon(int room, EquipInfo equip)
     {
-        if (equipIconPre is null || !roomsInfo.TryGetValue(room, out var cell)) return;
-        var icon = equipIconPre.Instantiate(cell);
-        icon.LocalPosition = default;
-        icon.GetComponent<EquipIcon>()?.InitData(equip);
-    }
-
-    private static void DestroyChildren(SceneObject cell)
-    {
-        foreach (var child in cell.Children.ToArray()) child.DestroyImmediate();
+        if (roomsInfo.TryGetValue(room, out var cell)) EquipIcon.CreateIn(cell, equipIconPre, equip);
     }
 }

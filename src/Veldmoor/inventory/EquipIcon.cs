@@ -27,6 +27,8 @@ public sealed class EquipIcon : Component
 
     protected override void Awake()
     {
+        // The icon's own picture is the quality background.
+        qualityIcon ??= Owner.GetComponent<Image>();
         EventManager.AddListener<bool>(EventType.EquipEditorModel, OnEditorModel);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnTap());
     }
@@ -35,6 +37,21 @@ public sealed class EquipIcon : Component
     {
         EventManager.RemoveListener<bool>(EventType.EquipEditorModel, OnEditorModel);
         StopListeningToSelectAll();
+    }
+
+    /// <summary>A new icon of <paramref name="equip"/> at the origin of a room cell.</summary>
+    public static void CreateIn(SceneObject cell, UITemplate? template, EquipInfo equip)
+    {
+        if (template is null) return;
+        var icon = template.Instantiate(cell);
+        icon.LocalPosition = default;
+        icon.GetComponent<EquipIcon>()?.InitData(equip);
+    }
+
+    /// <summary>Destroys the icon of a room cell at once.</summary>
+    public static void ClearCell(SceneObject cell)
+    {
+        foreach (var child in cell.Children.ToArray()) child.DestroyImmediate();
     }
 
     public void InitData(EquipInfo? ei)
