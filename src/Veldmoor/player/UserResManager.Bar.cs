@@ -34,11 +34,14 @@ public sealed partial class UserResManager
         GameManager.Instance.CheckDayRefresh();
     }
 
-    private void Connect(Button? button, GameItemType type) => button?.OnClick.AddListener(() =>
+    private void Connect(Button? button, GameItemType type) => button?.OnClick.AddListener(() => RequestResource(type));
+
+    /// <summary>Asks for the rewarded-ad panel of <paramref name="type"/> (after the daily-refresh check), as its "+" does; screens short of a resource use it too.</summary>
+    public void RequestResource(GameItemType type)
     {
         GameManager.Instance.CheckDayRefresh();
         AddResourceRequested?.Invoke(type);
-    });
+    }
 
     private static void ShowAmount(Text? text, string value)
     {
