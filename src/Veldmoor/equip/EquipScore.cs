@@ -38,7 +38,8 @@ public class EquipScore : SingleBase<EquipScore>
         return (int)MathF.Ceiling(AttributePerfection.GetAttributePerfect(equipLevel, absInfo) * row.ScoreRate);
     }
 
-    private static IEnumerable<AttributeInfo> CountingAttributes(EquipInfo equipInfo)
+    /// <summary>The attributes beyond the base fields that count, for the score and for the hero wearing the item.</summary>
+    public static IEnumerable<AttributeInfo> CountingAttributes(EquipInfo equipInfo)
     {
         foreach (var white in equipInfo.Whites) yield return white;
         if (equipInfo.Blue is { } blue) yield return blue;

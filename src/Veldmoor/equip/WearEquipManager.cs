@@ -21,12 +21,7 @@ public sealed class WearEquipManager : SingleBase<WearEquipManager>
     public void EquipApply(HeroData heroData, EquipInfo equipInfo, bool operate)
     {
         foreach (var field in equipInfo.BaseFields) AttributeApply(field, heroData, operate);
-        foreach (var white in equipInfo.Whites) AttributeApply(white, heroData, operate);
-        if (equipInfo.Blue is { } blue) AttributeApply(blue, heroData, operate);
-        if (equipInfo.Yellow is { } yellow) AttributeApply(yellow, heroData, operate);
-        if (equipInfo.Green is { } green) AttributeApply(green, heroData, operate);
-        foreach (var slot in new[] { equipInfo.ReformInfo_1, equipInfo.ReformInfo_2, equipInfo.ReformInfo_3 })
-            if (slot.Active && slot.AbsInfo is { } reform) AttributeApply(reform, heroData, operate);
+        foreach (var attribute in EquipScore.CountingAttributes(equipInfo)) AttributeApply(attribute, heroData, operate);
     }
 
     /// <summary>
