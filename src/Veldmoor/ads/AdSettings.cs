@@ -18,9 +18,10 @@ public sealed class AdSettings
     public AdNetworkSettings Network { get; set; } = new();
 
     /// <summary>The shipped settings; a missing or malformed file is logged and leaves no placement set.</summary>
-    public static AdSettings Load()
+    public static AdSettings Load() => Parse(EngineContext.Current.LoadTextResource(ResourceName));
+
+    internal static AdSettings Parse(string? text)
     {
-        var text = EngineContext.Current.LoadTextResource(ResourceName);
         AdSettings? settings = null;
         try
         {

@@ -61,13 +61,13 @@ public sealed class RewardVideoPlayer : Component
         texts = shown.Network.TextsFor(GameManager.Instance.TextLanguage);
         countdown = UIManager.GetUIControl<Text>(Owner, "Countdown");
         progress = UIManager.GetUIControl<Image>(Owner, "Progress");
-        againBtn = UIManager.GetUIControl<SceneObject>(Owner, "AgainBtn");
+        againBtn = Owner.FindDescendant("AgainBtn", includeInactive: true);
         SetText("Sponsor", texts.Sponsor);
         SetText("CloseBtn", texts.Close);
         SetText("AdBar", texts.Bar);
         UIManager.GetUIControl<Button>(Owner, "CloseBtn")?.OnClick.AddListener(Close);
         UIManager.GetUIControl<Button>(Owner, "AdBar")?.OnClick.AddListener(() => Current?.OnAdVideoBarClick());
-        UIManager.GetUIControl<Button>(Owner, "AgainBtn")?.OnClick.AddListener(PlayAgain);
+        againBtn?.GetComponent<Button>()?.OnClick.AddListener(PlayAgain);
         BeginVideo();
     }
 
@@ -124,7 +124,7 @@ public sealed class RewardVideoPlayer : Component
         {
             if (!condition.IsPlayAgain || againBtn is null) return;
             againBtn.SetActive(true);
-            SetText("AgainBtn", Format(texts.Again, condition.RewardName, condition.RewardAmount));
+            SetText(againBtn, Format(texts.Again, condition.RewardName, condition.RewardAmount));
         });
     }
 
@@ -167,9 +167,10 @@ public sealed class RewardVideoPlayer : Component
         }
     }
 
-    private void SetText(string name, string value)
+    private void SetText(string name, string value) => SetText(UIManager.GetUIControl<SceneObject>(Owner, name), value);
+
+    private static void SetText(SceneObject? holder, string value)
     {
-        var holder = UIManager.GetUIControl<SceneObject>(Owner, name);
         var text = holder?.GetComponent<Text>() ?? holder?.GetComponentInChildren<Text>();
         if (text is not null) text.Value = value;
     }
