@@ -35,6 +35,26 @@ public sealed class RoutineTests : HostedTest
     }
 
     [Fact]
+    public void A_routine_that_stops_itself_ends_quietly_and_its_nested_steps_end_with_it()
+    {
+        var after = 0;
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.5f);
+            owner.StopAllRoutines();
+            after++;
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            after++;
+        }
+        owner.StartRoutine(Outer());
+        host.Advance(2f);
+        Assert.Equal(1, after);
+    }
+
+    [Fact]
     public void Repeated_waits_carry_their_overshoot_instead_of_drifting()
     {
         host.FrameSeconds = 0.07f; // never divides 0.5 evenly

@@ -70,7 +70,10 @@ public sealed class Routine : IRoutineWait
         while (IsRunning)
         {
             var top = steps.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped its own routine (and cleared the stack) before it ended.
+            if (!IsRunning) return;
+            if (!more)
             {
                 steps.Pop();
                 if (steps.Count == 0) { Stop(); return; }
