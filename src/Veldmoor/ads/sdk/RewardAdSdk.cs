@@ -68,7 +68,7 @@ public sealed class RewardAdSdk : SingleBaseAutoGo<RewardAdSdk>
             listener.OnError(NoFillCode, "no ad to show");
             yield break;
         }
-        var ad = new RewardVideoAd(slot, Network, NetWork.Instance.GetLocalDateTime().AddSeconds(Network.ExpireSeconds));
+        var ad = new RewardVideoAd(Network, NetWork.Instance.GetLocalDateTime().AddSeconds(Network.ExpireSeconds));
         listener.OnRewardVideoAdLoad(ad);
         listener.OnRewardVideoCached();
         listener.OnRewardVideoCached(ad);

@@ -9,14 +9,12 @@ public sealed class RewardVideoAd
     private readonly DateTime expiresAt;
     private RewardVideoPlayer? player;
 
-    internal RewardVideoAd(AdSlot slot, AdNetworkSettings network, DateTime expiresAt)
+    internal RewardVideoAd(AdNetworkSettings network, DateTime expiresAt)
     {
-        Slot = slot;
         Network = network;
         this.expiresAt = expiresAt;
     }
 
-    public AdSlot Slot { get; }
     internal AdNetworkSettings Network { get; }
     internal IRewardAdInteractionListener? Interaction { get; private set; }
     internal IRewardAdInteractionListener? AgainInteraction { get; private set; }
