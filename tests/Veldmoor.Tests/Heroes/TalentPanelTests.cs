@@ -47,6 +47,7 @@ public sealed class TalentPanelTests : IDisposable
         game.Click("ExitBtn");
         Assert.False(PanelManager.Instance!.HasPanel<PanelTalent>());
         Assert.True(hero.currUnit.HP > hp);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Screen template"));
     }
 
     [Fact]
