@@ -47,21 +47,8 @@ public sealed partial class BackpackControl
     }
 
     /// <summary>The gold price of an item: its level's price for its part times its quality's number.</summary>
-    public int GetEquipPrice(EquipInfo equipInfo)
-    {
-        var row = TableBoxLevel.Instance.GetItem(equipInfo.Level);
-        if (row is null) return 0;
-        var price = equipInfo.EquipBase?.Part switch
-        {
-            EquipPart.Helmet => row.HelmetPrice,
-            EquipPart.Armor => row.ArmorPrice,
-            EquipPart.Belt => row.BeltPrice,
-            EquipPart.Boots => row.BootPrice,
-            EquipPart.Weapon or EquipPart.Ring => row.WeaponPrice,
-            _ => 0,
-        };
-        return price * (int)equipInfo.Quality;
-    }
+    public int GetEquipPrice(EquipInfo equipInfo) =>
+        BoxPrice.Of(equipInfo.Level, equipInfo.EquipBase?.Part ?? EquipPart.None, equipInfo.Quality);
 
     public void ClickConfirmResolve()
     {

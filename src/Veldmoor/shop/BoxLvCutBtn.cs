@@ -1,0 +1,31 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The left or right chest-level button; a locked right button tells the hero level it waits for.</summary>
+public sealed class BoxLvCutBtn : Component
+{
+    public const int NeedHeroLevelText = 100194;
+
+    public CutBtnDire dire;
+    public bool Unlock = true;
+    /// <summary>The button's red dot; a tap puts it out.</summary>
+    public SceneObject? redPoint;
+
+    protected override void Awake() => Owner.GetComponent<Button>()?.OnClick.AddListener(OnClick);
+
+    public void OnClick()
+    {
+        redPoint?.SetActive(false);
+        if (BoxControl.Current is not { } control) return;
+        var target = control.GetBoxLevel(dire);
+        if (!Unlock)
+        {
+            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(NeedHeroLevelText), target));
+            return;
+        }
+        control.ShowTargetLvBox(target);
+        control.CheckCutBtnState();
+    }
+}

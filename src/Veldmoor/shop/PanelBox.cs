@@ -1,0 +1,89 @@
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The chest module of the main screen: enters the module, lights the next-level button's red
+/// dot when a hero opens a new chest level, runs the chest screen's first-time guide steps and
+/// names the qualities.
+/// </summary>
+public sealed class PanelBox : PanelBase
+{
+    private const int FirstEquipDialogText = 100899;
+    private const int GuideChestIndex = 1;
+    private const int TeamButtonIndex = 1;
+
+    public PanelModule panelModule = PanelModule.Box;
+    public SceneObject? rightCutBtnRed;
+
+    /// <summary>The open chest module, or none.</summary>
+    public static PanelBox? Current => PanelManager.Instance?.dict.GetValueOrDefault(nameof(PanelBox)) as PanelBox;
+
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelBox);
+        layer = PanelLayer.MainPanel;
+    }
+
+    public override void OnShowing()
+    {
+        rightCutBtnRed = BoxControl.Current?.rightCut?.redPoint;
+        EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
+        EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnPanelMoveCompleted);
+        BoxLevelUnlockNotice.Instance.NewBoxLevelOpened += OnNewBoxLevelOpened;
+    }
+
+    public override void OnClosed()
+    {
+        EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
+        EventManager.RemoveListener<PanelModule>(EventType.PanelMoveCompleted, OnPanelMoveCompleted);
+        BoxLevelUnlockNotice.Instance.NewBoxLevelOpened -= OnNewBoxLevelOpened;
+    }
+
+    /// <summary>The local name of a quality, as its <c>QualityWeight</c> row gives it; empty for a quality without a row.</summary>
+    public static string GetQualityName(EquipQuality equipQuality) =>
+        TableQualityWeight.Instance.GetTables().FirstOrDefault(row => row.Quality == equipQuality) is { } row
+            ? GameManager.Instance.GetLocalText(row.Name)
+            : "";
+
+    private void OnNewBoxLevelOpened(int level) => rightCutBtnRed?.SetActive(true);
+
+    private void OnClickModule(PanelModule module)
+    {
+        if (module != panelModule) return;
+        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
+        ModuleSelection.Instance.CurrSelectModule = panelModule;
+        BoxControl.Current?.CheckCutBtnState();
+    }
+
+    /// <summary>The first visit points at a chest; its tap opens it as a click does.</summary>
+    private void OnPanelMoveCompleted(PanelModule module)
+    {
+        var guide = GameManager.Instance.playerData?.guideState;
+        if (module != panelModule || guide is null || guide.guideMode_1 || guide.clickBoxItem) return;
+        var area = BoxControl.Current?.boxParent;
+        if (area is null || area.ChildCount <= GuideChestIndex) return;
+        var chest = area.GetChild(GuideChestIndex);
+        BoxGuide.Instance.Request(new BoxGuideStep(GuideActionType.ClickTarget, 0, chest, false, () =>
+        {
+            chest.GetComponent<BoxItem>()?.OnClickBox();
+            guide.clickBoxItem = true;
+        }));
+    }
+
+    /// <summary>After the first piece is presented: a word from the guide, then to the team module's button.</summary>
+    public void FirstObEquipCallBack()
+    {
+        var guide = GameManager.Instance.playerData?.guideState;
+        if (guide is null) return;
+        var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
+        BoxGuide.Instance.Request(
+            new BoxGuideStep(GuideActionType.Dialog, FirstEquipDialogText, null, false, null),
+            new BoxGuideStep(GuideActionType.ClickTarget, 0, teamButton, true, () =>
+            {
+                teamButton?.GetComponent<Veldmoor.Engine.UI.Button>()?.OnClick.Invoke();
+                guide.firstObEquip = true;
+            }));
+    }
+}
