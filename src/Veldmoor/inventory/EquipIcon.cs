@@ -5,13 +5,15 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// The picture of one item in a room cell: its model's icon on its quality's background with its
-/// level. While the backpack is in resolve mode, icons of backpack items are selectable and report
-/// each change of their selection to the backpack.
+/// The picture of one item: its model's icon on its quality's background with its level, a mask
+/// when it does not fit where it is shown, and a red dot when it would improve the selected hero.
+/// A tap opens the item's details; while the backpack is in resolve mode, icons of backpack items
+/// are selectable instead and report each change of their selection to the backpack.
 /// </summary>
 public sealed class EquipIcon : Component
 {
     private const string NoItemLog = "EquipInfo is null!";
+    private const string NoSelectedHeroLog = "No selected heroes!";
 
     public EquipInfo? TargetEquip;
     public Image? icon;
@@ -22,6 +24,7 @@ public sealed class EquipIcon : Component
     public SceneObject? editorSelectedObj;
     public SceneObject? suitEff;
     public bool editorSelected;
+    public SceneObject? equipIconReddot;
 
     private bool listening;
 
@@ -30,22 +33,30 @@ public sealed class EquipIcon : Component
         // The icon's own picture is the quality background.
         qualityIcon ??= Owner.GetComponent<Image>();
         EventManager.AddListener<bool>(EventType.EquipEditorModel, OnEditorModel);
+        EventManager.AddListener(EventType.CheckMismatch, CheckMismatch);
+        EventManager.AddListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
+        EventManager.AddListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnTap());
     }
 
     protected override void OnDestroy()
     {
         EventManager.RemoveListener<bool>(EventType.EquipEditorModel, OnEditorModel);
+        EventManager.RemoveListener(EventType.CheckMismatch, CheckMismatch);
+        EventManager.RemoveListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
+        EventManager.RemoveListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
         StopListeningToSelectAll();
     }
 
     /// <summary>A new icon of <paramref name="equip"/> at the origin of a room cell.</summary>
-    public static void CreateIn(SceneObject cell, UITemplate? template, EquipInfo equip)
+    public static EquipIcon? CreateIn(SceneObject cell, UITemplate? template, EquipInfo equip)
     {
-        if (template is null) return;
-        var icon = template.Instantiate(cell);
-        icon.LocalPosition = default;
-        icon.GetComponent<EquipIcon>()?.InitData(equip);
+        if (template is null) return null;
+        var iconObj = template.Instantiate(cell);
+        iconObj.LocalPosition = default;
+        var equipIcon = iconObj.GetComponent<EquipIcon>();
+        equipIcon?.InitData(equip);
+        return equipIcon;
     }
 
     /// <summary>Destroys the icon of a room cell at once.</summary>
@@ -81,10 +92,71 @@ public sealed class EquipIcon : Component
         BackpackControl.Current?.StatisticsResolveEquip(TargetEquip, selected);
     }
 
+    /// <summary>Masks a backpack item that cannot be used on the screen it is shown on.</summary>
+    public void CheckMismatch()
+    {
+        if (TargetEquip is not { } equip || unableMask is null) return;
+        switch (equip.WhereState)
+        {
+            case EquipWhereState.InTeamBack:
+                unableMask.SetActive(!(SelectedHero() is { } hero && hero.level >= equip.Level));
+                break;
+            case EquipWhereState.InForgeBack:
+                unableMask.SetActive(!ShownWorkshopTakes(equip));
+                break;
+            case EquipWhereState.InHoseBack:
+                unableMask.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>Lit for a hero-team backpack item that would fill an empty slot of the selected hero or beat what it wears.</summary>
+    public void CheckRedPoint()
+    {
+        if (TargetEquip is not { } equip || equipIconReddot is null) return;
+        if (equip.WhereState != EquipWhereState.InTeamBack)
+        {
+            equipIconReddot.SetActive(false);
+            return;
+        }
+        var record = GameManager.Instance.playerData;
+        if (record is null || record.selectHeroID <= 0)
+        {
+            Log.Warning(NoSelectedHeroLog);
+            return;
+        }
+        equipIconReddot.SetActive(SelectedHero() is { } hero && equip.EquipBase is { } model
+                                  && hero.equips.TryGetValue(model.Part, out var worn)
+                                  && (worn is null || worn.EquipScore < equip.EquipScore));
+    }
+
+    private void CancelRedPoint() => equipIconReddot?.SetActive(false);
+
     private void OnTap()
     {
-        if (IsEditorModel) SetEditorSelected(!editorSelected);
+        if (IsEditorModel)
+        {
+            SetEditorSelected(!editorSelected);
+            return;
+        }
+        if (TargetEquip is not { } equip || PanelManager.Instance is not { } panels) return;
+        if (ModuleSelection.IsTeamModule && equip.WhereState == EquipWhereState.InTeamBack
+            && SelectedHero() is { } hero && equip.EquipBase is { } model
+            && hero.equips.GetValueOrDefault(model.Part) is { } worn)
+        {
+            panels.OpenPanel<PanelEquipDetails>("", worn, equip);
+            return;
+        }
+        panels.OpenPanel<PanelEquipDetails>("", equip);
     }
+
+    /// <summary>The active hero the player has selected, or none.</summary>
+    public static HeroData? SelectedHero() =>
+        GameManager.Instance.playerData is { } record && record.activeHero.TryGetValue(record.selectHeroID, out var hero) ? hero : null;
+
+    private static bool ShownWorkshopTakes(EquipInfo equip) =>
+        PanelForge.Current is { } forge && TableForgeSystem.Instance.GetItem(forge.currSelectFsID) is { } row
+        && row.MainEquipQualitys.Contains(equip.Quality);
 
     private void OnEditorModel(bool on)
     {

@@ -1,0 +1,35 @@
+using Veldmoor.Engine;
+
+namespace Veldmoor;
+
+/// <summary>
+/// Presents a newly obtained item. The chest has already put it into the backpack; closing the
+/// pop-up makes it an ordinary backpack item and lets the red dots count it.
+/// </summary>
+public sealed class PanelObtainEquip : PanelBase
+{
+    private const string NoItemLog = "args[0] as EquipInfo is null!";
+
+    public EquipInfo? equipInfo;
+
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelObtainEquip);
+        layer = PanelLayer.Popup;
+        equipInfo = Arg<EquipInfo>(0);
+        if (equipInfo is null) Log.Warning(NoItemLog);
+    }
+
+    public override void OnShowing()
+    {
+        if (equipInfo is not null) skin?.GetComponentInChildren<ShowObtainEquipInfo>()?.InitData(equipInfo);
+    }
+
+    public override void OnClosed()
+    {
+        if (equipInfo is not null) equipInfo.WhereState = EquipWhereState.InTeamBack;
+        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
+        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
+    }
+}

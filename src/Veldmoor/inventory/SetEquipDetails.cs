@@ -1,0 +1,183 @@
+using System.Globalization;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// One item's details: name, level and quality, its base fields, white, coloured and suit
+/// attributes, the reform slots where the reform workshop takes its quality, its score, and the one
+/// action button its place calls for. The button acts once; it closes the details when it succeeds.
+/// </summary>
+public sealed class SetEquipDetails : Component
+{
+    private const int LevelWordText = 100098;
+    private const int ReformSlotText = 100170;
+    private const int ScoreWordText = 100205;
+    private const int ReformWorkshopID = 5;
+    private const string NoValueFormatLog = "未配置属性的数值格式，属性ID:{0}";
+
+    public Text? eName;
+    public Text? eLv;
+    public Text? qualityText;
+    public Text?[] whitesText = new Text?[3];
+    public Text? eBlue;
+    public Text? eYellow;
+    public Text? eGreen;
+    public Text? eSuitGreen;
+    public Text? eReform_1;
+    public Text? eReform_2;
+    public Text? eReform_3;
+    public Text? fieldTextPre;
+    public SceneObject? fieldsParent;
+    public SceneObject? suitIcon;
+    public Text? eSuitType;
+    public Button? actionBtn;
+    public Text? actionText;
+    public Text? equipScore;
+    public Color activeSuitColor = new(0.3f, 0.85f, 0.35f, 1f);
+    public Color activeReformColor = new(0.95f, 0.75f, 0.3f, 1f);
+    public EquipInfo? equipInfo;
+
+    private Func<EquipInfo, bool>? action;
+    private bool acted;
+
+    private Text?[] ReformLines => [eReform_1, eReform_2, eReform_3];
+
+    protected override void Awake()
+    {
+        // The template names the three white lines White1 to White3.
+        for (var i = 0; i < whitesText.Length; i++)
+            whitesText[i] ??= Owner.FindDescendant($"White{i + 1}", includeInactive: true)?.GetComponent<Text>();
+        foreach (var line in new[] { eBlue, eYellow, eGreen, eSuitGreen, eReform_1, eReform_2, eReform_3 }) line?.Owner.SetActive(false);
+        suitIcon?.SetActive(false);
+        fieldTextPre?.Owner.SetActive(false);
+        actionBtn?.OnClick.AddListener(OnClickAction);
+    }
+
+    public void InitData(EquipInfo item)
+    {
+        equipInfo = item;
+        var game = GameManager.Instance;
+        if (item.EquipBase is { } model) SetText(eName, game.GetLocalText(model.Name));
+        SetText(eLv, $"{game.GetLocalText(LevelWordText)}{item.Level}");
+        if (QualityRow(item.Quality) is { } quality) SetText(qualityText, game.GetLocalText(quality.Name));
+        ShowBaseFields(item);
+        for (var i = 0; i < whitesText.Length; i++)
+            ShowLine(whitesText[i], i < item.Whites.Count ? item.Whites[i] : null);
+        ShowLine(eBlue, item.Blue);
+        ShowLine(eYellow, item.Yellow);
+        ShowLine(eGreen, item.Green);
+        if (item.Green is not null) ShowSuit(item);
+        ShowReforms(item);
+        SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(ScoreWordText), item.EquipScore));
+        ShowAction(item.WhereState);
+    }
+
+    private void ShowBaseFields(EquipInfo item)
+    {
+        if (fieldTextPre is null || fieldsParent is null) return;
+        // Sorted in place, so the item keeps its fields in display order from now on.
+        item.BaseFields.Sort((a, b) => SortOf(a).CompareTo(SortOf(b)));
+        foreach (var field in item.BaseFields)
+        {
+            var lineObj = SceneObject.Instantiate(fieldTextPre.Owner, fieldsParent);
+            lineObj.SetActive(true);
+            var row = CurrentRow(field);
+            var value = ValueOf(field, row);
+            SetText(lineObj.GetComponent<Text>(), value is null || row is null ? "" : $"{GameManager.Instance.GetLocalText(row.AbsName)}：{value}");
+        }
+    }
+
+    private void ShowSuit(EquipInfo item)
+    {
+        ShowLine(eSuitGreen, item.SuitGreen);
+        suitIcon?.SetActive(true);
+        if (TableMetaUnit.Instance.GetItem((int)item.SuitMeta) is { } meta) SetText(eSuitType, GameManager.Instance.GetLocalText(meta.Name));
+        if (item.ActiveSuit && eSuitGreen is not null) eSuitGreen.Color = activeSuitColor;
+    }
+
+    /// <summary>Slots up to one past the reform level; the slots already reformed take the active colour.</summary>
+    private void ShowReforms(EquipInfo item)
+    {
+        if (TableForgeSystem.Instance.GetItem(ReformWorkshopID) is not { } reform || !reform.MainEquipQualitys.Contains(item.Quality)) return;
+        ReformInfo[] slots = [item.ReformInfo_1, item.ReformInfo_2, item.ReformInfo_3];
+        var shown = Math.Min(item.ReformLevel + 1, slots.Length);
+        for (var i = 0; i < shown; i++)
+        {
+            if (ReformLines[i] is not { } line) continue;
+            line.Owner.SetActive(true);
+            var slotText = slots[i].AbsInfo is { } abs ? LineText(abs) ?? "" : "";
+            line.Value = string.Format(GameManager.Instance.GetLocalText(ReformSlotText), i + 1) + slotText;
+            if (i < item.ReformLevel) line.Color = activeReformColor;
+        }
+    }
+
+    private void ShowAction(EquipWhereState state)
+    {
+        var offer = EquipDetailsActions.For(state);
+        // Beside a candidate the worn item is only there to compare with.
+        if (state == EquipWhereState.InHeroEquiped && PanelEquipDetails.Compare) offer = null;
+        action = offer?.run;
+        actionBtn?.Owner.SetActive(offer is not null);
+        if (offer is { } shown) SetText(actionText, GameManager.Instance.GetLocalText(shown.label));
+    }
+
+    /// <summary>Acts once: presses after a successful action, before the details are gone, change nothing.</summary>
+    public void OnClickAction()
+    {
+        if (acted || action is null || equipInfo is null) return;
+        if (!action(equipInfo)) return;
+        acted = true;
+        PanelManager.Instance?.ClosePanel<PanelEquipDetails>();
+    }
+
+    private static void ShowLine(Text? line, AttributeInfo? attribute)
+    {
+        if (line is null) return;
+        line.Owner.SetActive(attribute is not null);
+        line.Value = attribute is null ? "" : LineText(attribute) ?? "";
+    }
+
+    /// <summary>The attribute's display line; none, logged, for a row without a value format.</summary>
+    private static string? LineText(AttributeInfo attribute)
+    {
+        if (CurrentRow(attribute) is not { } row) return null;
+        if (row.ValueType == ValueFormat.None)
+        {
+            Log.Error(string.Format(NoValueFormatLog, row.ID));
+            return null;
+        }
+        return AttributeText.GetAttributeText(attribute);
+    }
+
+    /// <summary>A base field's value alone: the integer, the percentage or the float; none, logged, without a value format.</summary>
+    private static string? ValueOf(AttributeInfo field, AttributeBase? row)
+    {
+        if (row is null) return null;
+        switch (row.ValueType)
+        {
+            case ValueFormat.Int: return field.values.Item1.ToString(CultureInfo.InvariantCulture);
+            case ValueFormat.Percentage: return StringUtil.FormatPercent(field.values.Item2);
+            case ValueFormat.Float: return field.values.Item2.ToString(CultureInfo.InvariantCulture);
+            default:
+                Log.Error(string.Format(NoValueFormatLog, row.ID));
+                return null;
+        }
+    }
+
+    /// <summary>The table's current row of an attribute, which the display follows; the saved copy when the table lost it.</summary>
+    private static AttributeBase? CurrentRow(AttributeInfo attribute) =>
+        attribute.attributeBase is { } copy ? TableAttributeBase.Instance.GetItem(copy.ID) ?? copy : null;
+
+    private static int SortOf(AttributeInfo field) => CurrentRow(field)?.Sort ?? int.MaxValue;
+
+    private static QualityWeight? QualityRow(EquipQuality quality) =>
+        TableQualityWeight.Instance.GetTables().FirstOrDefault(row => row.Quality == quality);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+}
