@@ -35,6 +35,8 @@ public class CommonConfig
     public float fightAccelPower { get; set; } = 2f;
     public int MaxHouseTab { get; set; } = 10;
     public int HeroTeamMaxCount { get; set; } = 10;
+    /// <summary>The dim colour behind popups that close on a tap outside.</summary>
+    public Color panelMask { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {

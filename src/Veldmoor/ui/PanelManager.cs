@@ -36,7 +36,15 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
 
     protected override void OnDestroy() => Owner.Context.Input.RemoveKeyListener(OnKey);
 
-    public void OpenPanel<T>(string skinPath, params object[] args) where T : PanelBase, new()
+    public void OpenPanel<T>(string skinPath, params object[] args) where T : PanelBase, new() => Open<T>(skinPath, null, args);
+
+    /// <summary>
+    /// Opens a panel whose skin lives in <paramref name="container"/> instead of on its layer: the
+    /// main screen's modules, which slide with their strip.
+    /// </summary>
+    public void OpenPanelIn<T>(SceneObject container, params object[] args) where T : PanelBase, new() => Open<T>("", container, args);
+
+    private void Open<T>(string skinPath, SceneObject? container, object[] args) where T : PanelBase, new()
     {
         var key = typeof(T).Name;
         if (dict.ContainsKey(key) || canvas is null) return;
@@ -54,8 +62,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
             panel.DestroyImmediate();
             return;
         }
-        var container = layerDict.GetValueOrDefault(panel.layer) ?? canvas;
-        panel.skin = template.Instantiate(container);
+        panel.skin = template.Instantiate(container ?? layerDict.GetValueOrDefault(panel.layer) ?? canvas);
         openOrder.Add(panel);
         panel.OnShowing();
         panel.OnShowed();

@@ -1,0 +1,24 @@
+using Veldmoor.Engine;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>
+/// A place on the module strip that holds a module's own screen: the module's panel is opened
+/// into it as soon as the main screen is built, so it is listening before the first module is chosen.
+/// </summary>
+public sealed class ModulePanelHost : Component
+{
+    public PanelModule module;
+
+    protected override void Awake()
+    {
+        var panels = PanelManager.Instance;
+        if (panels is null) return;
+        switch (module)
+        {
+            case PanelModule.WareHouse: panels.OpenPanelIn<PanelWareHouse>(Owner); break;
+            default: Log.Error($"The module {module} has no screen to hold."); break;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The settings window: the music and sound-effect switches, and "ExitBtn" to close it.</summary>
+public sealed class PanelGameSetting : PanelBase
+{
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelGameSetting);
+        layer = PanelLayer.Popup;
+    }
+
+    public override void OnShowing() => UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+}
