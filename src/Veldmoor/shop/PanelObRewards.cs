@@ -1,0 +1,22 @@
+namespace Veldmoor;
+
+/// <summary>Lists the rewards just obtained until closed.</summary>
+public sealed class PanelObRewards : PanelBase
+{
+    public List<Reward> rewards = new();
+
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelObRewards);
+        layer = PanelLayer.Popup;
+        rewards = Arg<List<Reward>>(0) ?? new List<Reward>();
+    }
+
+    public override void OnShowing()
+    {
+        var content = skin?.GetComponentInChildren<CommonObRewards>();
+        content?.closeBtn?.OnClick.AddListener(Close);
+        content?.InitData(rewards);
+    }
+}
