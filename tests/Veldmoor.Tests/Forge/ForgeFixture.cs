@@ -1,0 +1,170 @@
+using Veldmoor.Engine;
+using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.Hosting;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+using Veldmoor.Tests.Config;
+using Veldmoor.Tests.Player;
+
+namespace Veldmoor.Tests.Forge;
+
+/// <summary>
+/// A headless host with the game's screen templates, a canvas, a resource bar and a new player
+/// record; a strengthening, a reforming and a smelting workshop, level-10 and level-20 weapons and
+/// four attributes whose level maxima are round numbers.
+/// </summary>
+public sealed class ForgeFixture : IDisposable
+{
+    public const int Hp = 1, Crit = 2, Defence = 3, Speed = 4;
+
+    public ForgeFixture()
+    {
+        Host = new HeadlessHost();
+        Tables = new TableFixture(Host.Context);
+        var ui = Directory.CreateDirectory(Path.Combine(Tables.Root, "UI"));
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "UI")))
+            File.Copy(file, Path.Combine(ui.FullName, Path.GetFileName(file)));
+        Data = new TempFolder();
+        GameDataFolder.Instance.Path = Data.Path;
+        Host.Context.StreamingAssetsRoot = Data.Path;
+        UIContext.Current.UseFonts(FontLibrary.Empty);
+        Tables.Write("EquipBase", """
+            [{"ID": 1, "BaseType": 1, "Type": 3, "Part": 1, "Level": 10, "Name": 500001, "Icon": "sword"},
+             {"ID": 2, "BaseType": 1, "Type": 3, "Part": 1, "Level": 20, "Name": 500001, "Icon": "sword"}]
+            """);
+        Tables.Write("BoxLevel", """[{"ID": 10, "WeaponPrice": 100, "BootPrice": 50}, {"ID": 20, "WeaponPrice": 200, "BootPrice": 90}]""");
+        Tables.Write("AttributeBase", """
+            [{"ID": 1, "Desc": 510001, "Mold": 5, "ScoreRate": 100, "ValueType": 1},
+             {"ID": 2, "Desc": 510002, "Mold": 11, "ScoreRate": 100, "ValueType": 2},
+             {"ID": 3, "Desc": 510003, "Mold": 7, "ScoreRate": 100, "ValueType": 1},
+             {"ID": 4, "Desc": 510004, "Mold": 4, "ScoreRate": 100, "ValueType": 1}]
+            """);
+        Tables.Write("AttributeRange", """
+            [{"ID": 1, "LvID": 10, "HP": 100, "SK": 0.8, "DEFEN": 50, "SPEED": 40},
+             {"ID": 2, "LvID": 20, "HP": 200, "SK": 0.9, "DEFEN": 100, "SPEED": 80}]
+            """);
+        Tables.Write("QualityWeight", """
+            [{"ID": 1, "Quality": 1, "Name": 520001, "Weight": 1}, {"ID": 2, "Quality": 2, "Name": 520002},
+             {"ID": 3, "Quality": 3, "Name": 520003}, {"ID": 4, "Quality": 4, "Name": 520004}]
+            """);
+        Tables.Write("GameItem", """
+            [{"ID": 1, "Type": 1}, {"ID": 2, "Type": 2, "Name": 530002, "Icon": "diamond", "Format": true},
+             {"ID": 6, "Type": 6, "Name": 530006, "Icon": "ore", "LaveInfo": true}, {"ID": 7, "Type": 7}]
+            """);
+        Tables.Write("ForgeSystem", """
+            [{"ID": 1, "Type": 0, "Unlock": 1, "Name": 540001, "CostItemID": 1, "CostRate": 1, "MainEquipQualitys": [1, 2]},
+             {"ID": 4, "Type": 3, "Unlock": 1, "Name": 540004, "DefaultSelect": true, "CostItemID": 2, "CostRate": 0.5,
+              "MainEquipQualitys": [1, 2, 3, 4], "StrongableAbs": [1, 2], "StrongBasePrb": 0.8, "RuleTitle": 540010, "Rules": [540011, 540012]},
+             {"ID": 5, "Type": 4, "Unlock": 12, "Name": 540005, "CostItemID": 6, "CostRate": 10,
+              "MainEquipQualitys": [2, 3, 4], "ReformBasePrb": 0.6, "FailReformValue": 0.3}]
+            """);
+        Tables.Write("LocalText", """
+            [{"ID": 100004, "En": "Unlocks when you reach chapter {0}"},
+             {"ID": 100166, "En": "Reform succeeded: "},
+             {"ID": 100195, "En": "This workshop does not take that item"},
+             {"ID": 100196, "En": "Put the required equipment in first"},
+             {"ID": 100198, "En": "This attribute is already at its peak"},
+             {"ID": 100199, "En": "Strengthening failed; the cost is spent"},
+             {"ID": 100200, "En": "Strengthened"},
+             {"ID": 100201, "En": "Reform result"},
+             {"ID": 100202, "En": "Reform failed, progress +{0}"},
+             {"ID": 100203, "En": "Every reform slot is already active"},
+             {"ID": 100380, "En": "Not enough {0}"},
+             {"ID": 500001, "En": "Iron sword"},
+             {"ID": 510001, "En": "HP +{0}"}, {"ID": 510002, "En": "Crit {0}"}, {"ID": 510003, "En": "Defence +{0}"}, {"ID": 510004, "En": "Speed +{0}"},
+             {"ID": 520001, "En": "White"}, {"ID": 520002, "En": "Blue"}, {"ID": 520003, "En": "Yellow"}, {"ID": 520004, "En": "Green"},
+             {"ID": 530002, "En": "Diamonds"}, {"ID": 530006, "En": "Reform ore"},
+             {"ID": 540001, "En": "Blue smelting"}, {"ID": 540004, "En": "Strengthen"}, {"ID": 540005, "En": "Reform"},
+             {"ID": 540010, "En": "Strengthening"}, {"ID": 540011, "En": "Pick an attribute"}, {"ID": 540012, "En": "A success adds a fifth"}]
+            """);
+        Tables.Write("GameSystem", """[{"ID": 7, "LockChapter": 3}, {"ID": 8, "LockChapter": 4}, {"ID": 9, "LockChapter": 5}]""");
+        Tables.Write("Dungeon", """[{"ID": 1, "Type": 1, "DayLimit": true, "DayMaxFight": 5, "DayMaxAdRaid": 2}]""");
+        Game.playerData = Record = new PlayerData { language = Language.En };
+        Res = new SceneObject("ResBar").AddComponent<UserResManager>();
+        Canvas = UIManager.CreateSceneCanvas();
+        Canvas.Owner.AddComponent<PanelManager>();
+        Record.userResInfo[GameItemType.Diamond] = 100;
+        Record.userResInfo[GameItemType.ReformOre] = 100;
+    }
+
+    public HeadlessHost Host { get; }
+    public TableFixture Tables { get; }
+    public TempFolder Data { get; }
+    public UICanvas Canvas { get; }
+    public PlayerData Record { get; }
+    public UserResManager Res { get; }
+    public GameManager Game => GameManager.Instance;
+    public PanelForge Forge => PanelForge.Current!;
+    public BackpackControl Backpack => BackpackControl.Current!;
+
+    /// <summary>The forge module entered as the bottom bar would, with main-chapter progress <paramref name="chapter"/>.</summary>
+    public PanelForge EnterForge(int chapter = 1)
+    {
+        Record.userChapterInfo.chapterRate[FightChapterType.Main] = chapter;
+        PanelManager.Instance!.OpenPanel<PanelForge>("");
+        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        // Lays the screen out, so taps land on the control they name.
+        Host.AdvanceFrames();
+        return Forge;
+    }
+
+    /// <summary>
+    /// A level-<paramref name="level"/> weapon in the backpack: whites HP, Defence and Speed, a
+    /// blue crit from Blue up, and the three reform slots with Defence, Speed and HP.
+    /// </summary>
+    public EquipInfo AddItem(EquipQuality quality = EquipQuality.Blue, int level = 10, int hp = 30, float crit = 0.3f)
+    {
+        var item = new EquipInfo(quality, EquipType.Sword, level)
+        {
+            Whites = [Attr(Hp, hp), Attr(Defence, 10), Attr(Speed, 5)],
+            Blue = quality >= EquipQuality.Blue ? Attr(Crit, 0, crit) : null,
+            WhereState = EquipWhereState.InForgeBack,
+        };
+        item.ReformInfo_1.AbsInfo = Attr(Defence, 5);
+        item.ReformInfo_2.AbsInfo = Attr(Speed, 4);
+        item.ReformInfo_3.AbsInfo = Attr(Hp, 20);
+        item.EquipScore = EquipScore.Instance.GetEquipScore(item);
+        Backpack.AddEquipToBackpack(item);
+        return item;
+    }
+
+    public static AttributeInfo Attr(int id, int value, float fraction = 0f) =>
+        new() { attributeBase = TableAttributeBase.Instance.GetItem(id), values = (value, fraction) };
+
+    /// <summary>What the item details panel does for a put-in: ask, then fill.</summary>
+    public bool PutIn(EquipInfo item) =>
+        EventManager.Broadcast<EquipInfo, bool>(EventType.ForgeFillable, item)
+        && EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item);
+
+    public void PutOut(EquipInfo item) => EventManager.Broadcast(EventType.PutOutEquipForForge, item);
+
+    /// <summary>Seeds the engine's source so that its next draw satisfies <paramref name="wanted"/>.</summary>
+    public void NextDraw(Func<float, bool> wanted)
+    {
+        var random = Host.Context.Random;
+        for (var seed = 1; ; seed++)
+        {
+            random.Reseed(seed);
+            if (!wanted(random.Value)) continue;
+            random.Reseed(seed);
+            return;
+        }
+    }
+
+    public string TextOf(string name) => Host.Find(name).GetComponentInChildren<Veldmoor.Engine.UI.Text>()!.Value;
+
+    public bool IsShown(string name) => Host.TryFind(name) is { ActiveInHierarchy: true };
+
+    public string? Message =>
+        MessageCanvas.Instance.messageObj is { ActiveInHierarchy: true } message ? message.GetComponentInChildren<Veldmoor.Engine.UI.Text>()?.Value : null;
+
+    public bool Logged(string line) => Tables.Lines.Any(l => l.Contains(line));
+
+    public void Dispose()
+    {
+        GameLogFile.Instance.Dispose();
+        Host.Dispose();
+        Tables.Dispose();
+        Data.Dispose();
+    }
+}
