@@ -51,7 +51,7 @@ public sealed class BoxItem : Component
         if (priceText is not null) priceText.Value = StringUtil.FormatCurrency(price, 1);
         if (boxName is not null) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
         var row = TableQualityWeight.Instance.GetTables().FirstOrDefault(q => q.Quality == boxQuality);
-        if (boxIcon is not null && row is not null) boxIcon.Sprite = ABManger.Instance.LoadRes<Sprite>(QualityBundle, row.BoxIcon);
+        if (row is not null) boxIcon?.SetSprite($"{QualityBundle}/{row.BoxIcon}");
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed class BoxItem : Component
     public void OnClickBox()
     {
         // While the last piece is presented, further taps must not buy another one.
-        if (ObtainEquipPopup.IsOpen || boxInfo.box is not { } box) return;
+        if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
         if (UserResManager.Instance is not { } ledger)
         {
             Log.Error("No resource ledger in the scene; the chest stays closed.");
@@ -77,7 +77,7 @@ public sealed class BoxItem : Component
         ledger.ResOperate((int)GameItemType.Gold, price, false);
         BoxReward.Store(backpack, equip);
         EventManager.Broadcast(EventType.OnOpenBox);
-        ObtainEquipPopup.Show(equip);
+        BoxReward.Present(equip);
         UpBoxQualityInfo();
     }
 }

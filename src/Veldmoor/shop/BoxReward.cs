@@ -41,6 +41,11 @@ public static class BoxReward
         }
     }
 
+    public static bool ObtainPanelOpen => PanelManager.Instance?.HasPanel<PanelObtainEquip>() == true;
+
+    /// <summary>Shows the new piece in the obtained-equipment pop-up, which makes it an ordinary backpack item when closed.</summary>
+    public static void Present(EquipInfo equip) => PanelManager.Instance?.OpenPanel<PanelObtainEquip>("", equip);
+
     /// <summary>Puts the piece into the backpack as just created; the obtained-equipment pop-up gives it its backpack state.</summary>
     public static void Store(BackpackControl backpack, EquipInfo equip)
     {

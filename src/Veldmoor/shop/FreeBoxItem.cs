@@ -87,7 +87,7 @@ public sealed class FreeBoxItem : Component
         var level = GameManager.Instance.playerData?.currSelectBoxLevel ?? BoxControl.FirstLevel;
         if (BoxReward.Generate(type, level, freeBoxData.TargetQuality) is not { } equip) return;
         BoxReward.Store(backpack, equip);
-        ObtainEquipPopup.Show(equip);
+        BoxReward.Present(equip);
         unOpen = boxInfo.UnOpen = false;
         ShowState();
     }

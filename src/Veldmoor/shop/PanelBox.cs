@@ -7,7 +7,7 @@ namespace Veldmoor;
 /// dot when a hero opens a new chest level, runs the chest screen's first-time guide steps and
 /// names the qualities.
 /// </summary>
-public sealed class PanelBox : PanelBase
+public sealed class PanelBox : PanelBase, IFirstObtainGuide
 {
     private const int FirstEquipDialogText = 100899;
     private const int GuideChestIndex = 1;
@@ -52,8 +52,7 @@ public sealed class PanelBox : PanelBase
     private void OnClickModule(PanelModule module)
     {
         if (module != panelModule) return;
-        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
-        ModuleSelection.Instance.CurrSelectModule = panelModule;
+        MainPanelControl.EnterModule(panelModule);
         BoxControl.Current?.CheckCutBtnState();
     }
 
