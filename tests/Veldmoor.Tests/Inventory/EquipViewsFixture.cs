@@ -49,6 +49,7 @@ public sealed class EquipViewsFixture : IDisposable
               {"ID": 200031, "En": "Fire"}
             ]
             """);
+        tables.Write("SkillLevel", """[{"ID": 1, "MainEquipLevel": 10}, {"ID": 2, "MainEquipLevel": 20}]""");
         tables.Write("HeroLevel", "[" + string.Join(",", Enumerable.Range(1, 80).Select(l => $$"""{"ID": {{l}}, "Level": {{l}}, "Exp": {{10 * l}}}""")) + "]");
         tables.Write("FightUnit", """[{"ID": 101, "BaseType": 1, "HeroSkillPool": [1], "DefaultSkill": 1, "HP": 300, "Speed": 100}]""");
         Hero = HeroTeamManager.Instance.JoinTeam(Record, 101)!;
