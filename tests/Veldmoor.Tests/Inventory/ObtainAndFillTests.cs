@@ -59,7 +59,9 @@ public sealed class ObtainAndFillTests : IDisposable
         tooLow.Whites.Add(Attribute(Hp, 5));
         tooLow.Level = 5;
         Panels.OpenPanel<PanelSkillDeta>("", skill);
-        Panels.OpenPanel<PanelFillEquip>("", skill);
+        fx.Fx.Host.AdvanceFrames();
+        var details = fx.Fx.Host.Find("PanelSkillDeta");
+        fx.Fx.Tap(UIManager.GetUIControl<Veldmoor.Engine.Objects.SceneObject>(details, "Room1")!);   // a room opens the list
 
         var view = fx.Fx.Host.Find("PanelFillEquip").GetComponentInChildren<FilledEquipsView>()!;
         Assert.Equal([byWhite, byFirstColour], view.resultEquips);
