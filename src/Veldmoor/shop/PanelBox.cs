@@ -15,6 +15,8 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
 
     public PanelModule panelModule = PanelModule.Box;
     public SceneObject? rightCutBtnRed;
+    /// <summary>Where the backpack is shown beside the chests.</summary>
+    public SceneObject? backParent;
 
     /// <summary>The open chest module, or none.</summary>
     public static PanelBox? Current => PanelManager.Instance?.dict.GetValueOrDefault(nameof(PanelBox)) as PanelBox;
@@ -29,6 +31,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
     public override void OnShowing()
     {
         rightCutBtnRed = BoxControl.Current?.rightCut?.redPoint;
+        backParent = UIManager.GetUIControl<SceneObject>(skin, "BackParent");
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnPanelMoveCompleted);
         BoxLevelUnlockNotice.Instance.NewBoxLevelOpened += OnNewBoxLevelOpened;
@@ -53,7 +56,17 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
     {
         if (module != panelModule) return;
         MainPanelControl.EnterModule(panelModule);
+        ShowBackpack();
         BoxControl.Current?.CheckCutBtnState();
+    }
+
+    /// <summary>The shared backpack view beside the chests, its items as the team screen has them, so new pieces can be worn from it.</summary>
+    private void ShowBackpack()
+    {
+        if (backParent is null) return;
+        var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);
+        if (backpack is not null && (backpack.inModel != BackInModel.Team || backpack.Owner.Parent != backParent))
+            backpack.MoveToBackpackObj(BackInModel.Team, backParent);
     }
 
     /// <summary>The first visit points at a chest; its tap opens it as a click does.</summary>
