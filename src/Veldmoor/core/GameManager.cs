@@ -197,6 +197,12 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         FightChapterType.Babel => TableBabelChapter.Instance.ItemsCount,
         FightChapterType.SuitOre => TableSuitOreChapter.Instance.ItemsCount,
         FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
-        _ => 0,
+        _ => UnknownChapterKind(),
     };
+
+    private static int UnknownChapterKind()
+    {
+        Log.Error("FightChapterType data error");
+        return -1;
+    }
 }

@@ -1,0 +1,25 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The card of one main chapter: its number and name over its map.</summary>
+public sealed class ChapterInfo : Component
+{
+    public Text? chapterNameT;
+    public Image? map;
+    public Chapter? chapter;
+
+    public void InitData(int currSelectID)
+    {
+        chapter = TableChapter.Instance.GetItem(currSelectID);
+        if (chapter is null)
+        {
+            Veldmoor.Engine.Log.Error($"Chapter card: chapter {currSelectID} does not exist");
+            return;
+        }
+        if (chapterNameT is not null)
+            chapterNameT.Value = string.Format("{0}.{1}", chapter.ID, GameManager.Instance.GetLocalText(chapter.Name));
+        if (map is not null) map.Sprite = ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>("mapcover", chapter.MapCover);
+    }
+}

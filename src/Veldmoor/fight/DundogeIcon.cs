@@ -1,0 +1,45 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The dungeon entry of the chapter screen: opens the dungeon view once dungeons are open.</summary>
+public sealed class DundogeIcon : Component
+{
+    public const int LockedText = 100348;
+
+    public SceneObject? reddotBase;
+    public DungeonView? dungeonObj;
+
+    public bool LockState => FeatureLock.IsOpen(FeatureLock.Dungeon);
+
+    protected override void OnCreated() => EventManager.AddListener(EventType.UnlockNewChapter, UnLockNewChapter);
+
+    protected override void Awake()
+    {
+        // The view covers the whole chapter screen, so it is a sibling rather than a child of the icon.
+        dungeonObj ??= Owner.Parent?.FindDescendant(nameof(DungeonView), includeInactive: true)?.GetComponent<DungeonView>();
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+    }
+
+    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UnlockNewChapter, UnLockNewChapter);
+
+    public void OnClick()
+    {
+        if (!LockState)
+        {
+            LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Dungeon));
+            return;
+        }
+        reddotBase?.SetActive(false);
+        dungeonObj?.Owner.SetActive(true);
+    }
+
+    /// <summary>The chapter that opens dungeons has just been passed.</summary>
+    public void UnLockNewChapter()
+    {
+        if (FeatureLock.MainFrontier != FeatureLock.LockChapter(FeatureLock.Dungeon) + 1) return;
+        reddotBase?.SetActive(true);
+        GameManager.Instance.CheckDayRefresh();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The fight module of the main screen: the chapter screen, the running fight and the result
+/// screen are its three layers, and the acceleration button follows whichever is in front.
+/// </summary>
+public sealed class PanelFight : PanelBase
+{
+    /// <summary>Where <see cref="SetAccelIconPos"/> puts the acceleration button.</summary>
+    public const int DungeonAccelPos = 0;
+    public const int ChapterAccelPos = 1;
+
+    public PanelModule panelModule = PanelModule.Fight;
+    public SceneObject? chapterAccelParent;
+    public SceneObject? fightingAccelParent;
+    public SceneObject? dunAccelParent;
+    public SceneObject? acceliconTrans;
+
+    private FightLayer currFightState;
+
+    /// <summary>The open fight module, or none.</summary>
+    public static PanelFight? Current => PanelManager.Instance?.dict.GetValueOrDefault(nameof(PanelFight)) as PanelFight;
+
+    public FightLayer CurrFightState
+    {
+        get => currFightState;
+        set
+        {
+            currFightState = value;
+            PlaceAccelIcon(value == FightLayer.Fighting ? fightingAccelParent : chapterAccelParent);
+        }
+    }
+
+    public override void Initial(object[] args)
+    {
+        base.Initial(args);
+        skinPath = nameof(PanelFight);
+        layer = PanelLayer.MainPanel;
+    }
+
+    public override void OnShowing()
+    {
+        chapterAccelParent = UIManager.GetUIControl<SceneObject>(skin, "ChapterAccelParent");
+        fightingAccelParent = UIManager.GetUIControl<SceneObject>(skin, "FightingAccelParent");
+        dunAccelParent = UIManager.GetUIControl<SceneObject>(skin, "DunAccelParent");
+        acceliconTrans = UIManager.GetUIControl<SceneObject>(skin, "FightAccelBtn");
+        EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnModuleEntering);
+        EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
+        EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
+        // A result left unclaimed (also from a previous run) is what the module opens on.
+        CurrFightState = FeatureLock.Progress.fightReport is null ? FightLayer.FightChapt : FightLayer.FightResult;
+    }
+
+    public override void OnClosed()
+    {
+        EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnModuleEntering);
+        EventManager.RemoveListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
+        EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
+    }
+
+    /// <summary>The dungeon view (<see cref="DungeonAccelPos"/>) or the chapter screen (<see cref="ChapterAccelPos"/>) takes the acceleration button.</summary>
+    public void SetAccelIconPos(int wherepos) => PlaceAccelIcon(wherepos == ChapterAccelPos ? chapterAccelParent : dunAccelParent);
+
+    public void OnModuleEntering(PanelModule module)
+    {
+        if (module != panelModule) return;
+        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
+        ModuleSelection.Instance.CurrSelectModule = panelModule;
+        SoundManager.Instance.FightMute(true);
+        GameManager.Instance.CheckDayRefresh();
+        if (UserResManager.Instance is { IsDestroyed: false } bar) bar.Streng = bar.Streng;
+        EventManager.Broadcast(EventType.EnterFightChildModel, currFightState);
+    }
+
+    /// <summary>The first arrival points the guide at the fight button.</summary>
+    public void OnModuleEntered(PanelModule module)
+    {
+        var guide = GameManager.Instance.playerData?.guideState;
+        if (module != panelModule || guide is null || guide.guideMode_1 || guide.clickEnterFight) return;
+        var button = PanelChapter.Current?.enterFightBtn?.Owner;
+        FightGuide.Instance.Request(new FightGuideStep(GuideActionType.ClickTarget, 0, button, GuideActionClickFightBtn));
+    }
+
+    public void OnModuleExiting(PanelModule module)
+    {
+        // Fight sounds are heard only while the fight module is shown.
+        if (module == panelModule) SoundManager.Instance.FightMute(false);
+    }
+
+    public void GuideActionClickFightBtn()
+    {
+        var guide = GameManager.Instance.playerData?.guideState;
+        if (guide is null) return;
+        guide.guideMode_1 = true;
+        guide.clickEnterFight = true;
+        PanelChapter.Current?.OnClickEnterFight();
+    }
+
+    private void PlaceAccelIcon(SceneObject? parent)
+    {
+        if (acceliconTrans is null || parent is null) return;
+        acceliconTrans.SetParent(parent);
+        acceliconTrans.LocalPosition = Vector3.Zero;
+    }
+}

@@ -1,0 +1,57 @@
+using Veldmoor.Engine.Assets;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The new-chapter popup's content: the new frontier and the completed chapter's rewards, which
+/// are credited as soon as they are shown; the claim button only closes.
+/// </summary>
+public sealed class UnlockNewChapterView : Component
+{
+    public const int WellFoughtText = 100902;
+    public const int TeamPlaceText = 100903;
+    private const int TeamButtonIndex = 1;
+
+    public Text? newChapterId;
+    public UITemplate? rewardItemPre;
+    public SceneObject? rewardsParent;
+    public Button? clamBtn;
+    public List<Reward> rewards = new();
+
+    protected override void Awake()
+    {
+        rewardItemPre ??= UITemplates.Current.Load(nameof(RewardItem));
+        clamBtn?.OnClick.AddListener(ClickClamBtn);
+    }
+
+    public void InitData()
+    {
+        var frontier = FeatureLock.MainFrontier;
+        if (newChapterId is not null) newChapterId.Value = string.Format("{0}", frontier);
+        rewards = RewardStrings.Parse(TableChapter.Instance.GetItem(frontier - 1)?.Rewards) ?? new List<Reward>();
+        foreach (var reward in rewards)
+            rewardItemPre?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
+        SoundManager.Instance.PlaySound(ABManger.Instance.LoadRes<SoundClip>("sfx_ui", "sfx_unlock_newchapter"));
+        ObRewards();
+    }
+
+    public void ObRewards()
+    {
+        var ledger = UserResManager.Instance;
+        foreach (var reward in rewards) ledger?.ResOperate(reward.itemID, reward.num, true);
+    }
+
+    public void ClickClamBtn()
+    {
+        PanelManager.Instance?.ClosePanel<PanelUnlockChapter>();
+        var guide = GameManager.Instance.playerData?.guideState;
+        if (guide is null || guide.guideMode_2) return;
+        var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
+        FightGuide.Instance.Request(
+            new FightGuideStep(GuideActionType.Dialog, WellFoughtText, null, null),
+            new FightGuideStep(GuideActionType.Dialog, TeamPlaceText, null, null),
+            new FightGuideStep(GuideActionType.ClickTarget, 0, teamButton, () => teamButton?.GetComponent<Button>()?.OnClick.Invoke()));
+    }
+}
