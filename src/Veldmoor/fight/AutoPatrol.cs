@@ -1,0 +1,100 @@
+using Veldmoor.Engine.Assets;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The idle patrol: repeats an already-won main chapter, fight after fight, claiming each result
+/// by itself, until the stamina runs out or the player stops it. Not saved.
+/// </summary>
+public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
+{
+    public const float DelaySeconds = 1.8f;
+    public const int LockedText = 100894;
+    public const int FrontierText = 100895;
+
+    public Image? icon;
+    public Sprite? normalSprite;
+    public Sprite? activeSprite;
+    public Text? targetID;
+    public bool active;
+
+    public static AutoPatrol? Current => Instance is { IsDestroyed: false } patrol ? patrol : null;
+
+    public bool LockState => FeatureLock.IsOpen(FeatureLock.Patrol);
+
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            active = value;
+            if (icon is not null) icon.Sprite = value ? activeSprite : normalSprite;
+            if (targetID is null) return;
+            targetID.Owner.SetActive(value);
+            if (value) targetID.Value = string.Format("{0}", FeatureLock.Progress.InChapterID);
+        }
+    }
+
+    protected override void Awake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        Active = false;
+    }
+
+    public void OnClick()
+    {
+        if (!LockState)
+        {
+            LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Patrol));
+            return;
+        }
+        if (Active)
+        {
+            Active = false;
+            return;
+        }
+        if (!OnWonChapter)
+        {
+            LocalToast.Show(FrontierText);
+            return;
+        }
+        if (StaminaLeft <= 0)
+        {
+            LocalToast.Show(PanelChapter.NoStaminaText);
+            return;
+        }
+        Active = true;
+        OperatePatrol(true);
+    }
+
+    public void OperatePatrol(bool state)
+    {
+        if (state) PanelChapter.Current?.ActivePartrol();
+    }
+
+    /// <summary>A result was claimed during the patrol: the next fight follows after a pause, while stamina lasts.</summary>
+    public void TimesFightEnd()
+    {
+        if (StaminaLeft <= 0)
+        {
+            Active = false;
+            return;
+        }
+        TimerSystem.Instance.AddTimerTask(DelaySeconds, DealyAuto, PETimeUnit.Seconds);
+    }
+
+    public void DealyAuto()
+    {
+        if (StaminaLeft <= 0)
+        {
+            Active = false;
+            return;
+        }
+        if (Active && OnWonChapter) OperatePatrol(true);
+    }
+
+    private static bool OnWonChapter => FeatureLock.Progress.InChapterID < FeatureLock.MainFrontier;
+
+    private static int StaminaLeft => UserResManager.Instance is { IsDestroyed: false } ledger ? ledger.Streng : 0;
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The result screen: the fight's outcome and rewards, kept in the record until claimed. A claim
+/// pays the result once and goes back to the chapter screen; during a patrol the claim comes by itself.
+/// </summary>
+public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
+{
+    public const float AutoClaimSeconds = 1.8f;
+    private const string TempParentName = "REWARD_OBJ_TEMP";
+
+    public Button? claimBtn;
+    public SceneObject? claimRedPoint;
+    public UITemplate? itemPre;
+    public Text? resultTitle;
+    public Text? chapterProGress;
+    public SceneObject? rewardsParent;
+    public SceneObject? rewardsBg;
+    public SceneObject? leftWing;
+    public SceneObject? rightWing;
+
+    public PanelFightResult() => fightState = FightLayer.FightResult;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventManager.AddListener<FightResultData>(EventType.FgihtOver, ResponseFightOver);
+    }
+
+    protected override void Awake()
+    {
+        itemPre ??= UITemplates.Current.Load(nameof(RewardItem));
+        claimBtn?.OnClick.AddListener(() =>
+        {
+            ClickClaimBtn();
+            ClickClaimBtnUser();
+        });
+    }
+
+    protected override void Start() => claimRedPoint?.SetActive(Report is not null);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveListener<FightResultData>(EventType.FgihtOver, ResponseFightOver);
+    }
+
+    private static FightResultData? Report
+    {
+        get => FeatureLock.Progress.fightReport;
+        set => FeatureLock.Progress.fightReport = value;
+    }
+
+    /// <summary>The module was entered while a result waits (for example after a restart).</summary>
+    protected override void OnBroughtToFront()
+    {
+        claimRedPoint?.SetActive(true);
+        SetModuleState(FightLayer.FightResult);
+        if (Report is { } report) SetRewardsInfo(report);
+    }
+
+    public void ResponseFightOver(FightResultData resultData)
+    {
+        Owner.SetAsLastSibling();
+        claimRedPoint?.SetActive(true);
+        SetModuleState(FightLayer.FightResult);
+        Report = resultData;
+        SetRewardsInfo(resultData);
+        TimerSystem.Instance.AddTimerTask(AutoClaimSeconds, () => AutoClaim(resultData), PETimeUnit.Seconds);
+    }
+
+    public void SetRewardsInfo(FightResultData resultInfo)
+    {
+        ClearOldRewardObjs();
+        if (resultTitle is not null) resultTitle.Value = resultInfo.ResultTitle;
+        SetWingStyle(resultInfo.Result);
+        if (chapterProGress is not null)
+            chapterProGress.Value = string.Format("{0}/{1}", resultInfo.PassLevels.Count, resultInfo.Ticket?.FightLevels.Count ?? 0);
+        rewardsBg?.SetActive(resultInfo.Rewards.Count > 0);
+        foreach (var reward in resultInfo.Rewards)
+            itemPre?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
+    }
+
+    /// <summary>Pays the waiting result through the ledger and returns to the chapter screen.</summary>
+    public void ClickClaimBtn()
+    {
+        // A second press after the claim finds nothing to pay.
+        if (Report is not { } report) return;
+        UserResManager.Instance?.ObFightRewards(report);
+        if (report.Ticket?.FightBaseType == FightBaseType.Dungeon) EventManager.Broadcast(EventType.DunUpInfo);
+        Report = null;
+        claimRedPoint?.SetActive(false);
+        EventManager.Broadcast(EventType.EnterFightChildModel, FightLayer.FightChapt);
+    }
+
+    /// <summary>A claim by the player ends the patrol.</summary>
+    public void ClickClaimBtnUser()
+    {
+        if (AutoPatrol.Current is { Active: true } patrol) patrol.Active = false;
+    }
+
+    /// <summary>During a patrol the result claims itself, and the patrol goes on.</summary>
+    public void AutoClaim(FightResultData scheduledFor)
+    {
+        // Only the result this wait was started for: a later one belongs to its own wait.
+        if (AutoPatrol.Current is not { Active: true } patrol || !ReferenceEquals(Report, scheduledFor)) return;
+        ClickClaimBtn();
+        patrol.TimesFightEnd();
+    }
+
+    public void SetWingStyle(bool result)
+    {
+        var y = result ? -46f : -38f;
+        var x = result ? 114f : 132f;
+        var angle = result ? 80f : 30f;
+        PlaceWing(leftWing, -x, y, -angle);
+        PlaceWing(rightWing, x, y, angle);
+    }
+
+    public void ClearOldRewardObjs()
+    {
+        if (rewardsParent is null || rewardsParent.ChildCount == 0) return;
+        var temp = new SceneObject(TempParentName, rewardsParent);
+        for (var i = rewardsParent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = rewardsParent.GetChild(i);
+            if (child != temp) child.SetParent(temp);
+        }
+        temp.DestroyImmediate();
+    }
+
+    private static void PlaceWing(SceneObject? wing, float x, float y, float angle)
+    {
+        if (wing is null) return;
+        wing.LocalPosition = new Vector3(x, y, 0f);
+        wing.LocalAngle = angle;
+    }
+}
