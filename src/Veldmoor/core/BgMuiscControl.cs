@@ -4,7 +4,7 @@ using Veldmoor.Engine.Objects;
 
 namespace Veldmoor;
 
-/// <summary>The main scene's background music, on its own player.</summary>
+/// <summary>The main scene's background music, on its own player; the saved sound switches take hold when it starts.</summary>
 public sealed class BgMuiscControl : SingleBaseMono<BgMuiscControl>
 {
     public const string MusicBundle = "music";
@@ -24,6 +24,11 @@ public sealed class BgMuiscControl : SingleBaseMono<BgMuiscControl>
         bgSource.Volume = 0.6f;
         bgSource.Loop = true;
         bgSource.Play();
-        bgSource.Mute = GameManager.Instance.playerData?.musicMute ?? false;
+        var data = GameManager.Instance.playerData;
+        bgSource.Mute = data?.musicMute ?? false;
+        // The shared players start before a returning player's record is read, so the saved
+        // effects switch takes hold here, where the record is certain to be loaded.
+        SoundManager.Instance.ToggleEffects(data?.sfxMute ?? false);
+        SoundManager.Instance.ToggleFightEffects(data?.sfxMute ?? false);
     }
 }
