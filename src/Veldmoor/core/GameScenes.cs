@@ -18,6 +18,7 @@ public static class GameScenes
         {
             BuildWithRecord("MainScreen");
             new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
+            new SceneObject(nameof(MarketManager)).AddComponent<MarketManager>();
         },
     };
 

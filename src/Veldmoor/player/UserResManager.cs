@@ -21,6 +21,7 @@ public sealed partial class UserResManager : SingleBaseMono<UserResManager>
     {
         base.OnCreated();
         HeroLevelledUp += TalentPlanner.AutoConfigTalent;
+        AddResourceRequested += PanelAdObRes.Offer;
     }
 
     private static PlayerData Record => GameManager.Instance.playerData

@@ -6,4 +6,16 @@ public class CommodityData
     public EquipInfo? Equip { get; set; }
     public Reward? PurchaseCost { get; set; }
     public bool UnPurchase { get; set; }
+
+    public CommodityData()
+    {
+    }
+
+    /// <summary>A piece on offer, not yet bought.</summary>
+    public CommodityData(EquipInfo equip, Reward purchaseCost)
+    {
+        Equip = equip;
+        PurchaseCost = purchaseCost;
+        UnPurchase = true;
+    }
 }

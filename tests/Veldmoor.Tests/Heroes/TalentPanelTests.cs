@@ -101,6 +101,7 @@ public sealed class TalentPanelTests : IDisposable
         UserResManager.Instance.Diamond = 3699;
         game.Click("DiaBtn");
         Assert.Equal([GameItemType.Diamond], asked);
+        PanelManager.Instance.ClosePanel<PanelAdObRes>();     // the diamond offer opened over the reset window
         Assert.Equal(6, hero.roleAddAbility[AbilityPoint.Body]);
 
         UserResManager.Instance.Diamond = 3701;

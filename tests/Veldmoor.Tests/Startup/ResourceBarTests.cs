@@ -18,10 +18,12 @@ public class ResourceBarTests
         Assert.Equal("7", game.TextOf("StrengText"));
 
         game.Click("AddGoldBtn");
+        PanelManager.Instance!.ClosePanel<PanelAdObRes>();     // the offer opened over the bar
         Assert.Equal("7", game.TextOf("StrengText"));
 
         game.Clock.LocalNow = game.Clock.LocalNow.AddDays(1);
         game.Click("AddStrengBtn");
+        PanelManager.Instance.ClosePanel<PanelAdObRes>();
         game.Click("GameSettingBtn");
 
         Assert.Equal(CommonManager.Config.DayStreng.ToString(), game.TextOf("StrengText"));

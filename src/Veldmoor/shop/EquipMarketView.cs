@@ -1,0 +1,123 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The market screen: the nine goods, the purchases left today, the exit and refresh buttons.
+/// It answers the item details' buy button and shows the market's refusals.
+/// </summary>
+public sealed class EquipMarketView : Component, IEquipMarket
+{
+    private const int LaveBuyText = 100293;
+    private const int NoPurchasesLeftText = 100294;
+    private const int NoRefreshLeftText = 100296;
+    private const int BackpackFullText = 100019;
+    private const string ItemTemplate = nameof(CommodityItem);
+
+    public SceneObject? equipsParent;
+    public UITemplate? itemPre;
+    public Button? exitBtn;
+    public Button? refreshBtn;
+    public Text? laveBuyNum;
+    public UITemplate? equipIconPre;
+    public Dictionary<int, CommodityItem> items = new();
+
+    private static MarketManager Market => MarketManager.Instance
+                                           ?? throw new InvalidOperationException("No market manager in this scene.");
+
+    public void InitData()
+    {
+        items = new Dictionary<int, CommodityItem>();
+        itemPre ??= UITemplates.Current.Load(ItemTemplate);
+        equipIconPre ??= UITemplates.Current.Load(nameof(EquipIcon));
+        exitBtn?.OnClick.AddListener(OnClickExit);
+        refreshBtn?.OnClick.AddListener(OnClickRefresh);
+        UpCommodityView();
+        GameManager.Instance.CheckDayRefresh();
+        UpLaveBuyTip();
+    }
+
+    /// <summary>Builds one entry per piece on offer, in the order they were rolled.</summary>
+    public void UpCommodityView()
+    {
+        if (items.Count > 0) Clear();
+        if (equipsParent is null || itemPre is null) return;
+        foreach (var (uniqueID, commodity) in Market.MarketData.Commoditys)
+        {
+            var item = itemPre.Instantiate(equipsParent).GetComponent<CommodityItem>();
+            if (item is null) continue;
+            if (commodity.Equip is { } piece) piece.WhereState = commodity.UnPurchase ? EquipWhereState.InMarket : EquipWhereState.InMarketSelled;
+            item.InitData(commodity, equipIconPre);
+            items[uniqueID] = item;
+        }
+    }
+
+    public void UpLaveBuyTip()
+    {
+        if (laveBuyNum is not null)
+            laveBuyNum.Value = string.Format("{0}:{1}", GameManager.Instance.GetLocalText(LaveBuyText), Market.MarketData.DayLave);
+    }
+
+    public void Clear()
+    {
+        foreach (var item in items.Values) item.Owner.DestroyImmediate();
+        items.Clear();
+    }
+
+    public CommodityItem? GetTargetCommodityItem(int uniqueID) => items.GetValueOrDefault(uniqueID);
+
+    /// <summary>Leaving the market gives the backpack's items their hero-team state back.</summary>
+    public void OnClickExit()
+    {
+        BackpackControl.Current?.ResetEquipWhere();
+        PanelManager.Instance?.ClosePanel<PanelMarket>();
+    }
+
+    /// <summary>The free refresh at once; otherwise the paid dialogue while the day's budget lasts.</summary>
+    public void OnClickRefresh()
+    {
+        var market = Market;
+        if (market.TakeFreeRefresh())
+        {
+            UpCommodityView();
+            return;
+        }
+        if (market.MarketData.DayLaveRefresh <= 0)
+        {
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoRefreshLeftText));
+            return;
+        }
+        PanelManager.Instance?.OpenPanel<PanelRefreshMarket>("");
+    }
+
+    /// <summary>Rebuilds the list after the goods were rolled again.</summary>
+    public void RefreshCommoditys() => UpCommodityView();
+
+    /// <summary>The details' buy button: refusals are told here, a purchase marks its entry sold.</summary>
+    public bool Purchase(EquipInfo item)
+    {
+        switch (Market.Purchase(item))
+        {
+            case MarketPurchase.Bought:
+                GetTargetCommodityItem(item.UniqueID)?.OnPurchase();
+                UpLaveBuyTip();
+                return true;
+            case MarketPurchase.NoPurchasesLeft:
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoPurchasesLeftText));
+                return false;
+            case MarketPurchase.BackpackFull:
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(BackpackFullText));
+                return false;
+            case MarketPurchase.NotEnoughGold:
+                UserResManager.Instance?.RequestResource(GameItemType.Gold);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The market view of the open market panel, or none.</summary>
+    public static EquipMarketView? Current =>
+        PanelManager.Instance?.dict.GetValueOrDefault(nameof(PanelMarket))?.skin?.GetComponentInChildren<EquipMarketView>();
+}
