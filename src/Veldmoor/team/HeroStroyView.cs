@@ -1,0 +1,68 @@
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The story card of one hero: head, name, level, its skills with their levels and its main stats;
+/// the dismiss button asks for confirmation once the hero wears nothing and the team can spare it.
+/// </summary>
+public sealed class HeroStroyView : Component
+{
+    public const int LevelText = 100875;
+    public const int TeamTooSmallText = 100337;
+    public const int WearsEquipmentText = 100338;
+    private static readonly int[] StatTexts = [100086, 100087, 100881, 100882, 100088, 100089];
+
+    public HeroData? m_data;
+    public Image? icon;
+    public Text? hName;
+    public Text? level;
+    public SceneObject? skillsParent;
+    public string skillPre = nameof(SkillLvIcon);
+    public Text? hp;
+    public Text? mp;
+    public Text? force;
+    public Text? magic;
+    public Text? defen;
+    public Text? speed;
+    public Button? firedBtn;
+
+    protected override void Awake() => firedBtn?.OnClick.AddListener(OnClickFired);
+
+    public void InitData(HeroData hero)
+    {
+        m_data = hero;
+        var game = GameManager.Instance;
+        if (hero.baseUnit is { } unit)
+        {
+            icon?.SetSprite($"{HeroUnitIcon.HeadBundle}/{unit.Icon}");
+            Show(hName, game.GetLocalText(unit.Name));
+        }
+        Show(level, Labelled(LevelText, hero.level));
+        if (skillsParent is not null && UITemplates.Of(Owner.Context).Load(skillPre) is { } template)
+            foreach (var skill in hero.skillPoolInfo)
+                template.Instantiate(skillsParent).GetComponent<SkillLvIcon>()?.InitData(skill.id, skill.level);
+        if (hero.currUnit is not { } stats) return;
+        int[] values = [stats.HP, stats.Mana, stats.Force, stats.Magic, stats.Defen, stats.Speed];
+        Text?[] texts = [hp, mp, force, magic, defen, speed];
+        for (var i = 0; i < texts.Length; i++) Show(texts[i], Labelled(StatTexts[i], values[i]));
+    }
+
+    public void OnClickFired()
+    {
+        if (m_data is null || GameManager.Instance.playerData is not { } data) return;
+        if (m_data.equips.Values.Any(e => e is not null)) Message(WearsEquipmentText);
+        else if (data.activeHero.Count < 2) Message(TeamTooSmallText);
+        else PanelManager.Instance?.OpenPanel<PanelConfirmFired>("", m_data.UniqueID);
+    }
+
+    private static string Labelled(int textID, int value) => $"{GameManager.Instance.GetLocalText(textID)}：{value}";
+
+    private static void Message(int textID) => MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(textID));
+
+    private static void Show(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+}
