@@ -134,6 +134,29 @@ public sealed class MarketTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_an_entry_opens_the_piece_and_its_buy_button_buys_it_through_the_market()
+    {
+        Open();
+        Ledger.Gold = 1_000_000;
+        var entry = View.items.Values.ElementAt(4);
+        var piece = entry.CmData!.Equip!;
+        var price = entry.CmData.PurchaseCost!.num;
+        var centre = entry.price!.Owner.GetComponent<Veldmoor.Engine.UI.RectTransform>()!.CanvasBounds.Center;   // beside the icon
+        game.Host.InputQueue.PointerDown(centre);
+        game.Host.InputQueue.PointerUp(centre);
+        game.Advance(0.1f);
+        Assert.True(PanelManager.Instance!.HasPanel<PanelEquipDetails>());
+        Assert.Equal(Text(100292), game.TextOf("ActionBtn"));
+
+        game.Click("ActionBtn");
+
+        Assert.False(PanelManager.Instance.HasPanel<PanelEquipDetails>());
+        Assert.Equal((1_000_000 - price, 4), (Ledger.Gold, Market.DayLave));
+        Assert.Equal(EquipWhereState.InMarketSelled, piece.WhereState);
+        Assert.True(entry.disableObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_free_refresh_comes_first_then_diamonds_or_a_video_share_the_day_budget()
     {
         Open();
@@ -226,7 +249,8 @@ public sealed class MarketTests : IDisposable
     {
         var rates = game.Record.userChapterInfo.chapterRate;
         rates[FightChapterType.Main] = MarketChapter - 1;
-        var icon = Veldmoor.Engine.UI.UITemplates.Current.Load("MarketIcon")!.Instantiate(PanelManager.Instance!.layerDict[PanelLayer.Background]!);
+        // Above the main screen, whose modules may lie where the icon is dropped.
+        var icon = Veldmoor.Engine.UI.UITemplates.Current.Load("MarketIcon")!.Instantiate(PanelManager.Instance!.layerDict[PanelLayer.Popup]!);
         game.Advance(0.1f);
         Assert.False(icon.GetComponent<ScaleAnim>()!.Enabled);
 
@@ -236,6 +260,7 @@ public sealed class MarketTests : IDisposable
 
         rates[FightChapterType.Main] = MarketChapter;
         EventManager.Broadcast(EventType.UnlockNewChapter);
+        PanelManager.Instance.ClosePanel("PanelUnlockChapter");   // the new chapter's own pop-up
         Assert.True(icon.GetComponent<ScaleAnim>()!.Enabled);
         Assert.True(icon.FindChild("RedPoint")!.ActiveSelf);
 
