@@ -7,7 +7,7 @@ namespace Veldmoor;
 /// The market screen: the nine goods, the purchases left today, the exit and refresh buttons.
 /// It answers the item details' buy button and shows the market's refusals.
 /// </summary>
-public sealed class EquipMarketView : Component, IEquipMarket
+public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMarket
 {
     private const int LaveBuyText = 100293;
     private const int NoPurchasesLeftText = 100294;
@@ -117,7 +117,6 @@ public sealed class EquipMarketView : Component, IEquipMarket
         }
     }
 
-    /// <summary>The market view of the open market panel, or none.</summary>
-    public static EquipMarketView? Current =>
-        PanelManager.Instance?.dict.GetValueOrDefault(nameof(PanelMarket))?.skin?.GetComponentInChildren<EquipMarketView>();
+    /// <summary>The view of the open market, or none once its panel has closed.</summary>
+    public static EquipMarketView? Current => Instance is { IsDestroyed: false } view ? view : null;
 }
