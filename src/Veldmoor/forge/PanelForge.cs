@@ -84,8 +84,7 @@ public sealed class PanelForge : PanelBase
     public void OnModuleEntering(PanelModule targetModule)
     {
         if (targetModule != panelModule) return;
-        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
-        ModuleSelection.Instance.CurrSelectModule = panelModule;
+        MainPanelControl.EnterModule(panelModule);
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);

@@ -61,7 +61,7 @@ public sealed partial class BackpackControl
         ExitEditorModel();
         beforResolveEquips.Clear();
         foreach (var room in rooms) RemoveEquip(room);
-        if (!ModuleSelection.IsTeamModule) return;
+        if (!MainPanelControl.IsTeamModule) return;
         EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
         EventManager.Broadcast(EventType.CheckHeroIconRedPoint);

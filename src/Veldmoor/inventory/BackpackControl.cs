@@ -139,7 +139,7 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
         ArrangeSort();
         InstantiateItem();
         EventManager.Broadcast(EventType.CheckMismatch);
-        if (ModuleSelection.IsTeamModule) EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
+        if (MainPanelControl.IsTeamModule) EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
     }
 
     public void ArrangeSort()

@@ -140,7 +140,7 @@ public sealed class EquipIcon : Component
             return;
         }
         if (TargetEquip is not { } equip || PanelManager.Instance is not { } panels) return;
-        if (ModuleSelection.IsTeamModule && equip.WhereState == EquipWhereState.InTeamBack
+        if (MainPanelControl.IsTeamModule && equip.WhereState == EquipWhereState.InTeamBack
             && SelectedHero() is { } hero && equip.EquipBase is { } model
             && hero.equips.GetValueOrDefault(model.Part) is { } worn)
         {

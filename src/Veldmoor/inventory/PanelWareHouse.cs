@@ -33,8 +33,7 @@ public sealed class PanelWareHouse : PanelBase
         if (module != PanelModule.WareHouse) return;
         var house = WareHouseControl.Current;
         if (house is { Inited: false }) house.InitData();
-        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
-        ModuleSelection.Instance.CurrSelectModule = PanelModule.WareHouse;
+        MainPanelControl.EnterModule(PanelModule.WareHouse);
         if (backParent is not null)
         {
             var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);

@@ -19,6 +19,7 @@ public sealed class ModulePanelHost : Component
         {
             case PanelModule.WareHouse: panels.OpenPanelIn<PanelWareHouse>(Owner); break;
             case PanelModule.Box: panels.OpenPanelIn<PanelBox>(Owner); break;
+            case PanelModule.Forge: panels.OpenPanelIn<PanelForge>(Owner); break;
             default: Log.Error($"The module {module} has no screen to hold."); break;
         }
     }
