@@ -1,0 +1,66 @@
+using Veldmoor.Engine.Input;
+using Veldmoor.Tests.Driver;
+
+namespace Veldmoor.Tests.Team;
+
+/// <summary>A new game in the main scene with the team module open; the record is arranged before <see cref="Open"/>.</summary>
+public sealed class TeamScreen : IDisposable
+{
+    public TeamScreen()
+    {
+        Game.PlayIntoMain();
+        First = Record.heroDataDic.Values.First();
+    }
+
+    public TestGame Game { get; } = TestGame.StartNew(plot: false);
+    public PlayerData Record => Game.Record;
+    public HeroData First { get; }
+    public static PanelManager Panels => PanelManager.Instance!;
+
+    /// <summary>The main-chapter progress, set quietly: the chapter-unlock event would also raise the fight module's pop-up.</summary>
+    public int Progress
+    {
+        set => Record.userChapterInfo.chapterRate[FightChapterType.Main] = value;
+    }
+
+    public void Open()
+    {
+        if (!Panels.HasPanel<PanelTeam>())
+        {
+            // The main screen's own team page would otherwise share control names with this one.
+            Game.Host.TryFind("TeamModule")?.DestroyImmediate();
+            Panels.OpenPanel<PanelTeam>("");
+        }
+        Game.Advance(0.1f);
+    }
+
+    /// <summary>Recruits heroes of the first unit row without paying; <paramref name="intoTeam"/> of them also join the team.</summary>
+    public List<HeroData> Recruit(int count, int intoTeam = 0)
+    {
+        var heroes = Enumerable.Range(0, count).Select(_ => HeroTeamManager.Instance.JoinTeam(First.baseUnit!.ID)!).ToList();
+        foreach (var hero in heroes.Take(intoTeam)) Record.activeHero[hero.UniqueID] = hero;
+        return heroes;
+    }
+
+    public static string Text(int id) => GameManager.Instance.GetLocalText(id);
+
+    public string Toast() => Game.TextOf("Message");
+
+    public IReadOnlyList<HeroUnitIcon> Icons => HeroTeamView.Instance!.Icons.ToList();
+
+    /// <summary>Two taps on the same control that arrive within one frame.</summary>
+    public void DoubleTap(string name)
+    {
+        var point = Game.Host.Find<IScreenBounds>(name).CanvasRect.Center;
+        var queue = Game.Host.InputQueue;
+        for (var i = 0; i < 2; i++)
+        {
+            queue.PointerMoved(point);
+            queue.PointerDown(point, PointerButton.Left);
+            queue.PointerUp(point, PointerButton.Left);
+        }
+        Game.Host.AdvanceFrames();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
