@@ -255,6 +255,39 @@ public static partial class ContentCheck
             }
         }
 
+        /// <summary>
+        /// Each workshop must work on every item its slots take: an item of quality q carries the
+        /// coloured attributes up to q, smelting handles the tier below its colour and the colour itself,
+        /// and suit crafting needs a green material for its element.
+        /// </summary>
+        private void CheckWorkshopQualities(ForgeSystem f)
+        {
+            const string t = nameof(ForgeSystem);
+            EquipQuality[]? handled = f.Type switch
+            {
+                ForgeModel.RefineBlue => [EquipQuality.White, EquipQuality.Blue],
+                ForgeModel.RefineYellow => [EquipQuality.Blue, EquipQuality.Yellow],
+                ForgeModel.RefineGreen => [EquipQuality.Yellow, EquipQuality.Green],
+                _ => null,
+            };
+            if (handled is not null)
+                foreach (var q in f.MainEquipQualitys.Where(q => !handled.Contains(q)))
+                    Fault(t, f.ID, "MainEquipQualitys", $"the {f.Type} workshop cannot work on a {q} item");
+            if (f.Type is ForgeModel.RefineBlue or ForgeModel.RefineYellow && f.TargetAbs != handled![1])
+                Fault(t, f.ID, "TargetAbs", $"the {f.Type} workshop re-rolls the {handled[1]} attribute");
+            if (f.Type == ForgeModel.RefineGreen && f.FillEquipQuality != EquipQuality.Green)
+                Fault(t, f.ID, "FillEquipQuality", "only a Green material has a suit element to give");
+            if (f.Type != ForgeModel.Strong) return;
+            if (f.StrongableAbs.Length == 0) Fault(t, f.ID, "StrongableAbs", "nothing can be strengthened");
+            foreach (var tier in f.StrongableAbs)
+            {
+                if (tier is EquipQuality.None or EquipQuality.Green)
+                    Fault(t, f.ID, "StrongableAbs", $"{tier} attributes cannot be strengthened");
+                else if (f.MainEquipQualitys.FirstOrDefault(q => q < tier) is var lower and not EquipQuality.None)
+                    Fault(t, f.ID, "StrongableAbs", $"a {lower} item taken by the workshop has no {tier} attribute");
+            }
+        }
+
         private void CheckEconomy()
         {
             for (var type = GameItemType.Gold; type <= GameItemType.Streng; type++)
@@ -281,6 +314,7 @@ public static partial class ContentCheck
                 Text(t, f.ID, "RuleTitle", f.RuleTitle);
                 foreach (var rule in f.Rules) Format(t, f.ID, "Rules", rule, [], []);
                 if (f.MainEquipQualitys.Length == 0) Fault(t, f.ID, "MainEquipQualitys", "the workshop takes no item");
+                CheckWorkshopQualities(f);
             }
             if (c.ForgeSystem.Count(f => f.DefaultSelect) != 1)
                 Fault(nameof(ForgeSystem), null, "DefaultSelect", "exactly one workshop must be selected when the forge opens");

@@ -63,7 +63,9 @@ public static class EconomyModel
                 [("花费改造矿石尝试激活下一个改造槽。", "Spend reform ore to try to activate the next slot."), ("越靠后的槽越难激活，失败会积累进度。", "Later slots are harder; every failure adds progress."), ("进度满后下一次必定成功。", "Once progress is full, the next try always succeeds.")]),
         };
         rows[3].DefaultSelect = true;
-        rows[3].StrongableAbs = [EquipQuality.White, EquipQuality.Blue, EquipQuality.Yellow, EquipQuality.Green];
+        // Strengthening takes items of every quality, and only the whites are on all of them: a
+        // coloured tier here would be missing from lower items, and green is not to be strengthened.
+        rows[3].StrongableAbs = [EquipQuality.White];
         rows[3].StrongBasePrb = 0.9f;
         rows[2].FillEquipQuality = EquipQuality.Green;
         rows[4].ReformBasePrb = 0.5f;
