@@ -30,7 +30,6 @@ public sealed class DungeonInfo : Component
 
     protected override void Awake()
     {
-        rItemPre ??= UITemplates.Current.Load(nameof(DungeonPreviewItem));
         enterBtn?.OnClick.AddListener(EnterFight);
     }
 
@@ -50,7 +49,7 @@ public sealed class DungeonInfo : Component
         if (rawImage is not null) rawImage.Texture = ABManger.Instance.LoadRes<Texture>("dunmap", targetDun.MapBack);
         dayLimit?.Owner.SetActive(targetDun.DayLimit);
         foreach (var itemID in targetDun.RewardsView)
-            rItemPre?.Instantiate(rewardsParent).GetComponent<DungeonPreviewItem>()?.InitData(itemID);
+            (rItemPre ??= UITemplates.Current.Load(nameof(DungeonPreviewItem)))?.Instantiate(rewardsParent).GetComponent<DungeonPreviewItem>()?.InitData(itemID);
         UpInfo();
     }
 

@@ -12,7 +12,6 @@ public sealed class DungeonView : Component
 
     protected override void Awake()
     {
-        itemPre ??= UITemplates.Current.Load(nameof(DungeonInfo));
         backBtn?.OnClick.AddListener(OnExit);
     }
 
@@ -27,7 +26,7 @@ public sealed class DungeonView : Component
             return;
         }
         foreach (var row in TableDungeon.Instance.GetTables())
-            itemPre?.Instantiate(itemParent).GetComponent<DungeonInfo>()?.InitData(row.Type);
+            (itemPre ??= UITemplates.Current.Load(nameof(DungeonInfo)))?.Instantiate(itemParent).GetComponent<DungeonInfo>()?.InitData(row.Type);
     }
 
     public void OnExit()

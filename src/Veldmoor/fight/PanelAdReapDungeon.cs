@@ -31,7 +31,7 @@ public sealed class PanelAdReapDungeon : PanelBase
         tipText = UIManager.GetUIControl<Text>(skin, "TextDayLimitTip");
         confirmBtn = UIManager.GetUIControl<Button>(skin, "ConfirmBtn");
         confirmBtn?.OnClick.AddListener(OnClickConfirm);
-        UIManager.GetUIControl<Button>(skin, "CloseBtn")?.OnClick.AddListener(Close);
+        UIManager.GetUIControl<Button>(skin, "ReapCloseBtn")?.OnClick.AddListener(Close);
         var row = TableDungeon.Instance.GetTables().FirstOrDefault(r => r.Type == targetType);
         var limit = FeatureLock.Progress.dungeonLimitDic.GetValueOrDefault(targetType);
         if (tipText is not null && row is not null)

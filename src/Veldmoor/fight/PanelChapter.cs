@@ -32,7 +32,6 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
 
     protected override void Awake()
     {
-        chapterInfoPre ??= UITemplates.Current.Load(nameof(ChapterInfo));
         enterFightBtn?.OnClick.AddListener(OnClickEnterFight);
     }
 
@@ -125,7 +124,7 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
 
     private ChapterInfo? CreateCard(float x)
     {
-        var obj = chapterInfoPre?.Instantiate(infoParent);
+        var obj = (chapterInfoPre ??= UITemplates.Current.Load(nameof(ChapterInfo)))?.Instantiate(infoParent);
         if (obj is null) return null;
         obj.LocalPosition = new Vector3(x, 0f, 0f);
         var card = obj.GetComponent<ChapterInfo>();

@@ -45,7 +45,8 @@ public sealed class PanelFight : PanelBase
     {
         chapterAccelParent = UIManager.GetUIControl<SceneObject>(skin, "ChapterAccelParent");
         fightingAccelParent = UIManager.GetUIControl<SceneObject>(skin, "FightingAccelParent");
-        dunAccelParent = UIManager.GetUIControl<SceneObject>(skin, "DunAccelParent");
+        // The dungeon view starts hidden.
+        dunAccelParent = skin?.FindDescendant("DunAccelParent", includeInactive: true);
         acceliconTrans = UIManager.GetUIControl<SceneObject>(skin, "FightAccelBtn");
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnModuleEntering);
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);

@@ -33,7 +33,6 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     protected override void Awake()
     {
-        itemPre ??= UITemplates.Current.Load(nameof(RewardItem));
         claimBtn?.OnClick.AddListener(() =>
         {
             ClickClaimBtn();
@@ -82,7 +81,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
             chapterProGress.Value = string.Format("{0}/{1}", resultInfo.PassLevels.Count, resultInfo.Ticket?.FightLevels.Count ?? 0);
         rewardsBg?.SetActive(resultInfo.Rewards.Count > 0);
         foreach (var reward in resultInfo.Rewards)
-            itemPre?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
+            (itemPre ??= UITemplates.Current.Load(nameof(RewardItem)))?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
     }
 
     /// <summary>Pays the waiting result through the ledger and returns to the chapter screen.</summary>

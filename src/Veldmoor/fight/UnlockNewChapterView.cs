@@ -22,7 +22,6 @@ public sealed class UnlockNewChapterView : Component
 
     protected override void Awake()
     {
-        rewardItemPre ??= UITemplates.Current.Load(nameof(RewardItem));
         clamBtn?.OnClick.AddListener(ClickClamBtn);
     }
 
@@ -32,7 +31,7 @@ public sealed class UnlockNewChapterView : Component
         if (newChapterId is not null) newChapterId.Value = string.Format("{0}", frontier);
         rewards = RewardStrings.Parse(TableChapter.Instance.GetItem(frontier - 1)?.Rewards) ?? new List<Reward>();
         foreach (var reward in rewards)
-            rewardItemPre?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
+            (rewardItemPre ??= UITemplates.Current.Load(nameof(RewardItem)))?.Instantiate(rewardsParent).GetComponent<RewardItem>()?.InitData(reward.itemID, reward.num);
         SoundManager.Instance.PlaySound(ABManger.Instance.LoadRes<SoundClip>("sfx_ui", "sfx_unlock_newchapter"));
         ObRewards();
     }

@@ -1,0 +1,52 @@
+using Veldmoor.Engine.Assets;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>The battle acceleration button: lit while acceleration time is left; opens the acceleration panel.</summary>
+public sealed class FightAccelIcon : Component
+{
+    public const int LockedText = 100866;
+
+    public Image? m_Icon;
+    public Sprite? disSprite;
+    public Sprite? activeSprite;
+    public SceneObject? rePoint;
+
+    public bool SystemLock => FeatureLock.IsOpen(FeatureLock.Accel);
+
+    public bool Active
+    {
+        set
+        {
+            if (m_Icon is not null) m_Icon.Sprite = value ? activeSprite : disSprite;
+        }
+    }
+
+    protected override void OnCreated() => EventManager.AddListener(EventType.UpAccelIcon, UpIconState);
+
+    protected override void Awake()
+    {
+        m_Icon ??= GetComponent<Image>();
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+    }
+
+    protected override void Start() => UpIconState();
+
+    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UpAccelIcon, UpIconState);
+
+    public void UpIconState()
+    {
+        var open = SystemLock;
+        Active = open && GameManager.Instance.GetLaveAccelTime() > 0;
+        // Lit while today's free acceleration waits; out once it is taken.
+        rePoint?.SetActive(open && GameManager.Instance.playerData?.AccelData.DayFirstFree == true);
+    }
+
+    public void OnClick()
+    {
+        if (SystemLock) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
+        else LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Accel));
+    }
+}

@@ -1,0 +1,57 @@
+using Veldmoor.Engine;
+
+namespace Veldmoor.Tests.Fight;
+
+public sealed class AccelerationTests : IDisposable
+{
+    private readonly ChapterFixture f = new(frontier: FeatureLock.LockChapter(FeatureLock.Accel) + 1);
+
+    public void Dispose() => f.Dispose();
+
+    private FightAccelIcon Icon => f.Game.Host.Find("FightAccelBtn").GetComponent<FightAccelIcon>()!;
+
+    [Fact]
+    public void The_icon_follows_the_layers_and_lights_while_acceleration_runs_and_the_free_grant_waits()
+    {
+        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Same(Icon.disSprite, Icon.m_Icon!.Sprite);
+        Assert.True(f.Game.IsShown("RePoint"));
+
+        f.Record.AccelData = new AccelData { Actived = true, LastDateTime = f.Game.Clock.LocalNow, ActiveSeconds = 60, DayFirstFree = false };
+        EventManager.Broadcast(EventType.UpAccelIcon);
+        Assert.Same(Icon.activeSprite, Icon.m_Icon.Sprite);
+        Assert.False(f.Game.IsShown("RePoint"));
+
+        f.Game.Click("EnterFightBtn");
+        Assert.Equal("FightingAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal(CommonManager.Config.fightAccelPower, Time.TimeScale);
+
+        // The time runs out during the fight: the battle returns to normal speed when it ends.
+        f.Game.Clock.LocalNow = f.Game.Clock.LocalNow.AddSeconds(61);
+        f.Game.Click("ExitFightBtn");
+        Assert.Equal(1f, Time.TimeScale);
+        f.Game.Click("ClaimBtn");
+        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Same(Icon.disSprite, Icon.m_Icon.Sprite);
+        Assert.False(f.Record.AccelData.Actived);
+
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Dungeon) + 1;
+        f.Game.Click("DungeonIcon");
+        Assert.Equal("DunAccelParent", Icon.Owner.Parent!.Name);
+        f.Game.Click("DungeonBackBtn");
+        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+    }
+
+    [Fact]
+    public void A_press_opens_the_acceleration_panel_once_open_and_refuses_while_locked()
+    {
+        f.Game.Click("FightAccelBtn");
+        Assert.True(PanelManager.Instance!.HasPanel<PanelAdObAccel>());
+        PanelManager.Instance.ClosePanel<PanelAdObAccel>();
+
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Accel);
+        f.Game.Click("FightAccelBtn");
+        Assert.False(PanelManager.Instance.HasPanel<PanelAdObAccel>());
+        Assert.Equal(string.Format(ChapterFixture.Text(FightAccelIcon.LockedText), FeatureLock.LockChapter(FeatureLock.Accel)), f.Message);
+    }
+}

@@ -1,0 +1,108 @@
+namespace Veldmoor.Tests.Fight;
+
+public sealed class PatrolTests : IDisposable
+{
+    private readonly ChapterFixture f = new(frontier: FeatureLock.LockChapter(FeatureLock.Patrol) + 2, stamina: 2);
+
+    public PatrolTests() => f.Progress.InChapterID = 1;
+
+    public void Dispose() => f.Dispose();
+
+    private AutoPatrol Patrol => AutoPatrol.Current!;
+
+    private void RunUntilResult() =>
+        f.Game.RunUntil(() => f.Module.CurrFightState == FightLayer.FightResult, 600, "the fight's result");
+
+    [Fact]
+    public void The_patrol_refuses_while_locked_on_the_frontier_and_without_stamina()
+    {
+        var open = f.Progress.chapterRate[FightChapterType.Main];
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Patrol);
+        f.Game.Click("AutoPatrolBtn");
+        Assert.Equal(string.Format(ChapterFixture.Text(AutoPatrol.LockedText), FeatureLock.LockChapter(FeatureLock.Patrol)), f.Message);
+
+        f.Progress.chapterRate[FightChapterType.Main] = open;
+        f.Progress.InChapterID = open;
+        f.Game.Click("AutoPatrolBtn");
+        Assert.Equal(ChapterFixture.Text(AutoPatrol.FrontierText), f.Message);
+
+        f.Progress.InChapterID = 1;
+        f.Ledger.Streng = 0;
+        f.Game.Click("AutoPatrolBtn");
+        Assert.Equal(ChapterFixture.Text(PanelChapter.NoStaminaText), f.Message);
+        Assert.False(Patrol.Active);
+        Assert.Equal("ChapterLayer", f.FrontLayer);
+    }
+
+    [Fact]
+    public void The_patrol_repeats_the_chosen_chapter_claiming_each_result_until_the_stamina_is_spent()
+    {
+        var gold = f.Held(1);
+        f.Game.Click("AutoPatrolBtn");
+        Assert.True(Patrol.Active);
+        Assert.Equal("1", f.Game.TextOf("TargetID"));
+        Assert.Equal(1, f.Ledger.Streng);
+
+        RunUntilResult();
+        var first = f.Progress.fightReport!;
+        f.Game.Advance(AutoPatrol.DelaySeconds + 0.1f);
+        Assert.Null(f.Progress.fightReport);
+        Assert.Equal("ChapterLayer", f.FrontLayer);
+        Assert.True(Patrol.Active);
+        f.Game.Advance(AutoPatrol.DelaySeconds + 0.1f);
+        Assert.Equal("FightingLayer", f.FrontLayer);
+        Assert.Equal(0, f.Ledger.Streng);
+
+        RunUntilResult();
+        var second = f.Progress.fightReport!;
+        f.Game.Advance(AutoPatrol.DelaySeconds + 0.1f);
+        Assert.Null(f.Progress.fightReport);
+        Assert.False(Patrol.Active);
+        Assert.False(f.Game.IsShown("TargetID"));
+        f.Game.Advance(AutoPatrol.DelaySeconds + 0.1f);
+        Assert.Equal("ChapterLayer", f.FrontLayer);
+        Assert.Equal(gold + ChapterFixture.Sum(first.Rewards, 1) + ChapterFixture.Sum(second.Rewards, 1), f.Held(1));
+        Assert.Equal(1, f.Progress.InChapterID);
+    }
+
+    [Fact]
+    public void A_claim_by_hand_pays_and_ends_the_patrol()
+    {
+        f.Game.Click("AutoPatrolBtn");
+        RunUntilResult();
+        var gold = f.Held(1) + ChapterFixture.Sum(f.Progress.fightReport!.Rewards, 1);
+        f.Game.Click("ClaimBtn");
+        Assert.False(Patrol.Active);
+        f.Game.Advance(2 * AutoPatrol.DelaySeconds + 0.2f);
+        Assert.Equal(gold, f.Held(1));
+        Assert.Equal("ChapterLayer", f.FrontLayer);
+        Assert.Equal(1, f.Ledger.Streng);
+    }
+
+    [Fact]
+    public void Leaving_a_fight_ends_the_patrol_and_still_gives_a_result_for_the_levels_won()
+    {
+        f.Game.Click("AutoPatrolBtn");
+        f.Game.Advance(1f);
+        f.Game.Click("ExitFightBtn");
+        Assert.False(Patrol.Active);
+        Assert.Equal("FightResultLayer", f.FrontLayer);
+        Assert.Empty(f.Progress.fightReport!.PassLevels);
+        Assert.Equal(ChapterFixture.Text(100151), f.Game.TextOf("ResultTitle"));
+        f.Game.Advance(2 * AutoPatrol.DelaySeconds + 0.2f);
+        Assert.NotNull(f.Progress.fightReport);   // waits for the player
+    }
+
+    [Fact]
+    public void A_wait_left_from_an_earlier_result_claims_nothing_of_a_later_fight()
+    {
+        ChapterFixture.Publish(ChapterFixture.MainTicket(1), won: 0);
+        f.Game.Advance(0.5f);
+        f.Game.Click("ClaimBtn");
+        f.Game.Click("AutoPatrolBtn");   // the patrol starts before the first result's wait is over
+        f.Game.Advance(AutoPatrol.DelaySeconds);
+        Assert.Equal("FightingLayer", f.FrontLayer);
+        Assert.True(FightManager.Instance!.isFighting);
+        Assert.Equal(1, f.Ledger.Streng);
+    }
+}
