@@ -7,7 +7,7 @@ namespace Veldmoor;
 /// The selected hero on the team screen: portrait, name, level, experience, battle stats and the
 /// five worn pieces; its details button opens the hero's full attribute list.
 /// </summary>
-public sealed class HeroInfoView : Component, IHeroDetailsView
+public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsView
 {
     public const string PortraitBundle = "hero_portrait";
 
@@ -32,11 +32,10 @@ public sealed class HeroInfoView : Component, IHeroDetailsView
     public Dictionary<EquipPart, SceneObject?> wearedEquips = new();
 
     /// <summary>The details of the open team screen, or none.</summary>
-    public static HeroInfoView? Instance { get; private set; }
+    public static HeroInfoView? Current => Instance is { IsDestroyed: false } view ? view : null;
 
     protected override void Awake()
     {
-        Instance = this;
         wearedEquips = new Dictionary<EquipPart, SceneObject?>
         {
             [EquipPart.Weapon] = weaponRoom,
@@ -46,11 +45,6 @@ public sealed class HeroInfoView : Component, IHeroDetailsView
             [EquipPart.Boots] = xueRoom,
         };
         detailsBtn?.OnClick.AddListener(OpenDetails);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void InitData() => OnDataChange();

@@ -60,7 +60,7 @@ public sealed class HeroListItemInfo : Component
     public void OnClickSelect()
     {
         if (heroData is null || GameManager.Instance.playerData is not { } data) return;
-        if (HeroTeamView.Instance is not { } team)
+        if (HeroTeamView.Current is not { } team)
         {
             Log.Error("The team row is not built; the team stays as it is.");
             return;

@@ -8,21 +8,14 @@ namespace Veldmoor;
 /// The team row of the team screen: one icon per team member in team order over the team places.
 /// Heroes join and leave the team through it, so the row follows the team one icon at a time.
 /// </summary>
-public sealed class HeroTeamView : Component
+public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
 {
     public string heroIconPre = nameof(HeroUnitIcon);
     public SceneObject? herosParent;
     public SceneObject? roomParent;
 
     /// <summary>The row of the open team screen, or none.</summary>
-    public static HeroTeamView? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    public static HeroTeamView? Current => Instance is { IsDestroyed: false } view ? view : null;
 
     private static PlayerData Record => GameManager.Instance.playerData
                                         ?? throw new InvalidOperationException("The player record is not loaded.");

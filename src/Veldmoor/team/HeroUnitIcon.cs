@@ -65,7 +65,7 @@ public sealed class HeroUnitIcon : Component
         if (SelectState || heroData is null || GameManager.Instance.playerData is not { } data) return;
         data.selectHeroID = heroData.UniqueID;
         EventManager.Broadcast(EventType.HeroIconSelect, heroData.UniqueID);
-        HeroInfoView.Instance?.OnDataChange();
+        HeroInfoView.Current?.OnDataChange();
         PanelTeam.Instance?.SetCurrSkillName();
         EventManager.Broadcast(EventType.CheckMismatch);
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);

@@ -31,7 +31,7 @@ public sealed class PanelConfirmFired : PanelBase
         // One dismissal per confirmation, however often the button is reached before it closes.
         if (confirmed || GameManager.Instance.playerData is not { } data) return;
         confirmed = true;
-        HeroTeamView.Instance?.DisableHero(heroUniqueID);
+        HeroTeamView.Current?.DisableHero(heroUniqueID);
         HeroTeamManager.Instance.DisableHero(heroUniqueID);
         HeroTeamManager.Instance.RemoveTeam(heroUniqueID);
         data.selectHeroID = 0;

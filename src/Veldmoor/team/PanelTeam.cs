@@ -1,3 +1,4 @@
+using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
@@ -26,7 +27,7 @@ public sealed class PanelTeam : PanelBase
     private HeroInfoView? infoView;
 
     /// <summary>The open team module, or none.</summary>
-    public static PanelTeam? Instance { get; private set; }
+    public static PanelTeam? Instance => EngineContext.Current.GetSingleton<PanelTeam>();
 
     public override void Initial(object[] args)
     {
@@ -37,7 +38,7 @@ public sealed class PanelTeam : PanelBase
 
     public override void OnShowing()
     {
-        Instance = this;
+        Owner.Context.SetSingleton(this);
         skillsBtn = UIManager.GetUIControl<Button>(skin, "SkillsBtn");
         upSkillBtn = UIManager.GetUIControl<Button>(skin, "UpSkillBtn");
         editorBtn = UIManager.GetUIControl<Button>(skin, "EditorBtn");
@@ -76,7 +77,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
-        if (Instance == this) Instance = null;
+        if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
 
     /// <summary>Brings the shared backpack view into the team module, in the team's mode.</summary>

@@ -39,7 +39,7 @@ public sealed class PanelTeamEditor : PanelBase
     /// <summary>Lit while fewer heroes are recruited than team places are open.</summary>
     public void CheckRecruitRedPoint()
     {
-        if (GameManager.Instance.playerData is not { } data || HeroTeamView.Instance is not { } team) return;
+        if (GameManager.Instance.playerData is not { } data || HeroTeamView.Current is not { } team) return;
         recruitRedPoint?.LowestNodeOperate(data.heroDataDic.Count < team.GetLockRoomCount());
     }
 

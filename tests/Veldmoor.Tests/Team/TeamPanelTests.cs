@@ -41,7 +41,7 @@ public sealed class TeamPanelTests : IDisposable
 
         screen.First.level = game.ConfigMaxHerolevel;
         screen.First.equips[EquipPart.Helmet] = new EquipInfo { Level = 1 };
-        HeroInfoView.Instance!.OnDataChange();
+        HeroInfoView.Current!.OnDataChange();
 
         Assert.Equal($"{game.ConfigMaxHeroLvExp}/{game.ConfigMaxHeroLvExp}", screen.Game.TextOf("Exp"));
         Assert.Equal(1f, screen.Game.Host.Find<Veldmoor.Engine.UI.Image>("Fill").FillAmount);
@@ -63,7 +63,7 @@ public sealed class TeamPanelTests : IDisposable
         screen.Progress = progress;
         EventManager.Broadcast(EventType.UnlockNewChapter);
 
-        Assert.Equal(open, HeroTeamView.Instance!.GetLockRoomCount());
+        Assert.Equal(open, HeroTeamView.Current!.GetLockRoomCount());
         Assert.Equal(Enumerable.Range(1, 5).Select(n => n > open),
             Enumerable.Range(1, 5).Select(n => screen.Game.Host.Find($"TeamRoom{n}").FindChild("Lock")!.ActiveSelf));
     }

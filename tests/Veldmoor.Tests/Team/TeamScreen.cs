@@ -1,4 +1,5 @@
 using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
 using Veldmoor.Tests.Driver;
 
 namespace Veldmoor.Tests.Team;
@@ -42,16 +43,22 @@ public sealed class TeamScreen : IDisposable
         return heroes;
     }
 
+    /// <summary>A control of the open panel <typeparamref name="T"/>, where other screens use the same name.</summary>
+    public static SceneObject In<T>(string name) where T : PanelBase =>
+        Panels.dict[typeof(T).Name].skin!.FindDescendant(name) ?? throw new InvalidOperationException($"{typeof(T).Name} has no \"{name}\".");
+
     public static string Text(int id) => GameManager.Instance.GetLocalText(id);
 
     public string Toast() => Game.TextOf("Message");
 
-    public IReadOnlyList<HeroUnitIcon> Icons => HeroTeamView.Instance!.Icons.ToList();
+    public IReadOnlyList<HeroUnitIcon> Icons => HeroTeamView.Current!.Icons.ToList();
 
     /// <summary>Two taps on the same control that arrive within one frame.</summary>
-    public void DoubleTap(string name)
+    public void DoubleTap(string name) => DoubleTap(Game.Host.Find(name));
+
+    public void DoubleTap(SceneObject target)
     {
-        var point = Game.Host.Find<IScreenBounds>(name).CanvasRect.Center;
+        var point = target.GetComponent<IScreenBounds>()!.CanvasRect.Center;
         var queue = Game.Host.InputQueue;
         for (var i = 0; i < 2; i++)
         {
