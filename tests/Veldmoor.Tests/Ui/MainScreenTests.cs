@@ -28,6 +28,8 @@ public sealed class MainScreenTests : IDisposable
     {
         game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = chapter;
         EventManager.Broadcast(EventType.UnlockNewChapter);
+        // The fight module's new-chapter pop-up hears it too.
+        PanelManager.Instance!.ClosePanel<PanelUnlockChapter>();
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public sealed class SettingsAndDebugTests : IDisposable
             rates[FightChapterType.Main] = before;
             game.Click(button);
             Assert.Equal(after, rates[FightChapterType.Main]);
+            Panels.ClosePanel<PanelUnlockChapter>();   // the fight module greets each new chapter
         }
 
         hero.equipsAdd!.Force = 49000;
