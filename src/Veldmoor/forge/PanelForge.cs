@@ -22,6 +22,9 @@ public sealed class PanelForge : PanelBase
     [
         new(ForgeModel.Strong, nameof(FCMStrong)),
         new(ForgeModel.Reform, nameof(FCMReform)),
+        new(ForgeModel.RefineBlue, nameof(FCMSmelt)),
+        new(ForgeModel.RefineYellow, nameof(FCMSmelt)),
+        new(ForgeModel.RefineGreen, nameof(FCMSuit)),
     ];
     public SceneObject? modelObjParent;
     public SceneObject? targetModelObj;

@@ -1,0 +1,100 @@
+using Veldmoor.Engine;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The blue and the yellow smelting workshops: the main item's attribute of the workshop's colour is
+/// re-rolled, and an item one quality below is raised to that colour and given one.
+/// </summary>
+public sealed class FCMSmelt : ForgeChildModelBase
+{
+    public SceneObject? absParent;
+    public UITemplate? absPre;
+
+    public override void InitData(ForgeSystem fs)
+    {
+        base.InitData(fs);
+        absPre ??= UITemplates.Current.Load(nameof(ForgeSmeltAbsItem));
+    }
+
+    public override void OnOperateFill(ForgeRoom targetRoom, EquipInfo? equipInfo, bool operate)
+    {
+        base.OnOperateFill(targetRoom, equipInfo, operate);
+        if (targetRoom != ForgeRoom.Main) return;
+        if (!operate || equipInfo is null)
+        {
+            if (absParent is null) return;
+            for (var i = absParent.ChildCount - 1; i >= 0; i--) absParent.GetChild(i).DestroyImmediate();
+            return;
+        }
+        foreach (var white in equipInfo.Whites) SetItemInfo(white, false);
+        var target = ModelFS!.TargetAbs;
+        switch (equipInfo.Quality)
+        {
+            case EquipQuality.Blue:
+                if (equipInfo.Blue is { } blue) SetItemInfo(blue, target == EquipQuality.Blue);
+                break;
+            case EquipQuality.Yellow:
+                if (equipInfo.Blue is { } fine) SetItemInfo(fine, target == EquipQuality.Blue);
+                if (equipInfo.Yellow is { } yellow) SetItemInfo(yellow, target == EquipQuality.Yellow);
+                break;
+            case EquipQuality.Green:
+                Log.Warning("Forge smelt model config error!");
+                break;
+        }
+    }
+
+    public override void ClickConfirmBtn()
+    {
+        base.ClickConfirmBtn();
+        if (!BtnEnable) return;
+        var message = ModelFS!.Type switch
+        {
+            ForgeModel.RefineYellow => SmeltYellow(),
+            ForgeModel.RefineBlue => SmeltBlue(),
+            _ => null,
+        };
+        if (message is null) return;
+        if (message.Length > 0) MessageCanvas.Instance.ShowMessage(message);
+        UpEquipScore();
+    }
+
+    public void SetItemInfo(AttributeInfo absInfo, bool select)
+    {
+        if (absPre is null || absParent is null) return;
+        var row = absPre.Instantiate(absParent).GetComponent<ForgeSmeltAbsItem>();
+        if (row is null) return;
+        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
+        row.Select = select;
+    }
+
+    /// <summary>A new blue attribute for a Blue item, or for a White one raised to Blue; the new attribute's line, or none after a logged fault.</summary>
+    public string? SmeltBlue() => Smelt(AttributeType.Blue, EquipQuality.Blue, EquipQuality.White);
+
+    /// <summary>A new yellow attribute for a Yellow item, or for a Blue one raised to Yellow.</summary>
+    public string? SmeltYellow() => Smelt(AttributeType.Yellow, EquipQuality.Yellow, EquipQuality.Blue);
+
+    private string? Smelt(AttributeType colour, EquipQuality quality, EquipQuality raised)
+    {
+        var equip = MainEquip!;
+        // Checked, and the attribute rolled, before paying: a fault of the tables costs nothing.
+        if (equip.Quality != quality && equip.Quality != raised)
+        {
+            LogUnhandledQuality();
+            return null;
+        }
+        var part = equip.EquipBase?.Part ?? EquipPart.None;
+        var rolled = RollBeforePaying(() => RandomEquip.Instance.GetRandomAttributeInfo(part, colour, equip.Level, false));
+        if (rolled is null) return null;
+        CostResNum();
+        var done = ReworkMainItem(live =>
+        {
+            live.Quality = quality;
+            if (colour == AttributeType.Blue) live.Blue = rolled;
+            else live.Yellow = rolled;
+        });
+        return done ? AttributeText.GetAttributeText(rolled) ?? "" : null;
+    }
+}
