@@ -10,12 +10,13 @@ namespace Veldmoor.Tests.Forge;
 
 /// <summary>
 /// A headless host with the game's screen templates, a canvas, a resource bar and a new player
-/// record; a strengthening, a reforming and a smelting workshop, level-10 and level-20 weapons and
-/// four attributes whose level maxima are round numbers.
+/// record; the five workshops, level-10 and level-20 weapons, attributes whose level maxima are round
+/// numbers, one weapon candidate for each colour (crit, magic, mana) and two suit elements (Jin
+/// gives power, Tu force).
 /// </summary>
 public sealed class ForgeFixture : IDisposable
 {
-    public const int Hp = 1, Crit = 2, Defence = 3, Speed = 4;
+    public const int Hp = 1, Crit = 2, Defence = 3, Speed = 4, Magic = 5, Mana = 6, Force = 7, Power = 8;
 
     public ForgeFixture()
     {
@@ -32,27 +33,37 @@ public sealed class ForgeFixture : IDisposable
             [{"ID": 1, "BaseType": 1, "Type": 3, "Part": 1, "Level": 10, "Name": 500001, "Icon": "sword"},
              {"ID": 2, "BaseType": 1, "Type": 3, "Part": 1, "Level": 20, "Name": 500001, "Icon": "sword"}]
             """);
-        Tables.Write("BoxLevel", """[{"ID": 10, "WeaponPrice": 100, "BootPrice": 50}, {"ID": 20, "WeaponPrice": 200, "BootPrice": 90}]""");
+        Tables.Write("BoxLevel", """[{"ID": 10, "WeaponPrice": 100, "HelmetPrice": 80, "BootPrice": 50}, {"ID": 20, "WeaponPrice": 200, "HelmetPrice": 160, "BootPrice": 90}]""");
         Tables.Write("AttributeBase", """
             [{"ID": 1, "Desc": 510001, "Mold": 5, "ScoreRate": 100, "ValueType": 1},
-             {"ID": 2, "Desc": 510002, "Mold": 11, "ScoreRate": 100, "ValueType": 2},
+             {"ID": 2, "Desc": 510002, "Mold": 11, "ScoreRate": 100, "ValueType": 2, "WeaponBlueAbs": true, "WeaponBluePrb": 1},
              {"ID": 3, "Desc": 510003, "Mold": 7, "ScoreRate": 100, "ValueType": 1},
-             {"ID": 4, "Desc": 510004, "Mold": 4, "ScoreRate": 100, "ValueType": 1}]
+             {"ID": 4, "Desc": 510004, "Mold": 4, "ScoreRate": 100, "ValueType": 1},
+             {"ID": 5, "Desc": 510005, "Mold": 15, "ScoreRate": 100, "ValueType": 1, "WeaponYellowAbs": true, "WeaponYellowPrb": 1},
+             {"ID": 6, "Desc": 510006, "Mold": 6, "ScoreRate": 100, "ValueType": 1, "WeaponGreenAbs": true, "WeaponGreenPrb": 1},
+             {"ID": 7, "Desc": 510007, "Mold": 14, "ScoreRate": 100, "ValueType": 1},
+             {"ID": 8, "Desc": 510008, "Mold": 16, "ScoreRate": 100, "ValueType": 1}]
             """);
         Tables.Write("AttributeRange", """
-            [{"ID": 1, "LvID": 10, "HP": 100, "SK": 0.8, "DEFEN": 50, "SPEED": 40},
-             {"ID": 2, "LvID": 20, "HP": 200, "SK": 0.9, "DEFEN": 100, "SPEED": 80}]
+            [{"ID": 1, "LvID": 10, "HP": 100, "SK": 0.8, "DEFEN": 50, "SPEED": 40, "MAGIC_ATTACK": 60, "MANA": 30, "FORCE_ATTACK": 40, "ATTACK_POWER": 40},
+             {"ID": 2, "LvID": 20, "HP": 200, "SK": 0.9, "DEFEN": 100, "SPEED": 80, "MAGIC_ATTACK": 120, "MANA": 70, "FORCE_ATTACK": 80, "ATTACK_POWER": 80}]
             """);
         Tables.Write("QualityWeight", """
-            [{"ID": 1, "Quality": 1, "Name": 520001, "Weight": 1}, {"ID": 2, "Quality": 2, "Name": 520002},
-             {"ID": 3, "Quality": 3, "Name": 520003}, {"ID": 4, "Quality": 4, "Name": 520004}]
+            [{"ID": 1, "Quality": 1, "Name": 520001, "Weight": 0.25}, {"ID": 2, "Quality": 2, "Name": 520002, "Weight": 0.25},
+             {"ID": 3, "Quality": 3, "Name": 520003, "Weight": 0.25}, {"ID": 4, "Quality": 4, "Name": 520004, "Weight": 0.25}]
+            """);
+        Tables.Write("MaxValueWeight", """[{"ID": 1, "Interval": 0.5, "Prb": 1, "Offset": 1}]""");
+        Tables.Write("MetaUnit", """
+            [{"ID": 1, "Type": 1, "Name": 550001, "SuitAbs": 8, "RingSuit": 8}, {"ID": 5, "Type": 5, "Name": 550005, "SuitAbs": 7, "RingSuit": 7}]
             """);
         Tables.Write("GameItem", """
-            [{"ID": 1, "Type": 1}, {"ID": 2, "Type": 2, "Name": 530002, "Icon": "diamond", "Format": true},
+            [{"ID": 1, "Type": 1, "Name": 530001}, {"ID": 5, "Type": 5, "Name": 530005}, {"ID": 2, "Type": 2, "Name": 530002, "Icon": "diamond", "Format": true},
              {"ID": 6, "Type": 6, "Name": 530006, "Icon": "ore", "LaveInfo": true}, {"ID": 7, "Type": 7}]
             """);
         Tables.Write("ForgeSystem", """
-            [{"ID": 1, "Type": 0, "Unlock": 1, "Name": 540001, "CostItemID": 1, "CostRate": 1, "MainEquipQualitys": [1, 2]},
+            [{"ID": 1, "Type": 0, "Unlock": 1, "Name": 540001, "TargetAbs": 2, "CostItemID": 1, "CostRate": 1, "MainEquipQualitys": [1, 2]},
+             {"ID": 2, "Type": 1, "Unlock": 1, "Name": 540002, "TargetAbs": 3, "CostItemID": 1, "CostRate": 2.5, "MainEquipQualitys": [2, 3]},
+             {"ID": 3, "Type": 2, "Unlock": 1, "Name": 540003, "TargetAbs": 4, "CostItemID": 5, "CostRate": 2, "MainEquipQualitys": [3, 4], "FillEquipQuality": 4},
              {"ID": 4, "Type": 3, "Unlock": 1, "Name": 540004, "DefaultSelect": true, "CostItemID": 2, "CostRate": 0.5,
               "MainEquipQualitys": [1, 2, 3, 4], "StrongableAbs": [1, 2], "StrongBasePrb": 0.8, "RuleTitle": 540010, "Rules": [540011, 540012]},
              {"ID": 5, "Type": 4, "Unlock": 12, "Name": 540005, "CostItemID": 6, "CostRate": 10,
@@ -72,9 +83,11 @@ public sealed class ForgeFixture : IDisposable
              {"ID": 100380, "En": "Not enough {0}"},
              {"ID": 500001, "En": "Iron sword"},
              {"ID": 510001, "En": "HP +{0}"}, {"ID": 510002, "En": "Crit {0}"}, {"ID": 510003, "En": "Defence +{0}"}, {"ID": 510004, "En": "Speed +{0}"},
+             {"ID": 510005, "En": "Magic +{0}"}, {"ID": 510006, "En": "Mana +{0}"}, {"ID": 510007, "En": "Force +{0}"}, {"ID": 510008, "En": "Power +{0}"},
              {"ID": 520001, "En": "White"}, {"ID": 520002, "En": "Blue"}, {"ID": 520003, "En": "Yellow"}, {"ID": 520004, "En": "Green"},
-             {"ID": 530002, "En": "Diamonds"}, {"ID": 530006, "En": "Reform ore"},
-             {"ID": 540001, "En": "Blue smelting"}, {"ID": 540004, "En": "Strengthen"}, {"ID": 540005, "En": "Reform"},
+             {"ID": 530001, "En": "Gold"}, {"ID": 530005, "En": "Suit ore"}, {"ID": 530002, "En": "Diamonds"}, {"ID": 530006, "En": "Reform ore"},
+             {"ID": 540001, "En": "Blue smelting"}, {"ID": 540002, "En": "Yellow smelting"}, {"ID": 540003, "En": "Suit crafting"},
+             {"ID": 550001, "En": "Metal"}, {"ID": 550005, "En": "Earth"}, {"ID": 540004, "En": "Strengthen"}, {"ID": 540005, "En": "Reform"},
              {"ID": 540010, "En": "Strengthening"}, {"ID": 540011, "En": "Pick an attribute"}, {"ID": 540012, "En": "A success adds a fifth"}]
             """);
         Tables.Write("GameSystem", """[{"ID": 7, "LockChapter": 3}, {"ID": 8, "LockChapter": 4}, {"ID": 9, "LockChapter": 5}]""");

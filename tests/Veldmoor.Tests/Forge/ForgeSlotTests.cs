@@ -99,7 +99,7 @@ public sealed class ForgeSlotTests
     }
 
     [Fact]
-    public void Locked_and_unbuilt_workshops_are_told()
+    public void Locked_workshops_are_told_and_each_tab_shows_its_workshop()
     {
         using var f = new ForgeFixture();
         f.EnterForge(chapter: 5);
@@ -109,7 +109,12 @@ public sealed class ForgeSlotTests
         Assert.IsType<FCMStrong>(f.Forge.CurrentModel);
 
         f.Host.Click("ModelBtn_RefineBlue");
-        Assert.True(f.Logged("Forge model config data error!"));
+        Assert.IsType<FCMSmelt>(f.Forge.CurrentModel);
+        f.Host.Click("ModelBtn_RefineYellow");
+        Assert.IsType<FCMSmelt>(f.Forge.CurrentModel);
+        f.Host.Click("ModelBtn_RefineGreen");
+        Assert.IsType<FCMSuit>(f.Forge.CurrentModel);
+        Assert.False(f.Logged("Forge model config data error!"));
     }
 
     [Fact]
