@@ -33,4 +33,47 @@ public sealed class ForgeSaveTests
         Assert.Same(loaded, again.Record.backpackData.backpack[loaded.RoomID]);
         Assert.Equal(value, loaded.Whites[0].values);
     }
+    [Fact]
+    public void Suit_crafting_works_on_the_shipped_tables_and_a_save_returns_both_slots_to_the_backpack()
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
+        game.Record.userResInfo[GameItemType.ScreenOre] = 100;
+        PanelManager.Instance!.OpenPanel<PanelForge>("");
+        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        EventManager.Broadcast(EventType.ClickForgeModelBtn, ForgeModel.RefineGreen);
+        var suit = Assert.IsType<FCMSuit>(PanelForge.Current!.CurrentModel);
+        EquipInfo InBackpack(EquipQuality quality)
+        {
+            var item = RandomEquip.Instance.GetRandomEquip(EquipType.Sword, 30, quality);
+            item.WhereState = EquipWhereState.InForgeBack;
+            BackpackControl.Current!.AddEquipToBackpack(item);
+            Assert.True(EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item));
+            return item;
+        }
+
+        var main = InBackpack(EquipQuality.Yellow);
+        var material = InBackpack(EquipQuality.Green);
+        suit.ClickConfirmBtn();
+        Assert.Equal(EquipQuality.Green, main.Quality);
+        Assert.Equal(material.SuitMeta, main.SuitMeta);
+        Assert.False(BackpackControl.Current!.Holds(material));
+
+        var second = InBackpack(EquipQuality.Green);
+        game.Game.SaveData();
+
+        Assert.Null(suit.MainEquip);
+        Assert.False(suit.dict[ForgeRoom.Assistant].isFilled);
+        Assert.True(BackpackControl.Current!.Holds(main));
+        Assert.True(BackpackControl.Current!.Holds(second));
+
+        using var again = TestGame.Restart(game, plot: false);
+        again.PlayIntoMain();
+        var saved = again.Record.backpackData.equipIdDic;
+        Assert.Equal(EquipWhereState.InTeamBack, saved[main.UniqueID].WhereState);
+        Assert.Equal(main.SuitMeta, saved[main.UniqueID].SuitMeta);
+        Assert.Equal(EquipWhereState.InTeamBack, saved[second.UniqueID].WhereState);
+        Assert.DoesNotContain(material.UniqueID, saved.Keys);
+    }
 }
