@@ -16,6 +16,8 @@ public static class GameScenes
         [AsnyLoadSecen.SceneName] = _ => BuildWithRecord("LoadingScreen"),
         [GameManager.MainSceneName] = _ =>
         {
+            // Listening before the screen's first module is entered, whose arrival may hold a guide step.
+            new SceneObject(nameof(GuideListener)).AddComponent<GuideListener>();
             BuildWithRecord("MainScreen");
             new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
             new SceneObject(nameof(MarketManager)).AddComponent<MarketManager>();

@@ -132,7 +132,8 @@ public sealed class EquipIcon : Component
 
     private void CancelRedPoint() => equipIconReddot?.SetActive(false);
 
-    private void OnTap()
+    /// <summary>What a tap does; the guide presses the icon through it too.</summary>
+    public void OnTap()
     {
         if (IsEditorModel)
         {

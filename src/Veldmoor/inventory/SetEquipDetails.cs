@@ -73,6 +73,7 @@ public sealed class SetEquipDetails : Component
         ShowReforms(item);
         SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(ScoreWordText), item.EquipScore));
         ShowAction(item.WhereState);
+        TeamGuide.OnDetailsShown(this, item);
     }
 
     private void ShowBaseFields(EquipInfo item)

@@ -45,12 +45,16 @@ public sealed class TestGame : IDisposable
         return new TestGame(folder, ownsFolder: true, plot, now);
     }
 
-    /// <summary>Plays from the start scene into "Main", passing the compliance step when it is asked.</summary>
-    public void PlayIntoMain()
+    /// <summary>
+    /// Plays from the start scene into "Main", passing the compliance step when it is asked. The
+    /// tutorials are marked as seen unless <paramref name="tutorials"/> asks to play them.
+    /// </summary>
+    public void PlayIntoMain(bool tutorials = false)
     {
         RunUntil(() => ActiveScene == AsnyLoadSecen.SceneName || IsShown("Image_ClickContinue"), 60, "the loading scene or the story's end");
         if (ActiveScene != AsnyLoadSecen.SceneName) Click("Image_ClickContinue");
         RunUntil(() => IsShown("PassBtn") || IsShown("EnterBtn") && Record.renZheng, what: "the compliance dialog or the enter button");
+        if (!tutorials) Record.guideState.guideMode_1 = Record.guideState.guideMode_2 = true;
         Click(IsShown("PassBtn") ? "PassBtn" : "EnterBtn");
         RunUntil(() => ActiveScene == GameManager.MainSceneName, what: "the main scene");
     }

@@ -1,0 +1,51 @@
+using Veldmoor.Engine.Objects;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The main scene's guide desk: takes the guide steps the chest and fight modules ask for, the
+/// team module's steps on arrival, and hands each queue to the guide view.
+/// </summary>
+public sealed class GuideListener : Component
+{
+    protected override void Awake()
+    {
+        BoxGuide.Instance.Requested += OnBoxSteps;
+        FightGuide.Instance.Requested += OnFightSteps;
+        EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
+    }
+
+    protected override void OnDestroy()
+    {
+        BoxGuide.Instance.Requested -= OnBoxSteps;
+        FightGuide.Instance.Requested -= OnFightSteps;
+        EventManager.RemoveListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
+    }
+
+    /// <summary>Takes down the blocker of the step before, opens the guide and starts <paramref name="steps"/>.</summary>
+    public static void Play(IEnumerable<GuideModel> steps)
+    {
+        var panels = PanelManager.Instance;
+        if (panels is null) return;
+        panels.ClosePanel<PanelFullScreenMask>();
+        panels.OpenPanel<PanelGuideMask>("");
+        PanelGuideView.Current?.AddTask(steps);
+    }
+
+    private static void OnBoxSteps(IReadOnlyList<BoxGuideStep> steps) =>
+        Play(steps.Select(s => s.Type == GuideActionType.Dialog
+            ? new GuideModel(GuideActionType.Dialog, s.TextID, s.DisableInput)
+            : new GuideModel(GuideActionType.ClickTarget, s.Target, s.Action, s.DisableInput)));
+
+    private static void OnFightSteps(IReadOnlyList<FightGuideStep> steps) =>
+        Play(steps.Select(s => s.Type == GuideActionType.Dialog
+            ? GuideModel.Dialog(s.TextID)
+            : GuideModel.Click(s.Target, s.Action)));
+
+    private static void OnModuleEntered(PanelModule module)
+    {
+        if (module != PanelModule.Team || GameManager.Instance.playerData?.guideState is not { } state) return;
+        var steps = TeamGuide.OnArrival(state);
+        if (steps.Count > 0) Play(steps);
+    }
+}
