@@ -51,8 +51,7 @@ public partial class GameManager
             else data.userResInfo[GameItemType.Streng] = config.DayStreng;
         }
 
-        var mainRate = data.userChapterInfo.chapterRate[FightChapterType.Main];
-        if (LockChapterOf(DungeonSystemID) < mainRate)
+        if (FeatureUnlock.IsPassed(DungeonSystemID))
         {
             foreach (var (type, limit) in data.userChapterInfo.dungeonLimitDic)
             {
@@ -62,8 +61,8 @@ public partial class GameManager
                 limit.TimesAdReap = row.DayMaxAdRaid;
             }
         }
-        if (mainRate >= LockChapterOf(MarketSystemID)) MarketDayReset?.Invoke();
-        if (mainRate >= LockChapterOf(AccelSystemID)) data.AccelData.DayFirstFree = true;
+        if (FeatureUnlock.IsReached(MarketSystemID)) MarketDayReset?.Invoke();
+        if (FeatureUnlock.IsReached(AccelSystemID)) data.AccelData.DayFirstFree = true;
     }
 
     /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>
@@ -84,8 +83,4 @@ public partial class GameManager
     internal static GameItem FirstGameItemOf(GameItemType type) =>
         TableGameItem.Instance.GetTables().FirstOrDefault(row => row.Type == type)
         ?? throw new InvalidOperationException($"The GameItem table has no row of type {type}.");
-
-    private static int LockChapterOf(int gameSystemID) =>
-        (TableGameSystem.Instance.GetItem(gameSystemID)
-         ?? throw new InvalidOperationException($"The GameSystem table has no row {gameSystemID}.")).LockChapter;
 }

@@ -1,8 +1,8 @@
 namespace Veldmoor;
 
 /// <summary>
-/// Features of the fight module that open once the main-chapter frontier has moved past the
-/// <c>LockChapter</c> of their <c>GameSystem</c> row (the chapter must have been won, not just reached).
+/// Features of the fight module, open once the main-chapter frontier has moved past the
+/// <c>LockChapter</c> of their <c>GameSystem</c> row (<see cref="FeatureUnlock.IsPassed"/>).
 /// </summary>
 public static class FeatureLock
 {
@@ -13,7 +13,7 @@ public static class FeatureLock
     /// <summary>The chapter that must be won before feature <paramref name="gameSystemID"/> opens; 0 when the table lacks the row (logged).</summary>
     public static int LockChapter(int gameSystemID) => FeatureUnlock.LockChapter(gameSystemID) ?? 0;
 
-    public static bool IsOpen(int gameSystemID) => MainFrontier > LockChapter(gameSystemID);
+    public static bool IsOpen(int gameSystemID) => FeatureUnlock.IsPassed(gameSystemID);
 
     public static int MainFrontier => Progress.chapterRate[FightChapterType.Main];
 

@@ -10,7 +10,6 @@ namespace Veldmoor;
 public sealed class MarketIcon : Component, IPointerClickHandler
 {
     public const int MarketSystemID = 9;
-    private const int LockedText = 100004;
 
     public ScaleAnim? scaleAnim;
     public ReddotBase? redPoint;
@@ -26,24 +25,19 @@ public sealed class MarketIcon : Component, IPointerClickHandler
 
     protected override void Start() => UpScaleAnim();
 
-    /// <summary>The main-chapter progress, or 0 without a record.</summary>
-    private static int MainRate => GameManager.Instance.playerData?.userChapterInfo.chapterRate.GetValueOrDefault(FightChapterType.Main) ?? 0;
-
-    private static int LockChapter => TableGameSystem.Instance.GetItem(MarketSystemID)?.LockChapter ?? int.MaxValue;
-
-    public static bool IsUnlocked => MainRate >= LockChapter;
+    public static bool IsUnlocked => FeatureUnlock.IsReached(MarketSystemID);
 
     public bool OnPointerClick(PointerEventData e)
     {
         if (IsUnlocked) PanelManager.Instance?.OpenPanel<PanelMarket>("");
-        else MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(LockedText), LockChapter));
+        else FeatureUnlock.ShowLocked(MarketSystemID);
         return true;
     }
 
     private void OnUnlockNewChapter()
     {
         UpScaleAnim();
-        if (MainRate == LockChapter && redPoint is not null) redPoint.Active = true;
+        if (FeatureUnlock.MainProgress == FeatureUnlock.LockChapter(MarketSystemID) && redPoint is not null) redPoint.Active = true;
     }
 
     private void UpScaleAnim()

@@ -26,7 +26,7 @@ public sealed class TeamRoom : Component
         }
     }
 
-    public static bool IsOpen(int lockID) => lockID < TeamFeatures.MainProgress;
+    public static bool IsOpen(int lockID) => lockID < FeatureUnlock.MainProgress;
 
     protected override void Awake()
     {

@@ -41,7 +41,7 @@ public sealed class BottomItem : Component
     }
 
     /// <summary>The main-chapter progress has reached the module's unlocking chapter.</summary>
-    public bool UnlockState => FeatureUnlock.IsUnlocked(gameSystemID);
+    public bool UnlockState => FeatureUnlock.IsReached(gameSystemID);
 
     protected override void Awake()
     {
