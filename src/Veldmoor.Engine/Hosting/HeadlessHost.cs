@@ -82,9 +82,13 @@ public sealed class HeadlessHost : IDisposable
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"Object \"{name}\" has no {typeof(T).Name}.");
 
     /// <summary>Presses and releases the pointer at the centre of the named object's rectangle, then runs a frame.</summary>
-    public void Click(string name, PointerButton button = PointerButton.Left)
+    public void Click(string name, PointerButton button = PointerButton.Left) => Click(Find(name), button);
+
+    /// <summary>Presses and releases the pointer at the centre of <paramref name="target"/>'s rectangle, then runs a frame.</summary>
+    public void Click(SceneObject target, PointerButton button = PointerButton.Left)
     {
-        var point = Find<IScreenBounds>(name).CanvasRect.Center;
+        var point = (target.GetComponent<IScreenBounds>()
+                     ?? throw new InvalidOperationException($"Object \"{target.Name}\" has no {nameof(IScreenBounds)}.")).CanvasRect.Center;
         InputQueue.PointerMoved(point);
         InputQueue.PointerDown(point, button);
         InputQueue.PointerUp(point, button);

@@ -68,8 +68,7 @@ public sealed class PanelFight : PanelBase
     public void OnModuleEntering(PanelModule module)
     {
         if (module != panelModule) return;
-        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
-        ModuleSelection.Instance.CurrSelectModule = panelModule;
+        MainPanelControl.EnterModule(panelModule);
         SoundManager.Instance.FightMute(true);
         GameManager.Instance.CheckDayRefresh();
         if (UserResManager.Instance is { IsDestroyed: false } bar) bar.Streng = bar.Streng;

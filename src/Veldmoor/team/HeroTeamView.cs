@@ -24,7 +24,7 @@ public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
     {
         DefaultSelect();
         if (herosParent is null) return;
-        foreach (var child in herosParent.Children.ToArray()) child.DestroyImmediate();
+        foreach (var icon in Icons.ToArray()) icon.Remove();
         foreach (var hero in Record.activeHero.Values) CreateIcon(hero);
         EventManager.Broadcast(EventType.SetSelectHero, Record.selectHeroID);
     }
@@ -51,7 +51,7 @@ public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
         var icon = Icons.FirstOrDefault(i => i.heroData?.UniqueID == uniqueID);
         if (icon is null) return;
         HeroTeamManager.Instance.DisableHero(uniqueID);
-        icon.Owner.DestroyImmediate();
+        icon.Remove();
     }
 
     /// <summary>The number of open team places.</summary>

@@ -47,6 +47,7 @@ public sealed class HeroUnitIcon : Component
     {
         heroData = hero;
         Owner.Name = $"{nameof(HeroUnitIcon)}{hero.UniqueID}";
+        if (heroIconRedPoint is not null) heroIconRedPoint.ownKey = hero.UniqueID;
         if (hero.baseUnit is { } unit) icon?.SetSprite($"{HeadBundle}/{unit.Icon}");
         SelectState = false;
         if (!listening)
@@ -71,6 +72,13 @@ public sealed class HeroUnitIcon : Component
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
         EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
+    }
+
+    /// <summary>Takes the icon out of the row, putting its dot out first so the nodes above forget it.</summary>
+    public void Remove()
+    {
+        if (heroIconRedPoint is { Active: true } dot) dot.LowestNodeOperate(false);
+        Owner.DestroyImmediate();
     }
 
     private void OnHeroIconSelect(int uniqueID) => SelectState = heroData?.UniqueID == uniqueID;

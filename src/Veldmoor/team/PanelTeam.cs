@@ -142,8 +142,7 @@ public sealed class PanelTeam : PanelBase
     private void OnClickModule(PanelModule module)
     {
         if (module != PanelModule.Team) return;
-        EventManager.Broadcast(EventType.OnMainModuleExiting, ModuleSelection.Instance.CurrSelectModule);
-        ModuleSelection.Instance.CurrSelectModule = PanelModule.Team;
+        MainPanelControl.EnterModule(PanelModule.Team);
         infoView?.OnDataChange();
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);

@@ -20,8 +20,8 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
     /// <summary>The module currently selected; written by the module controllers through <see cref="EnterModule"/>.</summary>
     public PanelModule CurrSelectModule
     {
-        get => ModuleSelection.Instance.CurrSelectModule;
-        set => ModuleSelection.Instance.CurrSelectModule = value;
+        get => Selection.Instance.module;
+        set => Selection.Instance.module = value;
     }
     public bool firstInitModule;
     public Dictionary<PanelModule, Vector3> panelShowPos = new();
@@ -29,7 +29,7 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
     private bool listening;
 
     /// <summary>The selected module of the open main screen; none outside it.</summary>
-    public static PanelModule SelectedModule => ModuleSelection.Instance.CurrSelectModule;
+    public static PanelModule SelectedModule => Selection.Instance.module;
 
     public static bool IsTeamModule => SelectedModule == PanelModule.Team;
 
@@ -40,7 +40,7 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
     public static void EnterModule(PanelModule module)
     {
         EventManager.Broadcast(EventType.OnMainModuleExiting, SelectedModule);
-        ModuleSelection.Instance.CurrSelectModule = module;
+        Selection.Instance.module = module;
     }
 
     protected override void OnCreated()
@@ -91,5 +91,14 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
         Owner.TweenMoveLocalX(target.X, CommonManager.Config.MainPanelOnEnterAnimTime)
             .SetEase(Ease.OutQuad).SetUnscaledTime().SetId(SlideId)
             .OnComplete(() => EventManager.Broadcast(EventType.PanelMoveCompleted, module));
+    }
+
+    /// <summary>
+    /// The selection outlives a main screen within one run, so screens opened without one (and
+    /// their tests) still read a module; it belongs to the run's context, not to the strip.
+    /// </summary>
+    private sealed class Selection : SingleBase<Selection>
+    {
+        public PanelModule module = PanelModule.None;
     }
 }

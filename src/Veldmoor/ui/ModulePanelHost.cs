@@ -18,6 +18,7 @@ public sealed class ModulePanelHost : Component
         switch (module)
         {
             case PanelModule.WareHouse: panels.OpenPanelIn<PanelWareHouse>(Owner); break;
+            case PanelModule.Team: panels.OpenPanelIn<PanelTeam>(Owner); break;
             case PanelModule.Fight: panels.OpenPanelIn<PanelFight>(Owner); break;
             case PanelModule.Box: panels.OpenPanelIn<PanelBox>(Owner); break;
             case PanelModule.Forge: panels.OpenPanelIn<PanelForge>(Owner); break;

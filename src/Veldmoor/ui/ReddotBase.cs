@@ -8,7 +8,9 @@ namespace Veldmoor;
 /// <summary>
 /// One node of the red-dot tree. A leaf is switched by game logic; every other node is lit while
 /// any node reporting to it is lit. Nodes are matched by <see cref="RedModule"/>, not by object,
-/// so every node sharing an <see cref="ownNode"/> hears the same children.
+/// so every node sharing an <see cref="ownNode"/> hears the same children. Leaves made in numbers
+/// under one parent (one per hero icon) tell themselves apart by <see cref="ownKey"/>, so one going
+/// dark does not put out a parent another still lights.
 /// </summary>
 public class ReddotBase : Component, IPointerClickHandler
 {
@@ -21,7 +23,9 @@ public class ReddotBase : Component, IPointerClickHandler
     public RedModule ownNode;
     public bool isLowestNode;
     public HideReason hideReason;
-    public List<RedModule> activatedChildNodes = new();
+    /// <summary>Which one this node is among the nodes sharing its <see cref="ownNode"/>; 0 when it is the only one.</summary>
+    public int ownKey;
+    public List<(RedModule node, int key)> activatedChildNodes = new();
 
     private bool active;
     private bool listening;
@@ -38,7 +42,7 @@ public class ReddotBase : Component, IPointerClickHandler
         dotPosition = redPoint.LocalPosition;
         dotScale = redPoint.LocalScale;
         redPoint.SetActive(false);
-        activatedChildNodes = new List<RedModule>();
+        activatedChildNodes = new List<(RedModule node, int key)>();
         EventManager.AddListener<RedNodeInfo>(EventType.RedPointActive, OnChildReport);
         listening = true;
     }
@@ -58,7 +62,7 @@ public class ReddotBase : Component, IPointerClickHandler
             active = value;
             redPoint!.SetActive(value);
             Animate(value);
-            EventManager.Broadcast(EventType.RedPointActive, new RedNodeInfo(parentNode, ownNode, value));
+            EventManager.Broadcast(EventType.RedPointActive, new RedNodeInfo(parentNode, ownNode, value, ownKey));
         }
     }
 
@@ -83,12 +87,13 @@ public class ReddotBase : Component, IPointerClickHandler
     private void OnChildReport(RedNodeInfo info)
     {
         if (info.parentNode != ownNode || ownNode == RedModule.None) return;
+        var child = (info.ownNode, info.ownKey);
         if (info.operate)
         {
-            if (activatedChildNodes.Contains(info.ownNode)) return;
-            activatedChildNodes.Add(info.ownNode);
+            if (activatedChildNodes.Contains(child)) return;
+            activatedChildNodes.Add(child);
         }
-        else activatedChildNodes.Remove(info.ownNode);
+        else activatedChildNodes.Remove(child);
         Active = activatedChildNodes.Count > 0;
     }
 

@@ -1,3 +1,4 @@
+using Veldmoor.Engine.Objects;
 using Veldmoor.Tests.Driver;
 
 namespace Veldmoor.Tests.Heroes;
@@ -14,6 +15,10 @@ public sealed class SkillPanelTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    /// <summary>A control of the skill details, where the team screen below uses the same name.</summary>
+    private static SceneObject InDetails(string name) =>
+        PanelManager.Instance!.dict[nameof(PanelSkillDeta)].skin!.FindDescendant(name)!;
 
     [Fact]
     public void The_list_is_sorted_marks_the_carried_skill_and_choosing_another_one_carries_it()
@@ -47,13 +52,13 @@ public sealed class SkillPanelTests : IDisposable
         Assert.Equal($"Lv.{skill.level}", game.TextOf("SkillLevel"));
         Assert.Equal(cost.Count, game.Host.Find("CostItems").ChildCount);
 
-        game.Click("UpSkillBtn");
+        game.Host.Click(InDetails("UpSkillBtn"));
         Assert.Equal(GameManager.Instance.GetLocalText(SkillUpgrader.RoomsNotFullText), game.TextOf("Message"));
         for (var i = 0; i < 4; i++) skill.filledEquips!.Add(new EquipInfo { Level = 1 });
-        game.Host.Find("UpSkillBtn").GetComponentInParent<SkillDetailsView>()!.RefreshUI();
+        InDetails("UpSkillBtn").GetComponentInParent<SkillDetailsView>()!.RefreshUI();
         Assert.True(game.IsShown("UpBtnRedPoint"));
 
-        game.Click("UpSkillBtn");
+        game.Host.Click(InDetails("UpSkillBtn"));
 
         Assert.Equal((2, 0), (skill.level, skill.FilledCount));
         Assert.All(cost, c => Assert.Equal(0, game.Record.userResInfo[(GameItemType)c.itemID]));

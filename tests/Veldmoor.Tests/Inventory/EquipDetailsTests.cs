@@ -38,7 +38,7 @@ public sealed class EquipDetailsTests : IDisposable
     [Fact]
     public void A_backpack_item_tapped_on_the_hero_team_screen_is_compared_with_the_worn_one_which_offers_no_action()
     {
-        ModuleSelection.Instance.CurrSelectModule = PanelModule.Team;
+        MainPanelControl.EnterModule(PanelModule.Team);
         var worn = fx.InBackpack(EquipPart.Helmet, score: 100);
         Assert.True(EquipDetailsActions.Wear(worn));
         var candidate = fx.InBackpack(EquipPart.Helmet, score: 150);

@@ -107,9 +107,5 @@ public sealed class EquipViewsFixture : IDisposable
 
     public string Message => Fx.TextOf("Message");
 
-    public void Dispose()
-    {
-        ModuleSelection.Instance.CurrSelectModule = PanelModule.None;
-        Fx.Dispose();
-    }
+    public void Dispose() => Fx.Dispose();
 }

@@ -32,7 +32,7 @@ public sealed class WareHouseTests : IDisposable
         Assert.Equal(("1/2", "0/48"), (fx.TextOf("TabInfoText"), fx.TextOf("CapacityInfoText")));
         Assert.True(fx.Host.Find("ExtendCapacityObj").ActiveSelf);
         Assert.Null(fx.Host.TryFind("CapacityObj"));
-        Assert.Equal(PanelModule.WareHouse, ModuleSelection.Instance.CurrSelectModule);
+        Assert.Equal(PanelModule.WareHouse, MainPanelControl.SelectedModule);
         Assert.Same(fx.Host.Find("BackParent"), backpack.Owner.Parent);
     }
 

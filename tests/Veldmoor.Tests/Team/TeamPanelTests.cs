@@ -118,8 +118,34 @@ public sealed class TeamPanelTests : IDisposable
 
         EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Team);
 
-        Assert.Equal(PanelModule.Team, ModuleSelection.Instance.CurrSelectModule);
+        Assert.Equal(PanelModule.Team, MainPanelControl.SelectedModule);
         Assert.Equal(BackInModel.Team, BackpackControl.Current.inModel);
         Assert.Equal("BackParent", BackpackControl.Current.Owner.Parent!.Name);
+    }
+
+    [Fact]
+    public void Each_hero_icon_reports_to_the_team_dot_on_its_own_and_a_removed_icon_takes_its_report_along()
+    {
+        var second = screen.Recruit(1, intoTeam: 1)[0];
+        screen.Open();
+        var team = screen.Game.Host.Find("NavTeam").GetComponent<ReddotBase>()!;
+        List<int> LitIcons() => team.activatedChildNodes.Where(c => c.node == RedModule.TeamHeroIcon).Select(c => c.key).Order().ToList();
+        void Points(HeroData hero, int points)
+        {
+            (hero.enableAbilityPoint, hero.enableMetaPoint, hero.carrySkill) = (points, 0, points > 0 ? hero.carrySkill : null);
+            EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
+        }
+
+        Points(screen.First, 1);
+        Points(second, 1);
+        Assert.Equal([screen.First.UniqueID, second.UniqueID], LitIcons());
+
+        Points(second, 0);
+        Assert.Equal([screen.First.UniqueID], LitIcons());
+        Assert.True(team.Active);
+
+        Points(second, 1);
+        HeroTeamView.Current!.DisableHero(second.UniqueID);
+        Assert.Equal([screen.First.UniqueID], LitIcons());
     }
 }

@@ -24,14 +24,11 @@ public sealed class TeamScreen : IDisposable
         set => Record.userChapterInfo.chapterRate[FightChapterType.Main] = value;
     }
 
+    /// <summary>Builds the main screen's team module again, so it starts from the arranged record.</summary>
     public void Open()
     {
-        if (!Panels.HasPanel<PanelTeam>())
-        {
-            // The main screen's own team page would otherwise share control names with this one.
-            Game.Host.TryFind("TeamModule")?.DestroyImmediate();
-            Panels.OpenPanel<PanelTeam>("");
-        }
+        Panels.ClosePanel<PanelTeam>();
+        Panels.OpenPanelIn<PanelTeam>(Game.Host.Find("TeamModule"));
         Game.Advance(0.1f);
     }
 

@@ -103,7 +103,7 @@ public sealed class MainScreenTests : IDisposable
         game.Click("NavWarehouse");
         game.Click("NavTeam");
         Assert.Equal(BackInModel.Team, BackpackControl.Current!.inModel);
-        Assert.Same(game.Host.Find("TeamModule").FindChild("BackParent"), BackpackControl.Current.Owner.Parent);
+        Assert.Same(PanelTeam.Instance!.backParent, BackpackControl.Current.Owner.Parent);
 
         heard.Clear();
         game.Click("NavTeam");

@@ -38,7 +38,7 @@ public sealed class RedDotTests : IDisposable
         skill.LowestNodeOperate(false);
         Assert.True(team.Active);
         Assert.True(team.redPoint.ActiveSelf);
-        Assert.Equal([RedModule.ImproveTalent], team.activatedChildNodes);
+        Assert.Equal([(RedModule.ImproveTalent, 0)], team.activatedChildNodes);
 
         talent.LowestNodeOperate(false);
         Assert.False(team.Active);
@@ -98,7 +98,11 @@ public sealed class TeamRedDotTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private bool Lit(string path) => game.Host.Find("MainScreen").FindChild(path)!.GetComponent<ReddotBase>()!.Active;
+    private static PanelTeam Team => PanelTeam.Instance!;
+
+    private bool SelectedIconLit => HeroTeamView.Current!.Icons.Single(i => i.heroData == Hero).heroIconRedPoint!.Active;
+
+    private bool NavTeamLit => game.Host.Find("NavTeam").GetComponent<ReddotBase>()!.Active;
 
     private HeroData Hero => game.Record.heroDataDic[game.Record.selectHeroID];
 
@@ -110,15 +114,15 @@ public sealed class TeamRedDotTests : IDisposable
         Hero.carrySkill!.filledEquips = [];
         foreach (var e in new[] { EventType.CheckTalentBtnRedPoint, EventType.CheckUpSkillBtnRedPoint, EventType.CheckHeroIconRedPoint })
             EventManager.Broadcast(e);
-        Assert.False(Lit("ModuleStrip/TeamModule/Card/Buttons/TalentBtn"));
-        Assert.False(Lit("BottomBar/NavTeam"));
+        Assert.False(Team.upTalentRedot!.Active);
+        Assert.False(NavTeamLit);
 
         Hero.enableAbilityPoint = 1;
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
         EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        Assert.True(Lit("ModuleStrip/TeamModule/Card/Buttons/TalentBtn"));
-        Assert.True(Lit("ModuleStrip/TeamModule/Card/HeroChip"));
-        Assert.True(Lit("BottomBar/NavTeam"));
+        Assert.True(Team.upTalentRedot!.Active);
+        Assert.True(SelectedIconLit);
+        Assert.True(NavTeamLit);
     }
 
     [Fact]
@@ -128,25 +132,11 @@ public sealed class TeamRedDotTests : IDisposable
         var piece = new EquipInfo(EquipQuality.White, EquipType.Sword, 10);
         skill.filledEquips = [piece, piece, piece, piece];
         EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        Assert.Equal(!skill.IsMaxLevel, Lit("ModuleStrip/TeamModule/Card/Buttons/SkillsBtn"));
+        Assert.Equal(!skill.IsMaxLevel, Team.upSkillReddot!.Active);
 
         skill.filledEquips = [piece, piece, piece, piece, piece];
         EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
         Assert.Contains(game.Lines, l => l.Contains("Skill filling equipment data error, cannot exceed 4!"));
-        Assert.Equal(!skill.IsMaxLevel, Lit("ModuleStrip/TeamModule/Card/Buttons/SkillsBtn"));
-    }
-
-    [Fact]
-    public void Skills_open_for_the_selected_hero_and_talents_wait_for_their_chapter()
-    {
-        game.Click("SkillsBtn");
-        Assert.True(PanelManager.Instance!.HasPanel<PanelSkills>());
-        PanelManager.Instance.ClosePanel<PanelSkills>();
-
-        game.Click("TalentBtn");
-        Assert.False(PanelManager.Instance.HasPanel<PanelTalent>());
-        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 3;
-        game.Click("TalentBtn");
-        Assert.True(PanelManager.Instance.HasPanel<PanelTalent>());
+        Assert.Equal(!skill.IsMaxLevel, Team.upSkillReddot!.Active);
     }
 }
