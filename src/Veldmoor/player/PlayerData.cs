@@ -14,7 +14,10 @@ public class PlayerData
     public Dictionary<GameItemType, int> adRefreshRes;
     public UserLevelInfo userChapterInfo;
     public Dictionary<int, HeroData> heroDataDic;
-    public Dictionary<int, HeroData> activeHero;
+    /// <summary>The team by hero ID, in team order: the row, the fight and the first member follow it.
+    /// Ordered, as a plain dictionary reuses a removed member's slot for the next one added; the file
+    /// keeps the same object of ID → hero, so older files load in the order they were written.</summary>
+    public OrderedDictionary<int, HeroData> activeHero;
     public int totalCreatHero;
     public int totalCreatEquip;
     public int selectHeroID;
@@ -54,7 +57,7 @@ public class PlayerData
         adRefreshRes = new Dictionary<GameItemType, int>();
         userChapterInfo = new UserLevelInfo();
         heroDataDic = new Dictionary<int, HeroData>();
-        activeHero = new Dictionary<int, HeroData>();
+        activeHero = new OrderedDictionary<int, HeroData>();
         heroShareSkillPool = new List<SkillInfo>();
         backpackData = new BackpackData();
         totalCreatHero = 0;

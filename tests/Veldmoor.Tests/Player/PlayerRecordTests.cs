@@ -114,4 +114,36 @@ public class PlayerRecordTests
         Assert.DoesNotContain("\"Babel\"", json);
         Assert.Contains("\"7\":0", json);
     }
+
+    [Fact]
+    public void The_team_keeps_its_order_through_a_removal_an_addition_and_a_save_and_older_files_load_in_written_order()
+    {
+        using var fx = RecordFixture.WithTables();
+        var data = new PlayerData();
+        var heroes = Enumerable.Range(0, 4).Select(_ => new HeroData(data, 101)).ToList();
+        foreach (var hero in heroes) data.heroDataDic[hero.UniqueID] = hero;
+        foreach (var hero in heroes.Take(3)) data.activeHero[hero.UniqueID] = hero;
+        data.activeHero.Remove(heroes[0].UniqueID);
+        data.activeHero[heroes[3].UniqueID] = heroes[3];
+
+        int[] expected = [heroes[1].UniqueID, heroes[2].UniqueID, heroes[3].UniqueID];
+        Assert.Equal(expected, data.activeHero.Keys);
+        var loaded = PlayerDataCodec.Deserialize<PlayerData>(PlayerDataCodec.Serialize(data));
+        Assert.Equal(expected, loaded.activeHero.Keys);
+        Assert.All(loaded.activeHero, p => Assert.Same(loaded.heroDataDic[p.Key], p.Value));
+
+        // Files written while the team was a plain dictionary hold the same object of ID to hero.
+        var old = PlayerDataCodec.Serialize(new OldTeam { activeHero = new Dictionary<int, int> { [7] = 1, [3] = 2, [5] = 3 } });
+        Assert.Equal([7, 3, 5], PlayerDataCodec.Deserialize<NewTeam>(old).activeHero.Keys);
+    }
+
+    public sealed class OldTeam
+    {
+        public Dictionary<int, int> activeHero = new();
+    }
+
+    public sealed class NewTeam
+    {
+        public OrderedDictionary<int, int> activeHero = new();
+    }
 }
