@@ -16,6 +16,7 @@ public sealed class PanelSkills : PanelBase
     {
         UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(OnExit);
         if (Arg<HeroData>(0) is { } hero) skin?.GetComponentInChildren<SkillsInfoView>()?.InitData(hero);
+        SecondTutorial.OnSkillsShown(this);
     }
 
     private void OnExit()

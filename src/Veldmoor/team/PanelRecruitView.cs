@@ -15,5 +15,6 @@ public sealed class PanelRecruitView : Component
         var rows = TableFightUnit.Instance.GetTables().Where(r => r.BaseType == FightUnitBaseType.Hero).OrderBy(r => r.ID);
         foreach (var row in rows)
             template?.Instantiate(parent ?? Owner).GetComponent<RecruitHeroItem>()?.InitData(row);
+        SecondTutorial.OnRecruitOffers(this);
     }
 }

@@ -17,5 +17,6 @@ public sealed class TeamEditorView : Component
         var template = UITemplates.Of(Owner.Context).Load(heroInfoItemPre);
         foreach (var hero in data.heroDataDic.Values)
             template?.Instantiate(itemParent ?? Owner).GetComponent<HeroListItemInfo>()?.InitData(hero, data.activeHero.ContainsKey(hero.UniqueID));
+        SecondTutorial.OnEditorRoster(this);
     }
 }

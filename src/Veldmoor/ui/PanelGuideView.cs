@@ -119,7 +119,7 @@ public sealed class PanelGuideView : SingleBaseMono<PanelGuideView>
     {
         if (clickBtn is not null) clickBtn.Interactable = false;
         if (conentObj is null) return;
-        if (conentObj is not null) Tweens.Kill(conentObj);
+        Tweens.Kill(conentObj);
         conentObj.LocalScale = Vector3.Zero;
         conentObj.SetActive(false);
     }

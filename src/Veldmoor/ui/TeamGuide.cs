@@ -5,6 +5,7 @@ namespace Veldmoor;
 /// <summary>
 /// The first tutorial's steps in the team module: to the chests on the first arrival, to the first
 /// backpack piece after the first chest, and in the item's details to wearing it and on to the fight.
+/// Later arrivals belong to the <see cref="SecondTutorial"/>.
 /// </summary>
 public static class TeamGuide
 {
@@ -17,7 +18,7 @@ public static class TeamGuide
     /// <summary>The steps for an arrival in the team module; none when the tutorial has no step here.</summary>
     public static List<GuideModel> OnArrival(GuideState state)
     {
-        if (state.guideMode_1) return [];
+        if (state.guideMode_1) return SecondTutorial.OnTeamArrival();
         if (!state.clickBoxModule)
             return
             [

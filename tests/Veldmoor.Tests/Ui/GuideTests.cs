@@ -22,16 +22,6 @@ public sealed class GuideTests
     private static void WaitForClickStep(TestGame game, string what) =>
         game.RunUntil(() => PanelGuideView.Current is { currModel.actionType: GuideActionType.ClickTarget, guide.ShowHollowOut: true }, what: what);
 
-    /// <summary>A press at the centre of <paramref name="target"/>, for targets whose names repeat (chests, backpack rooms).</summary>
-    private static void PressAt(TestGame game, SceneObject target)
-    {
-        var point = target.GetComponent<RectTransform>()!.CanvasBounds.Center;
-        game.Host.InputQueue.PointerMoved(point);
-        game.Host.InputQueue.PointerDown(point);
-        game.Host.InputQueue.PointerUp(point);
-        game.Host.AdvanceFrames();
-    }
-
     private static TestGame StartTutorial()
     {
         var game = TestGame.StartNew(plot: false);
@@ -53,7 +43,7 @@ public sealed class GuideTests
         Assert.True(state.clickBoxModule);
 
         WaitForClickStep(game, "a chest");
-        PressAt(game, Target);
+        game.Host.Click(Target); // its name repeats down the list
         Assert.True(state.clickBoxItem);
         game.RunUntil(() => game.IsShown("PanelObtainEquip") && game.Host.Find<ClosePanelObtainEquip>("CloseArea").ClickEnable, what: "the obtained piece");
         game.Click("CloseTip");
@@ -65,7 +55,7 @@ public sealed class GuideTests
         Assert.True(state.firstObEquip);
 
         WaitForClickStep(game, "the first backpack piece");
-        PressAt(game, Target);
+        game.Host.Click(Target); // its name repeats down the list
         Assert.True(state.clickEquipIcon);
         WaitForClickStep(game, "the wear button");
         Assert.Equal("ActionBtn", Target.Name);
@@ -144,6 +134,65 @@ public sealed class GuideTests
         WaitForDialog(game, TeamGuide.WelcomeText);
         game.Click("GuideContinueBtn");
         Assert.Equal(TeamGuide.ToChestsText, View.currModel!.messageID);
+    }
+
+    [Fact]
+    public void The_second_tutorial_recruits_a_second_hero_puts_it_into_the_team_and_shows_its_skills_once()
+    {
+        using var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        var state = game.Record.guideState;
+        state.guideMode_2 = false;
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 2;
+        game.Click("NavFight");
+        game.Advance(1f);
+        game.Click("NavTeam");
+
+        WaitForClickStep(game, "the editor button");
+        game.Click("EditorBtn");
+        WaitForDialog(game, SecondTutorial.OneHeroText);
+        game.Click("GuideContinueBtn");
+        WaitForDialog(game, SecondTutorial.RecruitFreeText);
+        game.Click("GuideContinueBtn");
+        WaitForClickStep(game, "the recruit button");
+        game.Click("CreatorBtn");
+        WaitForClickStep(game, "the second offer");
+        game.Host.Click(Target); // its name repeats down the list
+        Assert.Equal(2, game.Record.heroDataDic.Count);
+
+        WaitForDialog(game, SecondTutorial.PutIntoTeamText);
+        game.Click("GuideContinueBtn");
+        WaitForDialog(game, SecondTutorial.TapBackText);
+        game.Click("GuideContinueBtn");
+        WaitForClickStep(game, "the second roster entry");
+        game.Host.Click(Target); // its name repeats down the list
+        Assert.Equal(2, game.Record.activeHero.Count);
+        WaitForClickStep(game, "the back button");
+        game.Click("BackBtn");
+        Assert.False(game.IsShown("PanelTeamEditor"));
+
+        WaitForDialog(game, SecondTutorial.SkillsSwitchText);
+        game.Click("GuideContinueBtn");
+        WaitForDialog(game, SecondTutorial.SkillsLookText);
+        game.Click("GuideContinueBtn");
+        WaitForClickStep(game, "the second hero");
+        game.Host.Click(Target); // its name repeats down the list
+        WaitForClickStep(game, "the skills button");
+        game.Click("SkillsBtn");
+        WaitForClickStep(game, "the second skill's select button");
+        game.Host.Click(Target); // its name repeats down the list
+        WaitForClickStep(game, "the skill list's exit");
+        game.Click("ExitBtn");
+        Assert.True(state.guideMode_2);
+        WaitForDialog(game, SecondTutorial.FarewellText);
+        game.Click("GuideContinueBtn");
+        game.RunUntil(() => PanelGuideView.Current is null, what: "the guide closing");
+
+        game.Click("NavFight");
+        game.Advance(1f);
+        game.Click("NavTeam");
+        game.Advance(1f);
+        Assert.Null(PanelGuideView.Current);
     }
 
     /// <summary>Whether any triangle of the mask covers <paramref name="canvasPoint"/>.</summary>
