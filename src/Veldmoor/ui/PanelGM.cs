@@ -15,6 +15,20 @@ public sealed class PanelGM : PanelBase
     public const int LastChapter = 45;
     public const int StatCap = 50000;
     public const int HpCap = 150000;
+    public const int GoldLabel = 101092;
+    public const int DiamondLabel = 101093;
+    public const int ChapterLabel = 101094;
+
+    /// <summary>Each number field's hint: the resource or attribute name it adds to.</summary>
+    private static readonly (string Input, int TextID)[] InputHints =
+    [
+        ("InputField", 110003),
+        ("InputFieldForce", 112004),
+        ("InputFieldMagic", 112005),
+        ("InputFieldHp", 112001),
+        ("InputFieldDefen", 112006),
+        ("InputFieldSpeed", 112007),
+    ];
 
     public Toggle? adToggle;
 
@@ -29,6 +43,7 @@ public sealed class PanelGM : PanelBase
     {
         UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(OnExit);
         adToggle = UIManager.GetUIControl<Toggle>(skin, "ADToggle");
+        ShowLabels();
         if (!GMEntrance.DebugMode)
         {
             Log.Warning(NotDebugLog);
@@ -46,6 +61,25 @@ public sealed class PanelGM : PanelBase
         Bind("AddDefenAction", () => AddBonus("InputFieldDefen", (u, v) => u.Defen = v, u => u.Defen, StatCap));
         Bind("AddSpeedAction", () => AddBonus("InputFieldSpeed", (u, v) => u.Speed = v, u => u.Speed, StatCap));
         Bind("AddHpAction", () => AddBonus("InputFieldHp", (u, v) => u.HP = v, u => u.HP, HpCap));
+    }
+
+    /// <summary>The grant buttons name what they add, and the number fields what they add to.</summary>
+    private void ShowLabels()
+    {
+        Label("AddGold", GoldLabel, GoldGrant);
+        Label("DiamondAdd", DiamondLabel, DiamondGrant);
+        Label("NewChapter_1", ChapterLabel, 1);
+        Label("NewChapter_10", ChapterLabel, 10);
+        foreach (var (input, textID) in InputHints)
+        {
+            if (UIManager.GetUIControl<InputField>(skin, input)?.Placeholder is Text hint) hint.Value = GameManager.Instance.GetLocalText(textID);
+        }
+    }
+
+    private void Label(string button, int textID, int amount)
+    {
+        if (UIManager.GetUIControl<Button>(skin, button)?.Owner.GetComponentInChildren<Text>() is { } label)
+            label.Value = string.Format(GameManager.Instance.GetLocalText(textID), amount);
     }
 
     private void Bind(string button, Action action) => UIManager.GetUIControl<Button>(skin, button)?.OnClick.AddListener(() => action());

@@ -223,6 +223,9 @@ public static class MessageTexts
         (101083, "成功率", "Success chance"),
         (101090, "调试", "Debug"),
         (101091, "屏蔽广告", "Skip ads"),
+        (101092, "金币 +{0}", "Gold +{0}"),
+        (101093, "钻石 +{0}", "Diamond +{0}"),
+        (101094, "章节 +{0}", "Chapter +{0}"),
 
         // Start-up: the loading screen, the notices about the save file and the store's identity check.
         // The save notices' English is the game's own fallback wording, kept in one place.
