@@ -75,6 +75,9 @@ public static class TeamGuide
         }, disableInput: true);
     }
 
+    /// <summary>The first backpack room, while it holds a piece to press.</summary>
     private static SceneObject? FirstBackpackSlot() =>
-        BackpackControl.Current?.roomsInfo.GetValueOrDefault(0);
+        BackpackControl.Current is { } backpack && GameManager.Instance.playerData?.backpackData.backpack.GetValueOrDefault(0) is not null
+            ? backpack.roomsInfo.GetValueOrDefault(0)
+            : null;
 }
