@@ -15,6 +15,7 @@ internal static class Program
             .Value("--screenshot", "file.png", "write a PNG of the canvas after --frames frames, then exit")
             .Value("--frames", "n", "frames to run before the screenshot, 1/60 s each (default 1)")
             .Value("--scene", "name", "open this scene instead of the start scene")
+            .Flag("--tutorials-seen", "start as a player who has seen both tutorials (for screenshots of the plain screens)")
             .Flag("--gallery", "open the gallery of every control and effect")
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
             .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
@@ -55,6 +56,7 @@ internal static class Program
         });
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");
+        LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
         if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);

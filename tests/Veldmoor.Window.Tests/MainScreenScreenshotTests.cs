@@ -19,7 +19,7 @@ public sealed class MainScreenScreenshotTests : IDisposable
         var shot = Path.Combine(ShotFolder, "main.png");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--data-dir", Path.Combine(scratch, "data"),
-                     "--config-dir", scratch, "--frames", "40", "--screenshot", shot, "--scene", "Main", "--debug" })
+                     "--config-dir", scratch, "--frames", "40", "--screenshot", shot, "--scene", "Main", "--debug", "--tutorials-seen" })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

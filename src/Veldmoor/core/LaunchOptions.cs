@@ -5,4 +5,7 @@ public sealed class LaunchOptions : SingleBase<LaunchOptions>
 {
     /// <summary>Keeps the log on after start-up, which a normal run switches off.</summary>
     public bool Debug { get; set; }
+
+    /// <summary>The record counts both tutorials as seen, so the screens show without the guide.</summary>
+    public bool TutorialsSeen { get; set; }
 }

@@ -15,6 +15,14 @@ public sealed class GuideListener : Component
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
     }
 
+    // Made before the main screen, so this runs before the screen enters its first module; the
+    // record exists by then even when the scene is opened directly.
+    protected override void Start()
+    {
+        if (LaunchOptions.Instance.TutorialsSeen && GameManager.Instance.playerData?.guideState is { } state)
+            state.guideMode_1 = state.guideMode_2 = true;
+    }
+
     protected override void OnDestroy()
     {
         BoxGuide.Instance.Requested -= OnBoxSteps;
