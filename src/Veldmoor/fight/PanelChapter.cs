@@ -126,7 +126,9 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
     {
         var obj = (chapterInfoPre ??= UITemplates.Current.Load(nameof(ChapterInfo)))?.Instantiate(infoParent);
         if (obj is null) return null;
-        obj.LocalPosition = new Vector3(x, 0f, 0f);
+        // Only sideways: a local position is taken from the place's pivot, which sits on its top edge.
+        if (obj.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+        else obj.LocalPosition = new Vector3(x, 0f, 0f);
         var card = obj.GetComponent<ChapterInfo>();
         card?.InitData(Progress.InChapterID);
         return card;

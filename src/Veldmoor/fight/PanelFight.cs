@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
@@ -103,6 +104,8 @@ public sealed class PanelFight : PanelBase
     {
         if (acceliconTrans is null || parent is null) return;
         acceliconTrans.SetParent(parent);
-        acceliconTrans.LocalPosition = Vector3.Zero;
+        // Centred on its place: a local position is taken from the place's pivot, which a corner anchor moves to a corner.
+        if (acceliconTrans.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
+        else acceliconTrans.LocalPosition = Vector3.Zero;
     }
 }

@@ -1,4 +1,6 @@
 using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
 
 namespace Veldmoor.Tests.Fight;
 
@@ -10,10 +12,18 @@ public sealed class AccelerationTests : IDisposable
 
     private FightAccelIcon Icon => f.Game.Host.Find("FightAccelBtn").GetComponent<FightAccelIcon>()!;
 
+    /// <summary>The icon's parent, once the icon is checked to sit in the middle of it.</summary>
+    private string Place()
+    {
+        var centre = Icon.Owner.GetComponent<IScreenBounds>()!.CanvasRect.Center;
+        Assert.Equal(Icon.Owner.Parent!.GetComponent<IScreenBounds>()!.CanvasRect.Center, centre);
+        return Icon.Owner.Parent.Name;
+    }
+
     [Fact]
     public void The_icon_follows_the_layers_and_lights_while_acceleration_runs_and_the_free_grant_waits()
     {
-        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal("ChapterAccelParent", Place());
         Assert.Same(Icon.disSprite, Icon.m_Icon!.Sprite);
         Assert.True(f.Game.IsShown("RePoint"));
 
@@ -23,7 +33,7 @@ public sealed class AccelerationTests : IDisposable
         Assert.False(f.Game.IsShown("RePoint"));
 
         f.Game.Click("EnterFightBtn");
-        Assert.Equal("FightingAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal("FightingAccelParent", Place());
         Assert.Equal(CommonManager.Config.fightAccelPower, Time.TimeScale);
 
         // The time runs out during the fight: the battle returns to normal speed when it ends.
@@ -31,15 +41,15 @@ public sealed class AccelerationTests : IDisposable
         f.Game.Click("ExitFightBtn");
         Assert.Equal(1f, Time.TimeScale);
         f.Game.Click("ClaimBtn");
-        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal("ChapterAccelParent", Place());
         Assert.Same(Icon.disSprite, Icon.m_Icon.Sprite);
         Assert.False(f.Record.AccelData.Actived);
 
         f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Dungeon) + 1;
         f.Game.Click("DungeonIcon");
-        Assert.Equal("DunAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal("DunAccelParent", Place());
         f.Game.Click("DungeonBackBtn");
-        Assert.Equal("ChapterAccelParent", Icon.Owner.Parent!.Name);
+        Assert.Equal("ChapterAccelParent", Place());
     }
 
     [Fact]

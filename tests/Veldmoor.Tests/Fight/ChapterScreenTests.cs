@@ -1,3 +1,5 @@
+using Veldmoor.Engine.Input;
+
 namespace Veldmoor.Tests.Fight;
 
 public sealed class ChapterScreenTests : IDisposable
@@ -8,12 +10,20 @@ public sealed class ChapterScreenTests : IDisposable
 
     private string CardName => f.Game.Host.Find("InfoParent").Children[^1].GetComponent<ChapterInfo>()!.chapterNameT!.Value;
 
+    /// <summary>The card stands in the middle of its place, as it does once a slide has ended.</summary>
+    private void AssertCardCentred()
+    {
+        var place = f.Game.Host.Find("InfoParent");
+        Assert.Equal(place.GetComponent<IScreenBounds>()!.CanvasRect.Center, place.Children[^1].GetComponent<IScreenBounds>()!.CanvasRect.Center);
+    }
+
     [Fact]
     public void The_switch_buttons_walk_from_the_first_chapter_to_the_frontier_one_slide_at_a_time()
     {
         Assert.Equal(FightLayer.FightChapt, f.Module.CurrFightState);
         Assert.Equal("ChapterLayer", f.FrontLayer);
         Assert.Equal($"1.{ChapterFixture.Text(TableChapter.Instance.GetItem(1)!.Name)}", CardName);
+        AssertCardCentred();
         Assert.False(f.Game.IsShown("ChapterLeftBtn"));
 
         f.Game.Click("ChapterRightBtn");
@@ -22,6 +32,7 @@ public sealed class ChapterScreenTests : IDisposable
         f.Game.Advance(0.4f);
         Assert.Equal(2, f.Progress.InChapterID);
         Assert.StartsWith("2.", CardName);
+        AssertCardCentred();
         Assert.Equal(1, f.Game.Host.Find("InfoParent").ChildCount);
         Assert.True(f.Game.IsShown("ChapterLeftBtn") && f.Game.IsShown("EnterFightBtn"));
 
