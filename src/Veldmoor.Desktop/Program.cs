@@ -15,6 +15,7 @@ internal static class Program
             .Value("--screenshot", "file.png", "write a PNG of the canvas after --frames frames, then exit")
             .Value("--frames", "n", "frames to run before the screenshot, 1/60 s each (default 1)")
             .Value("--scene", "name", "open this scene instead of the start scene")
+            .Value("--module", "name", "open the main screen on this module (WareHouse, Team, Fight, Box, Forge)")
             .Flag("--tutorials-seen", "start as a player who has seen both tutorials (for screenshots of the plain screens)")
             .Flag("--gallery", "open the gallery of every control and effect")
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
@@ -36,6 +37,10 @@ internal static class Program
         }
         var (frames, framesError) = options.PositiveInt("--frames", 1);
         if (framesError is not null) return Fail(framesError);
+        var module = PanelModule.None;
+        if (options.Value("--module") is { } moduleName
+            && (!Enum.TryParse(moduleName, ignoreCase: true, out module) || module == PanelModule.None || !Enum.IsDefined(module)))
+            return Fail($"There is no module \"{moduleName}\"; the modules are: WareHouse, Team, Fight, Box, Forge.");
 
         // Every scene the program can open, by name; the first load picks one of them.
         var sceneBuilders = GameScenes.Builders();
@@ -56,6 +61,7 @@ internal static class Program
         });
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");
+        LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
         if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
         using var audio = RaylibAudioBackend.Install(window.Context);

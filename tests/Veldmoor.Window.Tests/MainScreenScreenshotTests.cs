@@ -14,12 +14,36 @@ public sealed class MainScreenScreenshotTests : IDisposable
     [Fact]
     public void The_main_screen_shows_the_team_module_the_bottom_bar_and_the_debug_icon()
     {
+        var image = Shoot("main.png");
+        // The selected team button is raised and lighter than the flat fight button beside it.
+        Assert.True(Mean(image, 180, 1200, 90, 60) > Mean(image, 330, 1200, 90, 60) + 15, "the team button is the selected one");
+        // The team row (under the first tutorial's dimming): the first hero's head in the first place, the last place dark behind its lock.
+        var (first, last) = (Mean(image, 50, 130, 100, 80), Mean(image, 610, 130, 100, 80));
+        Assert.True(first > last + 10, $"the first place shows the hero ({first:F0} against {last:F0})");
+    }
+
+    [Fact]
+    public void Started_on_the_fight_module_the_strip_shows_the_chapter_screen_and_its_button_is_selected()
+    {
+        var image = Shoot("fight.png", "--module", "Fight");
+        var (fight, team) = (Mean(image, 330, 1200, 90, 60), Mean(image, 180, 1200, 90, 60));
+        Assert.True(fight > team + 5, $"the fight button is the selected one ({fight:F0} against {team:F0})");
+        // The green fight button under the chapter card, and the card itself below the resource bar.
+        var green = Green(image, 260, 960, 230, 60);
+        Assert.True(green > 40, $"the fight button is drawn ({green:F0})");
+        var (map, bar) = (Mean(image, 120, 320, 500, 200), Mean(image, 120, 120, 500, 30));
+        Assert.True(map > bar + 15, $"the chapter map is in view ({map:F0} against {bar:F0})");
+    }
+
+    /// <summary>Runs a debug game on a new record into the main screen and reads the shot it writes.</summary>
+    private ImageResult Shoot(string file, params string[] extra)
+    {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         Directory.CreateDirectory(ShotFolder);
-        var shot = Path.Combine(ShotFolder, "main.png");
+        var shot = Path.Combine(ShotFolder, file);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--data-dir", Path.Combine(scratch, "data"),
-                     "--config-dir", scratch, "--frames", "40", "--screenshot", shot, "--scene", "Main", "--debug", "--tutorials-seen" })
+                     "--config-dir", scratch, "--frames", "40", "--screenshot", shot, "--scene", "Main", "--debug", "--tutorials-seen" }.Concat(extra))
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
@@ -30,10 +54,20 @@ public sealed class MainScreenScreenshotTests : IDisposable
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((750, 1334), (image.Width, image.Height));
-        // The selected team button is raised and lighter than the flat fight button beside it.
-        Assert.True(Mean(image, 180, 1200, 90, 60) > Mean(image, 330, 1200, 90, 60) + 15, "the team button is the selected one");
-        // The team card's frame sits below the resource bar, over the moorland backdrop.
-        Assert.True(Math.Abs(Mean(image, 100, 300, 550, 40) - Mean(image, 100, 650, 550, 40)) > 20, "the team card is drawn");
+        return image;
+    }
+
+    /// <summary>How much greener than red and blue the area is, on average.</summary>
+    private static double Green(ImageResult image, int x, int y, int width, int height)
+    {
+        long sum = 0;
+        for (var row = y; row < y + height; row++)
+            for (var column = x; column < x + width; column++)
+            {
+                var at = (row * image.Width + column) * 4;
+                sum += image.Data[at + 1] - (image.Data[at] + image.Data[at + 2]) / 2;
+            }
+        return sum / (double)(width * height);
     }
 
     private static double Mean(ImageResult image, int x, int y, int width, int height)

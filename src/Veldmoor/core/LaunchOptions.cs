@@ -6,6 +6,9 @@ public sealed class LaunchOptions : SingleBase<LaunchOptions>
     /// <summary>Keeps the log on after start-up, which a normal run switches off.</summary>
     public bool Debug { get; set; }
 
+    /// <summary>The module the main screen opens on instead of its default one; none keeps the default.</summary>
+    public PanelModule StartModule { get; set; }
+
     /// <summary>The record counts both tutorials as seen, so the screens show without the guide.</summary>
     public bool TutorialsSeen { get; set; }
 }

@@ -62,6 +62,7 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
         };
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, MoveToTargetPos);
         listening = true;
+        if (LaunchOptions.Instance.StartModule != PanelModule.None) defaultModule = LaunchOptions.Instance.StartModule;
         // Every object of the screen has woken by now, so the buttons and modules hear it.
         EventManager.Broadcast(EventType.DefaultModule, defaultModule);
     }
