@@ -17,7 +17,7 @@ public sealed class MainScreenScreenshotTests : IDisposable
         var image = Shoot("main.png");
         // The selected team button is raised and lighter than the flat fight button beside it.
         Assert.True(Mean(image, 180, 1200, 90, 60) > Mean(image, 330, 1200, 90, 60) + 15, "the team button is the selected one");
-        // The team row (under the first tutorial's dimming): the first hero's head in the first place, the last place dark behind its lock.
+        // The team row: the first hero's head in the first place, the last place dark behind its lock.
         var (first, last) = (Mean(image, 50, 130, 100, 80), Mean(image, 610, 130, 100, 80));
         Assert.True(first > last + 10, $"the first place shows the hero ({first:F0} against {last:F0})");
     }
