@@ -195,6 +195,18 @@ public sealed class GuideTests
         Assert.Null(PanelGuideView.Current);
     }
 
+    [Fact]
+    public void A_click_step_whose_control_is_gone_is_passed_over_rather_than_holding_the_screen()
+    {
+        using var game = StartTutorial();
+        WaitForDialog(game, TeamGuide.WelcomeText);
+        View.AddTask([GuideModel.Click(null, () => throw new InvalidOperationException("never pressed")), GuideModel.Dialog(TeamGuide.ToChestsText)]);
+        WaitForDialog(game, TeamGuide.ToChestsText);
+        Assert.Contains(game.Lines, line => line.Contains("Guide step without a target"));
+        game.Click("GuideContinueBtn");
+        game.RunUntil(() => PanelGuideView.Current is null, what: "the guide closing");
+    }
+
     /// <summary>Whether any triangle of the mask covers <paramref name="canvasPoint"/>.</summary>
     private static bool Dimmed(GuideMask mask, Vector2 canvasPoint)
     {
