@@ -28,7 +28,7 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
 
     private bool listening;
 
-    /// <summary>The selected module of the open main screen; none outside it.</summary>
+    /// <summary>The selected module; none until a module is entered.</summary>
     public static PanelModule SelectedModule => Selection.Instance.module;
 
     public static bool IsTeamModule => SelectedModule == PanelModule.Team;
@@ -95,8 +95,8 @@ public sealed class MainPanelControl : SingleBaseMono<MainPanelControl>
     }
 
     /// <summary>
-    /// The selection outlives a main screen within one run, so screens opened without one (and
-    /// their tests) still read a module; it belongs to the run's context, not to the strip.
+    /// The selection, kept in the run's context rather than on the strip, so screens opened
+    /// without a main screen (as tests open them) read one too.
     /// </summary>
     private sealed class Selection : SingleBase<Selection>
     {
