@@ -1,5 +1,6 @@
 using Veldmoor.Engine.Objects;
 using Veldmoor.Tests.Driver;
+using Veldmoor.Tests.Team;
 
 namespace Veldmoor.Tests.Heroes;
 
@@ -17,8 +18,7 @@ public sealed class SkillPanelTests : IDisposable
     public void Dispose() => game.Dispose();
 
     /// <summary>A control of the skill details, where the team screen below uses the same name.</summary>
-    private static SceneObject InDetails(string name) =>
-        PanelManager.Instance!.dict[nameof(PanelSkillDeta)].skin!.FindDescendant(name)!;
+    private static SceneObject InDetails(string name) => TeamScreen.In<PanelSkillDeta>(name);
 
     [Fact]
     public void The_list_is_sorted_marks_the_carried_skill_and_choosing_another_one_carries_it()
