@@ -42,7 +42,7 @@ public sealed class WareHouseTests : IDisposable
         var first = Store();
         Assert.Equal((EquipWhereState.InHose, 0, 0, 1), (first.WhereState, first.RoomID, backpack.EquipCount, Data.EquipCount));
         Assert.Same(first, InventoryFixture.IconIn(house.GetEquipIconParent(0)!));
-        Assert.Empty(backpack.roomsInfo.Values.Where(cell => cell.ChildCount > 0));
+        Assert.DoesNotContain(backpack.roomsInfo.Values, cell => cell.ChildCount > 0);
 
         for (var i = 1; i < HouseItemData.RoomsPerTab; i++) Store();
         var extra = fx.Item(state: EquipWhereState.InHoseBack);
