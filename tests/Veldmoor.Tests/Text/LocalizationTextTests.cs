@@ -45,6 +45,20 @@ public sealed class LocalizationTextTests : IDisposable
     }
 
     [Fact]
+    public void A_button_label_is_filled_through_a_reference_to_the_text_the_button_adds()
+    {
+        var template = UITemplate.Parse("GoldBtn", """
+            { "name": "GoldBtn", "button": { "label": "" },
+              "components": [ { "type": "LocalizationText", "textID": 100001, "m_Text": "@Text" } ] }
+            """);
+
+        var button = template.Instantiate(null);
+
+        Assert.Equal("金币", button.FindChild("Text")!.GetComponent<UiText>()!.Value);
+        button.DestroyImmediate();
+    }
+
+    [Fact]
     public void An_id_missing_from_the_table_is_shown_as_such()
     {
         var label = new SceneObject("Label");
