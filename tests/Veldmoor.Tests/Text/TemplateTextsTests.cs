@@ -18,7 +18,7 @@ public sealed class TemplateTextsTests
         foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => !SampleTemplates.Contains(Path.GetFileName(f))))
         {
             using var document = JsonDocument.Parse(File.ReadAllText(file));
-            Collect(document.RootElement, Path.GetFileNameWithoutExtension(file), problems);
+            Collect(document.RootElement, Path.GetFileName(file) + ":", problems);
         }
 
         Assert.True(problems.Count == 0, "fixed words not taken from LocalText:\n" + string.Join("\n", problems));
