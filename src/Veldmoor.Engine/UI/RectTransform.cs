@@ -118,8 +118,16 @@ public sealed class RectTransform : Component, IScreenBounds
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>True when a canvas point falls inside the rectangle (rotation and scale allowed).</summary>
-    public bool ContainsCanvasPoint(Vector2 canvas) => Rect.Contains(FromCanvas(canvas));
+    /// <summary>
+    /// True when a canvas point falls inside the rectangle (rotation and scale allowed). A rectangle
+    /// scaled to nothing on an axis covers no point; mapping back through a zero scale would put
+    /// every point at the pivot and so "inside".
+    /// </summary>
+    public bool ContainsCanvasPoint(Vector2 canvas)
+    {
+        var scale = Owner.LossyScale;
+        return scale.X != 0f && scale.Y != 0f && Rect.Contains(FromCanvas(canvas));
+    }
 
     protected override void OnCreated() => ResetReference();
 

@@ -11,6 +11,12 @@ public class PanelBase : Component
     public SceneObject? skin;
     public string skinPath = "";
     public PanelLayer layer = PanelLayer.Background;
+
+    /// <summary>
+    /// A pop-up that leaves parts of the screen below open to taps on purpose (it covers only some
+    /// of it); others get a sheet under their skin that stops every tap that misses them.
+    /// </summary>
+    public bool letsTapsThrough;
     public object[] args = Array.Empty<object>();
 
     /// <summary>Stores the arguments; panels set <see cref="skinPath"/> and <see cref="layer"/> here.</summary>

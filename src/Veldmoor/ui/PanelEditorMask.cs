@@ -16,6 +16,7 @@ public sealed class PanelEditorMask : PanelBase
         base.Initial(args);
         skinPath = nameof(PanelEditorMask);
         layer = PanelLayer.Popup;
+        letsTapsThrough = true;   // the area being edited, between the two masks, takes taps
         topHight = Arg<float>(0);
         botHight = Arg<float>(1);
     }

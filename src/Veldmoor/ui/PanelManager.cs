@@ -22,6 +22,9 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
     /// <summary>Open panels in the order they were opened, for Escape.</summary>
     private readonly List<PanelBase> openOrder = new();
 
+    /// <summary>The sheet under each open pop-up that stops taps reaching the screens below it.</summary>
+    private readonly Dictionary<PanelBase, SceneObject> tapBlockers = new();
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -62,7 +65,11 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
             panel.DestroyImmediate();
             return;
         }
-        panel.skin = template.Instantiate(container ?? layerDict.GetValueOrDefault(panel.layer) ?? canvas);
+        var parent = container ?? layerDict.GetValueOrDefault(panel.layer) ?? canvas;
+        // Made before the skin, so it lies under it and over everything opened earlier.
+        if (container is null && panel.layer == PanelLayer.Popup && !panel.letsTapsThrough)
+            tapBlockers[panel] = PopupTapBlocker.Create(parent);
+        panel.skin = template.Instantiate(parent);
         openOrder.Add(panel);
         panel.OnShowing();
         panel.OnShowed();
@@ -80,6 +87,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         openOrder.Remove(panel);
         panel.OnClosed();
         panel.skin?.DestroyImmediate();
+        if (tapBlockers.Remove(panel, out var blocker)) blocker.DestroyImmediate();
         panel.DestroyImmediate();
     }
 
