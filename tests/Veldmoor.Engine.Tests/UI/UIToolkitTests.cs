@@ -95,10 +95,12 @@ public sealed class UIToolkitTests : IDisposable
         Click(new Vector2(375, 560));                          // outside the cover: the button under it
         Click(new Vector2(375, 190));                          // the row's visible part, inside the mask
         Click(new Vector2(375, 250));                          // the row's part hidden by the mask: nothing
+        front.FindChild("Cover")!.LocalScale = new Vector3(0f, 1f, 1f);
+        Click(new Vector2(375, 667));                          // a cover scaled to nothing covers no point
         front.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         host.Click("Under");                                   // the whole front layer lets the pointer through
 
-        Assert.Equal(new[] { "Under", "List/Row", "Under" }, clicks);
+        Assert.Equal(new[] { "Under", "List/Row", "Under", "Under" }, clicks);
     }
 
     [Fact]
