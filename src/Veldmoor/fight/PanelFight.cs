@@ -82,7 +82,7 @@ public sealed class PanelFight : PanelBase
         var guide = GameManager.Instance.playerData?.guideState;
         if (module != panelModule || guide is null || guide.guideMode_1 || guide.clickEnterFight) return;
         var button = PanelChapter.Current?.enterFightBtn?.Owner;
-        FightGuide.Instance.Request(new FightGuideStep(GuideActionType.ClickTarget, 0, button, GuideActionClickFightBtn));
+        GuideRequests.Instance.Request(GuideModel.Click(button, GuideActionClickFightBtn));
     }
 
     public void OnModuleExiting(PanelModule module)

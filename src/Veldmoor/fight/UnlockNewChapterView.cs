@@ -48,9 +48,9 @@ public sealed class UnlockNewChapterView : Component
         var guide = GameManager.Instance.playerData?.guideState;
         if (guide is null || guide.guideMode_2) return;
         var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
-        FightGuide.Instance.Request(
-            new FightGuideStep(GuideActionType.Dialog, WellFoughtText, null, null),
-            new FightGuideStep(GuideActionType.Dialog, TeamPlaceText, null, null),
-            new FightGuideStep(GuideActionType.ClickTarget, 0, teamButton, () => teamButton?.GetComponent<Button>()?.OnClick.Invoke()));
+        GuideRequests.Instance.Request(
+            GuideModel.Dialog(WellFoughtText),
+            GuideModel.Dialog(TeamPlaceText),
+            GuideModel.Click(teamButton, () => teamButton?.GetComponent<Button>()?.OnClick.Invoke()));
     }
 }

@@ -77,7 +77,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         var area = BoxControl.Current?.boxParent;
         if (area is null || area.ChildCount <= GuideChestIndex) return;
         var chest = area.GetChild(GuideChestIndex);
-        BoxGuide.Instance.Request(new BoxGuideStep(GuideActionType.ClickTarget, 0, chest, false, () =>
+        GuideRequests.Instance.Request(GuideModel.Click(chest, () =>
         {
             chest.GetComponent<BoxItem>()?.OnClickBox();
             guide.clickBoxItem = true;
@@ -90,12 +90,12 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         var guide = GameManager.Instance.playerData?.guideState;
         if (guide is null) return;
         var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
-        BoxGuide.Instance.Request(
-            new BoxGuideStep(GuideActionType.Dialog, FirstEquipDialogText, null, false, null),
-            new BoxGuideStep(GuideActionType.ClickTarget, 0, teamButton, true, () =>
+        GuideRequests.Instance.Request(
+            GuideModel.Dialog(FirstEquipDialogText),
+            GuideModel.Click(teamButton, () =>
             {
                 teamButton?.GetComponent<Veldmoor.Engine.UI.Button>()?.OnClick.Invoke();
                 guide.firstObEquip = true;
-            }));
+            }, disableInput: true));
     }
 }

@@ -3,15 +3,14 @@ using Veldmoor.Engine.Objects;
 namespace Veldmoor;
 
 /// <summary>
-/// The main scene's guide desk: takes the guide steps the chest and fight modules ask for, the
+/// The main scene's guide desk: takes the guide steps the modules ask for, the
 /// team module's steps on arrival, and hands each queue to the guide view.
 /// </summary>
 public sealed class GuideListener : Component
 {
     protected override void Awake()
     {
-        BoxGuide.Instance.Requested += OnBoxSteps;
-        FightGuide.Instance.Requested += OnFightSteps;
+        GuideRequests.Instance.Requested += Play;
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
     }
 
@@ -25,8 +24,7 @@ public sealed class GuideListener : Component
 
     protected override void OnDestroy()
     {
-        BoxGuide.Instance.Requested -= OnBoxSteps;
-        FightGuide.Instance.Requested -= OnFightSteps;
+        GuideRequests.Instance.Requested -= Play;
         EventManager.RemoveListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
     }
 
@@ -39,16 +37,6 @@ public sealed class GuideListener : Component
         panels.OpenPanel<PanelGuideMask>("");
         PanelGuideView.Current?.AddTask(steps);
     }
-
-    private static void OnBoxSteps(IReadOnlyList<BoxGuideStep> steps) =>
-        Play(steps.Select(s => s.Type == GuideActionType.Dialog
-            ? new GuideModel(GuideActionType.Dialog, s.TextID, s.DisableInput)
-            : new GuideModel(GuideActionType.ClickTarget, s.Target, s.Action, s.DisableInput)));
-
-    private static void OnFightSteps(IReadOnlyList<FightGuideStep> steps) =>
-        Play(steps.Select(s => s.Type == GuideActionType.Dialog
-            ? GuideModel.Dialog(s.TextID)
-            : GuideModel.Click(s.Target, s.Action)));
 
     private static void OnModuleEntered(PanelModule module)
     {

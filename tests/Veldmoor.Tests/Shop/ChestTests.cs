@@ -182,8 +182,8 @@ public sealed class ChestTests : IDisposable
     public void The_first_visit_asks_the_guide_to_point_at_the_second_chest_whose_tap_buys_it()
     {
         fx.Gold = 1_000_000;
-        var requests = new List<IReadOnlyList<BoxGuideStep>>();
-        BoxGuide.Instance.Requested += requests.Add;
+        var requests = new List<IReadOnlyList<GuideModel>>();
+        GuideRequests.Instance.Requested += requests.Add;
         var control = fx.EnterChests();
 
         EventManager.Broadcast(EventType.PanelMoveCompleted, PanelModule.Fight);
@@ -191,10 +191,10 @@ public sealed class ChestTests : IDisposable
         EventManager.Broadcast(EventType.PanelMoveCompleted, PanelModule.Box);
 
         var step = Assert.Single(Assert.Single(requests));
-        Assert.Equal((GuideActionType.ClickTarget, false), (step.Type, step.DisableInput));
-        Assert.Same(control.boxParent!.GetChild(1), step.Target);
+        Assert.Equal((GuideActionType.ClickTarget, false), (step.actionType, step.disableInput));
+        Assert.Same(control.boxParent!.GetChild(1), step.tatgetTrans);
         var price = fx.Chests[1].price;
-        step.Action!();
+        step.action!();
         Assert.Equal((1_000_000 - price, true, true), (fx.Gold, fx.PopupOpen, fx.Record.guideState.clickBoxItem));
 
         EventManager.Broadcast(EventType.PanelMoveCompleted, PanelModule.Box);
@@ -204,16 +204,16 @@ public sealed class ChestTests : IDisposable
     [Fact]
     public void After_the_first_piece_the_guide_speaks_and_then_points_at_the_team_button_with_input_held()
     {
-        var requests = new List<IReadOnlyList<BoxGuideStep>>();
-        BoxGuide.Instance.Requested += requests.Add;
+        var requests = new List<IReadOnlyList<GuideModel>>();
+        GuideRequests.Instance.Requested += requests.Add;
         fx.EnterChests();
 
         ((PanelBox)fx.Panels.dict[nameof(PanelBox)]).FirstObEquipCallBack();
 
         var steps = Assert.Single(requests);
         Assert.Equal([(GuideActionType.Dialog, 100899, false), (GuideActionType.ClickTarget, 0, true)],
-            steps.Select(s => (s.Type, s.TextID, s.DisableInput)));
-        steps[1].Action!();
+            steps.Select(s => (s.actionType, s.messageID, s.disableInput)));
+        steps[1].action!();
         Assert.True(fx.Record.guideState.firstObEquip);
     }
 
