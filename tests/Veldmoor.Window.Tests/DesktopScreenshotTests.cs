@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Veldmoor.Window.Tests;
 
 /// <summary>Runs the desktop program in a real window on the current display and reads back its screenshot.</summary>
@@ -9,19 +7,7 @@ public sealed class DesktopScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private (int ExitCode, string Errors) RunDesktop(params string[] args)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["VELDMOOR_DATA_DIR"] = Path.Combine(folder, "data");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "The desktop program did not finish within a minute.");
-        return (process.ExitCode, errors.Result);
-    }
+    private (int ExitCode, string Errors) RunDesktop(params string[] args) => DesktopProgram.Run(Path.Combine(folder, "data"), args);
 
     [Fact]
     public void Screenshot_option_writes_a_png_of_the_canvas_and_remembers_the_window()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 // The window tests time their screenshots on real time; run side by side, the desktop processes
@@ -19,23 +18,10 @@ public sealed class GalleryScreenshotTests
 
     private static ImageResult Shoot(string name, int frames)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
-        Directory.CreateDirectory(ShotFolder);
         var scratch = Directory.CreateTempSubdirectory("veldmoor-gallery-").FullName;
         try
         {
-            var shot = Path.Combine(ShotFolder, name);
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            start.Environment["VELDMOOR_DATA_DIR"] = Path.Combine(scratch, "data");
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--gallery", "--frames", frames.ToString(), "--screenshot", shot, "--config-dir", scratch })
-                start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(60_000), "The gallery did not finish within a minute.");
-            Assert.True(process.ExitCode == 0, errors.Result);
-            Assert.DoesNotContain("Screen template", errors.Result);
-            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            return DesktopProgram.Shoot(Path.Combine(ShotFolder, name), frames, scratch, "--gallery");
         }
         finally
         {

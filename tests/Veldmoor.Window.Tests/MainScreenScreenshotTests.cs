@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using static Veldmoor.Window.Tests.DesktopProgram;
 using StbImageSharp;
 
 namespace Veldmoor.Window.Tests;
@@ -38,21 +38,7 @@ public sealed class MainScreenScreenshotTests : IDisposable
     /// <summary>Runs a debug game on a new record into the main screen and reads the shot it writes.</summary>
     private ImageResult Shoot(string file, params string[] extra)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
-        Directory.CreateDirectory(ShotFolder);
-        var shot = Path.Combine(ShotFolder, file);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--data-dir", Path.Combine(scratch, "data"),
-                     "--config-dir", scratch, "--frames", "40", "--screenshot", shot, "--scene", "Main", "--debug", "--tutorials-seen" }.Concat(extra))
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "The game did not finish within a minute.");
-        Assert.True(process.ExitCode == 0, errors.Result);
-        Assert.DoesNotContain("Screen template", errors.Result);
-
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = DesktopProgram.Shoot(Path.Combine(ShotFolder, file), 40, scratch, ["--scene", "Main", "--debug", "--tutorials-seen", .. extra]);
         Assert.Equal((750, 1334), (image.Width, image.Height));
         return image;
     }
@@ -66,18 +52,6 @@ public sealed class MainScreenScreenshotTests : IDisposable
             {
                 var at = (row * image.Width + column) * 4;
                 sum += image.Data[at + 1] - (image.Data[at] + image.Data[at + 2]) / 2;
-            }
-        return sum / (double)(width * height);
-    }
-
-    private static double Mean(ImageResult image, int x, int y, int width, int height)
-    {
-        long sum = 0;
-        for (var row = y; row < y + height; row++)
-            for (var column = x; column < x + width; column++)
-            {
-                var at = (row * image.Width + column) * 4;
-                sum += (image.Data[at] + image.Data[at + 1] + image.Data[at + 2]) / 3;
             }
         return sum / (double)(width * height);
     }

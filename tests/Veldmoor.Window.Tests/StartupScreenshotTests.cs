@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using static Veldmoor.Window.Tests.DesktopProgram;
 using StbImageSharp;
 
 namespace Veldmoor.Window.Tests;
@@ -15,23 +15,8 @@ public sealed class StartupScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    private ImageResult Shoot(string name, int frames, params string[] extra)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
-        Directory.CreateDirectory(ShotFolder);
-        var shot = Path.Combine(ShotFolder, name);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        string[] args = [Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--data-dir", Path.Combine(scratch, "data"),
-            "--config-dir", scratch, "--frames", frames.ToString(), "--screenshot", shot, .. extra];
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "The game did not finish within a minute.");
-        Assert.True(process.ExitCode == 0, errors.Result);
-        Assert.DoesNotContain("Screen template", errors.Result);
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
+    private ImageResult Shoot(string name, int frames, params string[] extra) =>
+        DesktopProgram.Shoot(Path.Combine(ShotFolder, name), frames, scratch, extra);
 
     [Fact]
     public void The_first_minute_shows_story_logo_loading_bar_compliance_dialog_and_main_scene()
@@ -54,17 +39,5 @@ public sealed class StartupScreenshotTests : IDisposable
         Assert.True(Math.Abs(Mean(compliance, 150, 600, 450, 200) - Mean(loading, 150, 600, 450, 200)) > 20, "the dialog is shown");
         // The main scene's resource bar is a dark strip on top.
         Assert.True(Mean(main, 0, 100, 750, 8) < 90, "the resource bar is drawn");
-    }
-
-    private static double Mean(ImageResult image, int x, int y, int width, int height)
-    {
-        long sum = 0;
-        for (var row = y; row < y + height; row++)
-            for (var column = x; column < x + width; column++)
-            {
-                var at = (row * image.Width + column) * 4;
-                sum += (image.Data[at] + image.Data[at + 1] + image.Data[at + 2]) / 3;
-            }
-        return sum / (double)(width * height);
     }
 }
