@@ -134,13 +134,7 @@ public sealed class PanelForge : PanelBase
     }
 
     /// <summary>Moves the backpack view under the forge, building it first when no screen has yet.</summary>
-    public void ShowBackpack()
-    {
-        if (backParent is null) return;
-        var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);
-        if (backpack is not null && (backpack.inModel != BackInModel.Forge || backpack.Owner.Parent != backParent))
-            backpack.MoveToBackpackObj(BackInModel.Forge, backParent);
-    }
+    public void ShowBackpack() => BackpackControl.ShowIn(BackInModel.Forge, backParent);
 
     public string? GetAttributeText(AttributeInfo absInfo) => AttributeText.GetAttributeText(absInfo);
 

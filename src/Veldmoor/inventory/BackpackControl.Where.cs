@@ -14,6 +14,18 @@ public sealed partial class BackpackControl
 
     protected override void OnDestroy() => GameManager.Instance.AfterSave -= RestoreScreenState;
 
+    /// <summary>
+    /// Brings the one backpack view under <paramref name="parent"/> in <paramref name="mode"/>,
+    /// building it first when no screen has yet; a view already there in that mode stays as it is.
+    /// </summary>
+    public static void ShowIn(BackInModel mode, SceneObject? parent)
+    {
+        if (parent is null) return;
+        var backpack = Current ?? CreateView(parent);
+        if (backpack is not null && (backpack.inModel != mode || backpack.Owner.Parent != parent))
+            backpack.MoveToBackpackObj(mode, parent);
+    }
+
     /// <summary>Moves the view onto the screen of <paramref name="targetModel"/>, under <paramref name="targetTrans"/>.</summary>
     public void MoveToBackpackObj(BackInModel targetModel, SceneObject targetTrans)
     {

@@ -34,12 +34,7 @@ public sealed class PanelWareHouse : PanelBase
         var house = WareHouseControl.Current;
         if (house is { Inited: false }) house.InitData();
         MainPanelControl.EnterModule(PanelModule.WareHouse);
-        if (backParent is not null)
-        {
-            var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);
-            if (backpack is not null && (backpack.inModel != BackInModel.Hose || backpack.Owner.Parent != backParent))
-                backpack.MoveToBackpackObj(BackInModel.Hose, backParent);
-        }
+        BackpackControl.ShowIn(BackInModel.Hose, backParent);
         EventManager.Broadcast(EventType.CheckMismatch);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
     }

@@ -61,13 +61,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
     }
 
     /// <summary>The shared backpack view beside the chests, its items as the team screen has them, so new pieces can be worn from it.</summary>
-    private void ShowBackpack()
-    {
-        if (backParent is null) return;
-        var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);
-        if (backpack is not null && (backpack.inModel != BackInModel.Team || backpack.Owner.Parent != backParent))
-            backpack.MoveToBackpackObj(BackInModel.Team, backParent);
-    }
+    private void ShowBackpack() => BackpackControl.ShowIn(BackInModel.Team, backParent);
 
     /// <summary>The first visit points at a chest; its tap opens it as a click does.</summary>
     private void OnPanelMoveCompleted(PanelModule module)

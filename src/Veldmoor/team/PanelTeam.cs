@@ -81,13 +81,7 @@ public sealed class PanelTeam : PanelBase
     }
 
     /// <summary>Brings the shared backpack view into the team module, in the team's mode.</summary>
-    public void ShowBackpack()
-    {
-        if (backParent is null) return;
-        var backpack = BackpackControl.Current ?? BackpackControl.CreateView(backParent);
-        if (backpack is not null && (backpack.inModel != BackInModel.Team || backpack.Owner.Parent != backParent))
-            backpack.MoveToBackpackObj(BackInModel.Team, backParent);
-    }
+    public void ShowBackpack() => BackpackControl.ShowIn(BackInModel.Team, backParent);
 
     /// <summary>Name, icon and level of the selected hero's carried skill.</summary>
     public void SetCurrSkillName()
