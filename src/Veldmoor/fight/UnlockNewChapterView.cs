@@ -47,7 +47,7 @@ public sealed class UnlockNewChapterView : Component
         PanelManager.Instance?.ClosePanel<PanelUnlockChapter>();
         var guide = GameManager.Instance.playerData?.guideState;
         if (guide is null || guide.guideMode_2) return;
-        var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
+        var teamButton = BottomMgr.Instance?.GetModuleIcon(TeamButtonIndex);
         GuideRequests.Instance.Request(
             GuideModel.Dialog(WellFoughtText),
             GuideModel.Dialog(TeamPlaceText),

@@ -83,7 +83,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
     {
         var guide = GameManager.Instance.playerData?.guideState;
         if (guide is null) return;
-        var teamButton = SceneObject.Find("BottomBar") is { ChildCount: > TeamButtonIndex } bar ? bar.GetChild(TeamButtonIndex) : null;
+        var teamButton = BottomMgr.Instance?.GetModuleIcon(TeamButtonIndex);
         GuideRequests.Instance.Request(
             GuideModel.Dialog(FirstEquipDialogText),
             GuideModel.Click(teamButton, () =>
