@@ -124,6 +124,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         var row = TableInitPlayerData.Instance.GetItem(useInitConfigDataID)
                   ?? throw new InvalidOperationException($"The InitPlayerData table has no row {useInitConfigDataID}.");
+        // A new player reads the language of the system; the settings switch changes it later.
+        data.language = GetLanguageType();
         data.userResInfo[GameItemType.Gold] = row.Gold;
         data.userResInfo[GameItemType.Diamond] = row.Diamond;
         data.userResInfo[GameItemType.Streng] = CommonManager.Config.DayStreng;
@@ -174,13 +176,18 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
 
     public string GetRuntimePlatformGreat() => "DESKTOP";
 
-    /// <summary>The language code of the user's interface language, for example "zh" or "en".</summary>
-    public string GetSystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>
+    /// The language code of the user's interface language, for example "zh" or "en"; a run may be
+    /// given one instead (<see cref="LaunchOptions.SystemLanguage"/>).
+    /// </summary>
+    public string GetSystemLanguage() => LaunchOptions.Instance.SystemLanguage ?? CultureInfo.CurrentUICulture.Name;
 
     public Language GetLanguageType() => LanguageOf(GetSystemLanguage());
 
+    /// <summary>Chinese for any Chinese system language ("zh", "zh-CN", "zh-Hant-TW" …), English for every other.</summary>
     internal static Language LanguageOf(string? systemLanguage) =>
-        systemLanguage is "ChineseSimplified" or "Chinese" or "zh" ? Language.Cn : Language.En;
+        systemLanguage is "ChineseSimplified" or "Chinese" || systemLanguage?.StartsWith("zh", StringComparison.OrdinalIgnoreCase) == true
+            ? Language.Cn : Language.En;
 
     /// <summary>
     /// Keeps the screen on. A phone also goes full screen here; a desktop window keeps the size

@@ -63,6 +63,7 @@ public sealed class ForgeModelBtn : Component
         image ??= Owner.GetComponent<Image>();
         EventManager.AddListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.AddListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.AddListener(EventType.ChangeLanguage, ShowName);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnClick());
     }
 
@@ -70,6 +71,7 @@ public sealed class ForgeModelBtn : Component
     {
         EventManager.RemoveListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.RemoveListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
     }
 
     public void InitData()
@@ -85,11 +87,16 @@ public sealed class ForgeModelBtn : Component
             Log.Error($"The ForgeSystem table has no row {forgeModelID}; the tab stays empty.");
             return;
         }
-        if (modelName is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
+        ShowName();
         unlockChapterID = fs.Unlock;
         var progress = GameManager.Instance.playerData?.userChapterInfo.chapterRate.GetValueOrDefault(FightChapterType.Main) ?? 0;
         Unlock = progress >= fs.Unlock;
         Select = fs.DefaultSelect;
+    }
+
+    private void ShowName()
+    {
+        if (modelName is not null && fs is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
     }
 
     public void OnModelEnter()

@@ -35,6 +35,16 @@ public sealed class BoxControl : SingleBaseMono<BoxControl>
         ? []
         : Enumerable.Range(0, boxParent.ChildCount).Select(i => boxParent.GetChild(i).GetComponent<BoxItem>()).OfType<BoxItem>();
 
+    protected override void Awake() => EventManager.AddListener(EventType.ChangeLanguage, ShowLevelLabel);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowLevelLabel);
+    }
+
+    private void ShowLevelLabel() => SetLevelLabel(Record.currSelectBoxLevel);
+
     protected override void OnEnable()
     {
         if (built) return;

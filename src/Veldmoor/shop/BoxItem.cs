@@ -24,10 +24,15 @@ public sealed class BoxItem : Component
     protected override void Awake()
     {
         EventManager.AddListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
+        EventManager.AddListener(EventType.ChangeLanguage, ShowName);
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickBox);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
+    }
 
     public void InitBoxData(Box box, int boxLevel)
     {
@@ -49,9 +54,14 @@ public sealed class BoxItem : Component
         boxQuality = RandomEquip.Instance.GetRandomQuality();
         price = BoxPrice.Of(boxInfo.boxLv, box.Part, boxQuality);
         if (priceText is not null) priceText.Value = StringUtil.FormatCurrency(price, 1);
-        if (boxName is not null) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
+        ShowName();
         var row = TableQualityWeight.Instance.GetTables().FirstOrDefault(q => q.Quality == boxQuality);
         if (row is not null) boxIcon?.SetSprite($"{QualityBundle}/{row.BoxIcon}");
+    }
+
+    private void ShowName()
+    {
+        if (boxName is not null && boxInfo.box is { } box) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
     }
 
     /// <summary>

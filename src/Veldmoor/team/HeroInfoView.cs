@@ -45,6 +45,13 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
             [EquipPart.Boots] = xueRoom,
         };
         detailsBtn?.OnClick.AddListener(OpenDetails);
+        EventManager.AddListener(EventType.ChangeLanguage, OnDataChange);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveListener(EventType.ChangeLanguage, OnDataChange);
     }
 
     public void InitData() => OnDataChange();

@@ -58,6 +58,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        EventManager.AddListener(EventType.ChangeLanguage, SetCurrSkillName);
     }
 
     public override void OnShowed()
@@ -77,6 +78,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        EventManager.RemoveListener(EventType.ChangeLanguage, SetCurrSkillName);
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
 

@@ -12,25 +12,28 @@ namespace Veldmoor.Tests.Driver;
 public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly string systemLanguage;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string systemLanguage)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
+        this.systemLanguage = systemLanguage;
         Host = new HeadlessHost();
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = true;
+        LaunchOptions.Instance.SystemLanguage = systemLanguage;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
         Host.AdvanceFrames();
     }
 
-    /// <summary>A new player: a fresh, empty data folder.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
-        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    /// <summary>A new player: a fresh, empty data folder, on a machine whose system language is <paramref name="systemLanguage"/>.</summary>
+    public static TestGame StartNew(bool plot = true, DateTime? now = null, string systemLanguage = "zh-CN") =>
+        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0), systemLanguage);
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -42,7 +45,7 @@ public sealed class TestGame : IDisposable
         var now = previous.Clock.LocalNow;
         previous.Close();
         whileClosed?.Invoke(folder);
-        return new TestGame(folder, ownsFolder: true, plot, now);
+        return new TestGame(folder, ownsFolder: true, plot, now, previous.systemLanguage);
     }
 
     /// <summary>

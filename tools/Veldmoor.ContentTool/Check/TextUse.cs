@@ -27,5 +27,6 @@ public static class TextUse
 
     /// <summary>Placeholder count of every fixed text, by ID.</summary>
     public static readonly IReadOnlyDictionary<int, int> Placeholders =
-        NoValue.Select(id => (id, 0)).Concat(OneValue.Select(id => (id, 1))).ToDictionary(p => p.id, p => p.Item2);
+        NoValue.Select(id => (id, 0)).Concat(OneValue.Select(id => (id, 1))).Concat(Model.DesktopTexts.Placeholders)
+            .ToDictionary(p => p.Item1, p => p.Item2);
 }
