@@ -16,7 +16,8 @@ public static class BattleAccel
         record.AccelData.LastDateTime = NetWork.Instance.GetLocalDateTime();
         record.AccelData.ActiveSeconds = SaturatingMath.Add(lave, seconds);
         record.AccelData.Actived = true;
-        Time.TimeScale = CommonManager.Config.fightAccelPower;
+        BattleSpeed.Instance.Release();
+        Time.TimeScale = BattleSpeed.Instance.Scale;
         EventManager.Broadcast(EventType.UpAccelIcon);
         MessageCanvas.Instance.ShowMessage(game.GetLocalText(StartedText));
     }

@@ -39,14 +39,17 @@ public sealed class FightAccelIcon : Component
     public void UpIconState()
     {
         var open = SystemLock;
-        Active = open && GameManager.Instance.GetLaveAccelTime() > 0;
+        Active = open && BattleSpeed.Instance.Accelerated;
         // Lit while today's free acceleration waits; out once it is taken.
         rePoint?.SetActive(open && GameManager.Instance.playerData?.AccelData.DayFirstFree == true);
     }
 
-    public void OnClick()
+    public void OnClick() => Request();
+
+    /// <summary>What the button does: the acceleration panel once the feature is open, else the chapter that opens it.</summary>
+    public static void Request()
     {
-        if (SystemLock) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
+        if (FeatureLock.IsOpen(FeatureLock.Accel)) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
         else LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Accel));
     }
 }

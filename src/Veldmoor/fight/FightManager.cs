@@ -122,8 +122,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
     public void KillFightTweens() => Tweens.Kill(tweenStrID);
 
     /// <summary>Acceleration is read when a fight starts and when it ends, never during it.</summary>
-    private static void ApplyFightTimeScale() =>
-        Time.TimeScale = GameManager.Instance.GetLaveAccelTime() > 0 ? CommonManager.Config.fightAccelPower : 1f;
+    private static void ApplyFightTimeScale() => Time.TimeScale = BattleSpeed.Instance.Scale;
 
     private IEnumerator StartFight(FightTicket ticket)
     {

@@ -36,6 +36,15 @@ public class PanelBase : Component
 
     public virtual void Close() => PanelManager.Instance?.ClosePanel(GetType().Name);
 
+    /// <summary>
+    /// The control Space or Enter presses on this panel, where one action is the obvious one (fight,
+    /// claim, confirm, continue); none where a key should not decide for the player.
+    /// </summary>
+    public virtual SceneObject? MainActionControl => null;
+
+    /// <summary>Presses the main action as a tap would; false when the panel has none shown.</summary>
+    public bool PressMainAction() => UIManager.PressControl(MainActionControl);
+
     /// <summary>A control of the panel's canvas by object name (see <see cref="UIManager.GetUIControl{T}"/>).</summary>
     public T? GetUIControl<T>(string name) where T : class => UIManager.GetUIControl<T>(Owner, name);
 
