@@ -8,12 +8,13 @@ namespace Veldmoor.Engine.Raylib;
 /// Draws a draw list into a render texture of the canvas at <see cref="Scale"/> window pixels per
 /// canvas unit, with rlgl triangles, so the letterboxed copy is pixel for pixel and texts stay
 /// sharp. Engine textures are uploaded on first use and again whenever their version changes;
-/// disposed ones are freed.
+/// disposed ones are freed. A colour channel above 1 (a hover tint) brightens: what lies beyond 1
+/// is added in a second, additive pass over the same triangles, as one byte per channel cannot hold it.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const int TrianglesPerBatch = 512;
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, RenderTexture2D> renderTargets = new(ReferenceEqualityComparer.Instance);
@@ -48,10 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = targetScale;
         Raylib_cs.Raylib.BeginTextureMode(Target);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Colours blend by their alpha, but the canvas's own alpha must build up as "over" does:
-        // with the default factors a translucent shade leaves the canvas itself translucent, which
-        // darkens it on the window and lightens it in a screenshot.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        UseBlend(additive: false);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
         var vertices = list.Vertices;
@@ -61,41 +59,78 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (command.Clip != (scissor ?? Canvas.Bounds)) scissor = SetScissor(command.Clip, scale);
             var textureId = command.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTextureOf(command.Texture).Id;
-            for (var first = 0; first < command.IndexCount; first += TrianglesPerBatch * 3)
-            {
-                var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - first);
-                var start = command.FirstIndex + first;
-                var quads = QuadPattern(vertices, indices, start, count);
-                Rlgl.CheckRenderBatchLimit(count);
-                Rlgl.SetTexture(textureId);
-                Rlgl.Begin(quads == 0 ? DrawMode.Triangles : DrawMode.Quads);
-                // Begin resets the texture of a draw call whose mode changes; set it again inside.
-                Rlgl.SetTexture(textureId);
-                Color? current = null; // rlgl keeps the colour between vertices: send it only when it changes
-                for (var i = 0; i < count; i++)
-                {
-                    // A quad drawn as two triangles repeats two corners: rlgl's quads take each corner once.
-                    var corner = i % 6;
-                    if (quads != 0 && (corner == 3 || corner == (quads == 1 ? 4 : 5))) continue;
-                    ref readonly var v = ref vertices[indices[start + i]];
-                    var c = v.Color;
-                    if (current != c)
-                    {
-                        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-                        current = c;
-                    }
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X * scale, v.Position.Y * scale);
-                }
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
+            Emit(vertices, indices, command, textureId, scale, beyondOne: false);
+            if (!Overbright(vertices, indices, command)) continue;
+            UseBlend(additive: true);
+            Emit(vertices, indices, command, textureId, scale, beyondOne: true);
+            UseBlend(additive: false);
         }
         if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Colours blend by their alpha, but the canvas's own alpha must build up as "over" does: with
+    /// the default factors a translucent shade leaves the canvas itself translucent, which darkens
+    /// it on the window and lightens it in a screenshot. The additive pass adds light and leaves
+    /// the canvas's alpha as it is.
+    /// </summary>
+    private static void UseBlend(bool additive)
+    {
+        if (additive) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        else Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        // Applies the changed factors, drawing what was batched under the old ones first.
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// The command's triangles with their colours clamped to 0..1, or (<paramref name="beyondOne"/>)
+    /// with what each channel holds beyond 1, at the vertex's alpha.
+    /// </summary>
+    private static void Emit(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, DrawCommand command, uint textureId, float scale, bool beyondOne)
+    {
+        for (var first = 0; first < command.IndexCount; first += TrianglesPerBatch * 3)
+        {
+            var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - first);
+            var start = command.FirstIndex + first;
+            var quads = QuadPattern(vertices, indices, start, count);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(quads == 0 ? DrawMode.Triangles : DrawMode.Quads);
+            // Begin resets the texture of a draw call whose mode changes; set it again inside.
+            Rlgl.SetTexture(textureId);
+            Color? current = null; // rlgl keeps the colour between vertices: send it only when it changes
+            for (var i = 0; i < count; i++)
+            {
+                // A quad drawn as two triangles repeats two corners: rlgl's quads take each corner once.
+                var corner = i % 6;
+                if (quads != 0 && (corner == 3 || corner == (quads == 1 ? 4 : 5))) continue;
+                ref readonly var v = ref vertices[indices[start + i]];
+                var c = beyondOne ? new Color(v.Color.R - 1f, v.Color.G - 1f, v.Color.B - 1f, v.Color.A) : v.Color;
+                if (current != c)
+                {
+                    Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+                    current = c;
+                }
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X * scale, v.Position.Y * scale);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static bool Overbright(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, DrawCommand command)
+    {
+        for (var i = command.FirstIndex; i < command.FirstIndex + command.IndexCount; i++)
+        {
+            var c = vertices[indices[i]].Color;
+            if (c.R > 1f || c.G > 1f || c.B > 1f) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Veldmoor;
 /// The picture of one item: its model's icon on its quality's background with its level, a mask
 /// when it does not fit where it is shown, and a red dot when it would improve the selected hero.
 /// A tap opens the item's details; while the backpack is in resolve mode, icons of backpack items
-/// are selectable instead and report each change of their selection to the backpack.
+/// are selectable instead and report each change of their selection to the backpack. A right click
+/// always opens the details, as a long press does on a phone.
 /// </summary>
 public sealed class EquipIcon : Component
 {
@@ -36,7 +38,11 @@ public sealed class EquipIcon : Component
         EventManager.AddListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.AddListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.AddListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
-        UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnTap());
+        UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, e =>
+        {
+            if (e.Button == PointerButton.Left) OnTap();
+            else if (e.Button == PointerButton.Right) OpenDetails();
+        });
     }
 
     protected override void OnDestroy()
@@ -135,11 +141,16 @@ public sealed class EquipIcon : Component
     /// <summary>What a tap does; the guide presses the icon through it too.</summary>
     public void OnTap()
     {
-        if (IsEditorModel)
-        {
-            SetEditorSelected(!editorSelected);
-            return;
-        }
+        if (IsEditorModel) SetEditorSelected(!editorSelected);
+        else OpenDetails();
+    }
+
+    /// <summary>
+    /// The item's details: on the team screen a backpack item beside what the selected hero wears on
+    /// its part, else the item alone.
+    /// </summary>
+    public void OpenDetails()
+    {
         if (TargetEquip is not { } equip || PanelManager.Instance is not { } panels) return;
         if (MainPanelControl.IsTeamModule && equip.WhereState == EquipWhereState.InTeamBack
             && SelectedHero() is { } hero && equip.EquipBase is { } model

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
@@ -9,6 +8,7 @@ namespace Veldmoor;
 /// One item's details: name, level and quality, its base fields, white, coloured and suit
 /// attributes, the reform slots where the reform workshop takes its quality, its score, and the one
 /// action button its place calls for. The button acts once; it closes the details when it succeeds.
+/// Shown against the item it would replace, every attribute and the score carry their change.
 /// </summary>
 public sealed class SetEquipDetails : Component
 {
@@ -42,6 +42,8 @@ public sealed class SetEquipDetails : Component
 
     private Func<EquipInfo, bool>? action;
     private bool acted;
+    /// <summary>The attribute lines shown, with the attribute each shows, for the comparison marks.</summary>
+    private readonly List<(Text Line, AttributeInfo Attribute)> shownLines = new();
 
     private Text?[] ReformLines => [eReform_1, eReform_2, eReform_3];
 
@@ -56,9 +58,11 @@ public sealed class SetEquipDetails : Component
         actionBtn?.OnClick.AddListener(OnClickAction);
     }
 
-    public void InitData(EquipInfo item)
+    /// <summary>Shows <paramref name="item"/>; beside <paramref name="against"/> (the piece it would replace) with the changes marked.</summary>
+    public void InitData(EquipInfo item, EquipInfo? against = null)
     {
         equipInfo = item;
+        shownLines.Clear();
         var game = GameManager.Instance;
         if (item.EquipBase is { } model) SetText(eName, game.GetLocalText(model.Name));
         SetText(eLv, $"{game.GetLocalText(LevelWordText)}{item.Level}");
@@ -72,6 +76,7 @@ public sealed class SetEquipDetails : Component
         if (item.Green is not null) ShowSuit(item);
         ShowReforms(item);
         SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(ScoreWordText), item.EquipScore));
+        if (against is not null) ShowChanges(item, against);
         ShowAction(item.WhereState);
         TeamGuide.OnDetailsShown(this, item);
     }
@@ -88,7 +93,40 @@ public sealed class SetEquipDetails : Component
             var row = CurrentRow(field);
             var value = ValueOf(field, row);
             SetText(lineObj.GetComponent<Text>(), value is null || row is null ? "" : $"{GameManager.Instance.GetLocalText(row.AbsName)}：{value}");
+            if (lineObj.GetComponent<Text>() is { } shown) shownLines.Add((shown, field));
         }
+    }
+
+    /// <summary>
+    /// Marks each attribute's first line with its change against <paramref name="against"/>, adds a
+    /// line for what only the replaced piece gives, and marks the score.
+    /// </summary>
+    private void ShowChanges(EquipInfo item, EquipInfo against)
+    {
+        var changes = EquipComparison.Compare(item, against).ToDictionary(c => c.Row.ID);
+        var marked = new HashSet<int>();
+        foreach (var (line, attribute) in shownLines)
+        {
+            if (CurrentRow(attribute) is not { } row || !changes.TryGetValue(row.ID, out var change) || !marked.Add(row.ID)) continue;
+            Mark(line, ChangeMarks.Of(change.Row, change.Delta));
+        }
+        foreach (var lost in changes.Values.Where(c => !marked.Contains(c.Row.ID) && c.Delta != 0f))
+        {
+            if (fieldTextPre is null || fieldsParent is null) break;
+            var lineObj = SceneObject.Instantiate(fieldTextPre.Owner, fieldsParent);
+            lineObj.SetActive(true);
+            if (lineObj.GetComponent<Text>() is not { } line) continue;
+            line.Value = $"{GameManager.Instance.GetLocalText(lost.Row.AbsName)}：{AttributeText.FormatValue(lost.Row, 0f)}";
+            Mark(line, ChangeMarks.Of(lost.Row, lost.Delta));
+        }
+        if (equipScore is not null) Mark(equipScore, ChangeMarks.Of(EquipComparison.ScoreDelta(item, against)));
+    }
+
+    private static void Mark(Text line, string change)
+    {
+        if (change.Length == 0) return;
+        line.SupportRichText = true;
+        line.Value += "  " + change;
     }
 
     private void ShowSuit(EquipInfo item)
@@ -112,6 +150,7 @@ public sealed class SetEquipDetails : Component
             var slotText = slots[i].AbsInfo is { } abs ? LineText(abs) ?? "" : "";
             line.Value = string.Format(GameManager.Instance.GetLocalText(ReformSlotText), i + 1) + slotText;
             if (i < item.ReformLevel) line.Color = activeReformColor;
+            if (slots[i].Active && slots[i].AbsInfo is { } counted) shownLines.Add((line, counted));
         }
     }
 
@@ -134,11 +173,12 @@ public sealed class SetEquipDetails : Component
         PanelManager.Instance?.ClosePanel<PanelEquipDetails>();
     }
 
-    private static void ShowLine(Text? line, AttributeInfo? attribute)
+    private void ShowLine(Text? line, AttributeInfo? attribute)
     {
         if (line is null) return;
         line.Owner.SetActive(attribute is not null);
         line.Value = attribute is null ? "" : LineText(attribute) ?? "";
+        if (attribute is not null) shownLines.Add((line, attribute));
     }
 
     /// <summary>The attribute's display line; none, logged, for a row without a value format.</summary>
@@ -157,15 +197,9 @@ public sealed class SetEquipDetails : Component
     private static string? ValueOf(AttributeInfo field, AttributeBase? row)
     {
         if (row is null) return null;
-        switch (row.ValueType)
-        {
-            case ValueFormat.Int: return field.values.Item1.ToString(CultureInfo.InvariantCulture);
-            case ValueFormat.Percentage: return StringUtil.FormatPercent(field.values.Item2);
-            case ValueFormat.Float: return field.values.Item2.ToString(CultureInfo.InvariantCulture);
-            default:
-                Log.Error(string.Format(NoValueFormatLog, row.ID));
-                return null;
-        }
+        var value = AttributeText.FormatValue(row, EquipComparison.ValueOf(field, row));
+        if (value is null) Log.Error(string.Format(NoValueFormatLog, row.ID));
+        return value;
     }
 
     /// <summary>The table's current row of an attribute, which the display follows; the saved copy when the table lost it.</summary>

@@ -37,5 +37,11 @@ public static class DesktopTexts
         (101218, 0, "鼠标停在装备上：属性，以及与所选英雄身上装备的对比", "Rest the pointer on an item: its attributes, compared with what the selected hero wears"),
         (101219, 0, "鼠标滚轮：滚动指针下的列表", "Mouse wheel: scroll the list under the pointer"),
         (BattleSpeed.SpeedText, 1, "战斗速度 ×{0}", "Battle speed ×{0}"),
+
+        // Comparing a piece with what the selected hero wears.
+        (EquipTooltip.AgainstText, 1, "与{0}身上的装备相比", "Compared with what {0} wears"),
+        (ChangeMarks.UpText, 1, "▲{0}", "▲{0}"),
+        (ChangeMarks.DownText, 1, "▼{0}", "▼{0}"),
+        (EquipTooltip.EmptySlotText, 1, "{0}这个部位还空着", "{0} wears nothing here"),
     ];
 }
