@@ -5,12 +5,14 @@ namespace Veldmoor.Tests.Content;
 
 public class PaceTests
 {
+    private static CommonConfig Config => TableFiles.ReadConfig(RepositoryFiles.Tables, []);
+
     [Fact]
     public void TheShippedTablesPlayThroughTheStoryAtTheIntendedPace()
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
 
-        var estimate = new PaceEstimate(content);
+        var estimate = new PaceEstimate(content, Config);
         var pace = estimate.Run();
 
         var faults = PaceBands.Check(pace, content.Chapter.Count, estimate.Dungeons);
@@ -22,7 +24,7 @@ public class PaceTests
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
 
-        Assert.Equal(20, new PaceEstimate(content).TutorialFightsWon(20));
+        Assert.Equal(20, new PaceEstimate(content, Config).TutorialFightsWon(20));
     }
 
     [Fact]
@@ -32,7 +34,7 @@ public class PaceTests
         foreach (var monster in content.FightUnit.Where(u => u.BaseType == FightUnitBaseType.Monster && u.ChapterTag == 3))
             monster.HP *= 1000;
 
-        var faults = PaceBands.Check(new PaceEstimate(content).Run(), content.Chapter.Count);
+        var faults = PaceBands.Check(new PaceEstimate(content, Config).Run(), content.Chapter.Count);
 
         Assert.Contains("the estimate stalls at chapter 3 of 45", faults);
     }
