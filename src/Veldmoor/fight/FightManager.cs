@@ -5,6 +5,7 @@ using Veldmoor.Engine;
 using Veldmoor.Engine.Animation;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Routines;
+using Veldmoor.Engine.Timing;
 using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
@@ -122,19 +123,21 @@ public partial class FightManager : SingleBaseMono<FightManager>
     private static void ApplyFightTimeScale() =>
         Time.TimeScale = GameManager.Instance.GetLaveAccelTime() > 0 ? CommonManager.Config.fightAccelPower : 1f;
 
-    /// <summary>The replay: each step of the log at its time after the start emblem, in game time.</summary>
+    /// <summary>
+    /// The replay: each step of the log at its time after the start, in game time. Every step that is due
+    /// is shown in the frame it falls due, so however fast the time runs the fight keeps its pace.
+    /// </summary>
     private IEnumerator StartFight(FightTicket ticket, BattleLog log)
     {
         tempTicket = ticket;
         FightStartAnim();
-        var shownAt = 0;
+        var clock = EngineContext.Current.Clock;
+        var untilDue = new UntilGameTime(clock);
+        var start = clock.Time;
         foreach (var step in log.Steps)
         {
-            if (step.Time > shownAt)
-            {
-                yield return new WaitForSeconds((step.Time - shownAt) / 1000f);
-                shownAt = step.Time;
-            }
+            untilDue.Due = start + step.Time / 1000.0;
+            if (untilDue.KeepWaiting) yield return untilDue;
             switch (step.Kind)
             {
                 case BattleStepKind.LevelStart:
@@ -156,6 +159,14 @@ public partial class FightManager : SingleBaseMono<FightManager>
                     yield break;
             }
         }
+    }
+
+    /// <summary>Waits until the game clock reaches <see cref="Due"/>.</summary>
+    private sealed class UntilGameTime(GameClock clock) : IRoutineWait
+    {
+        public double Due;
+
+        public bool KeepWaiting => clock.Time < Due;
     }
 
     /// <summary>Sends one step to the view of its combatant; a blow that kills takes the combatant off the living.</summary>

@@ -61,3 +61,15 @@ public sealed class BattleFixture
 
     public int Count(FightActionType type) => Sent.Count(s => s.Action == type);
 }
+
+/// <summary>Rows written by a test for whole battles: fight levels, units and skills by ID.</summary>
+public sealed class BattleRows : IBattleContent
+{
+    public Dictionary<int, FightLevel> Levels { get; } = [];
+    public Dictionary<int, FightUnit> Units { get; } = [];
+    public Dictionary<int, Skill> Skills { get; } = [];
+
+    public FightLevel? Level(int id) => Levels.GetValueOrDefault(id);
+    public FightUnit? Unit(int id) => Units.GetValueOrDefault(id);
+    public Skill? Skill(int id) => Skills.GetValueOrDefault(id);
+}
