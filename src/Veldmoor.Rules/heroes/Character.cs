@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -133,7 +133,7 @@ public class Character
     public float CurrMpRate => CurrMp / (float)Mana;
 
     /// <summary>The speed used to order one turn: up to 2.5 % either way, drawn anew on every read.</summary>
-    public int OffSetSpeed => SpeedWith(EngineRandom.Range(-SpeedSpread, SpeedSpread));
+    public int OffSetSpeed => SpeedWith(HostRandom.Range(-SpeedSpread, SpeedSpread));
 
     /// <summary>The turn-order speed for one jitter draw in [-<see cref="SpeedSpread"/>, <see cref="SpeedSpread"/>].</summary>
     public int SpeedWith(float jitter) => (int)(CurrSpeed * (1 + jitter));
