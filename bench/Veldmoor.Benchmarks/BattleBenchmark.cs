@@ -19,7 +19,7 @@ internal static class BattleBenchmark
         var rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 20;
         using var host = new HeadlessHost();
         var chapters = TableChapter.Instance.GetTables();
-        var rules = new BattleRules(CommonManager.Config.CritRate);
+        var rules = BattleRules.FromConfig(CommonManager.Config);
         var teams = chapters.Select(c => Team(ExpectedLevel(c.ID))).ToList();
 
         Fight(chapters, teams, rules, 2, recordSteps: true); // warm-up: JIT, first table reads

@@ -75,7 +75,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         }
         ApplyFightTimeScale();
         InitChapterInfo(ticket);
-        var log = Battle.Resolve(Setup(ticket), seed);
+        var log = Battle.Resolve(BattleSetup.ForTicket(ticket), seed);
         foreach (var note in log.Notes)
             if (note.Level == BattleNoteLevel.Error) Log.Error(note.Text);
             else Log.Warning(note.Text);
@@ -84,11 +84,6 @@ public partial class FightManager : SingleBaseMono<FightManager>
         StartRoutine(StartFight(ticket, log));
         isFighting = true;
     }
-
-    /// <summary>The battle <paramref name="ticket"/> orders, with the team's stats as they are now.</summary>
-    public static BattleSetup Setup(FightTicket ticket) =>
-        BattleSetup.ForTeam(ticket.HeroTeam, GameManager.Instance.playerData?.activeHero, ticket.FightBaseType, ticket.ChapterID,
-            ticket.FightLevels, TableBattleContent.Tables, new BattleRules(CommonManager.Config.CritRate));
 
     /// <summary>Ends the running fight now, with the levels the replay has shown won so far.</summary>
     public void ForceExit()

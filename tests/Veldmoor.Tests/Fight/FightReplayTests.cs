@@ -41,7 +41,7 @@ public class FightReplayTests
             var result = fx.PlayToEnd();
             var steps = fx.Sent.Select(s => (s.fightID, s.action.Action, s.action.HurtNum, s.action.CurrHp, s.action.CurrMp)).ToList();
             // Fought again from the same setup and seed, the battle writes the very same log.
-            Assert.Equal(fx.Fight.fightLog!.Steps, Battle.Resolve(FightManager.Setup(Ticket()), Seed).Steps);
+            Assert.Equal(fx.Fight.fightLog!.Steps, Battle.Resolve(BattleSetup.ForTicket(Ticket()), Seed).Steps);
             return (steps, result.PassLevels, fx.Host.Context.Clock.Time - start);
         }
 
@@ -61,7 +61,7 @@ public class FightReplayTests
     {
         using var fx = TwoLevels();
         fx.Fight.EnterFight(Ticket(), Seed);
-        var battle = new Battle(FightManager.Setup(Ticket()), Seed);
+        var battle = new Battle(BattleSetup.ForTicket(Ticket()), Seed);
         Assert.True(battle.Run().Won);
 
         // The last level is won; its views stay until the result, two seconds later.

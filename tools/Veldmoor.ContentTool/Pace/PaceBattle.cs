@@ -10,7 +10,7 @@ public sealed class PaceBattle(ContentSet content, CommonConfig config)
 {
     private readonly ContentBattleContent rows = new(content);
 
-    public BattleRules Rules { get; } = new(config.CritRate);
+    public BattleRules Rules { get; } = BattleRules.FromConfig(config);
 
     /// <summary>
     /// One fight of <paramref name="team"/> (given <c>fightID</c>s in team order here) through

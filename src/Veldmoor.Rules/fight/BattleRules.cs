@@ -11,6 +11,9 @@ public sealed record BattleRules(float CritRate = 1.5f, int TurnCap = BattleRule
 
     /// <summary>The ceiling of every rate a fight draws against: crit, pierce, force dodge and MP-cost reduction.</summary>
     public const float RateCap = 0.75f;
+
+    /// <summary>The battle's tuning from the game's tuning values.</summary>
+    public static BattleRules FromConfig(CommonConfig config) => new(config.CritRate);
 }
 
 /// <summary>The designed waits of a fight, in milliseconds of game time: the log is timed by them and the screen replays it so.</summary>

@@ -24,6 +24,14 @@ public sealed class BattleSetup(IBattleContent content, FightBaseType fightBaseT
     public List<BattleNote> Notes { get; } = [];
 
     /// <summary>
+    /// The battle <paramref name="ticket"/> orders for the heroes of <paramref name="player"/> (the current
+    /// record unless given), on the game's tables and tuning values.
+    /// </summary>
+    public static BattleSetup ForTicket(FightTicket ticket, PlayerData? player = null) =>
+        ForTeam(ticket.HeroTeam, (player ?? CurrentPlayer.Instance.Record)?.activeHero, ticket.FightBaseType, ticket.ChapterID, ticket.FightLevels,
+            TableBattleContent.Tables, BattleRules.FromConfig(ShippedCommonConfig.Instance.Value));
+
+    /// <summary>
     /// The heroes of <paramref name="heroTeam"/> (hero IDs in team order) as combatants with their stats
     /// recomputed now, so a level gained since the last fight counts. The hero at team index k gets
     /// <c>fightID</c> 1000 + k; an entry that is not an active hero is noted and left out.
