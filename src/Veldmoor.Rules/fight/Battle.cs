@@ -167,8 +167,9 @@ public sealed partial class Battle
                 monsterCharts.Clear();
                 return false;
             }
-            var skill = new SkillInfo { id = unit.MonsterSkill, skill = setup.Content.Skill(unit.MonsterSkill), level = row.SkillLevel };
-            monsterCharts.Add(new Character(unit, row.MonsterLevel, skill, 0, null) { fightID = MonsterFightIDBase + monsterCharts.Count });
+            var monster = new MonsterData(unit, row.MonsterLevel, setup.Content.Skill(unit.MonsterSkill), row.SkillLevel).GetCharacter()!;
+            monster.fightID = MonsterFightIDBase + monsterCharts.Count;
+            monsterCharts.Add(monster);
         }
         foreach (var monster in monsterCharts)
         {
