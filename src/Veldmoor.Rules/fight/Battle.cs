@@ -16,6 +16,7 @@ public sealed partial class Battle
     private readonly Comparison<Character> fasterFirst;
     private readonly List<Character> candidates = [];
     private readonly List<Character> opponents = [];
+    private bool fought;
 
     public Battle(BattleSetup setup, int seed)
     {
@@ -45,9 +46,11 @@ public sealed partial class Battle
     /// <summary>Fights <paramref name="setup"/> from start to result.</summary>
     public static BattleLog Resolve(BattleSetup setup, int seed) => new Battle(setup, seed).Run();
 
-    /// <summary>Fights the whole setup; the combatants keep their final state for whoever reads them.</summary>
+    /// <summary>Fights the whole setup, once; the combatants keep their final state for whoever reads them.</summary>
     public BattleLog Run()
     {
+        if (fought) throw new InvalidOperationException("A battle is fought once; make a new one for another fight");
+        fought = true;
         foreach (var hero in setup.Heroes)
         {
             heroCharts.Add(hero);
