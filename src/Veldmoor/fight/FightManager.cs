@@ -44,6 +44,9 @@ public partial class FightManager : SingleBaseMono<FightManager>
     /// <summary>The log of the running fight, or of the last one once it has ended.</summary>
     public BattleLog? fightLog;
 
+    /// <summary>How many of <see cref="fightLog"/>'s steps the replay has shown (all of them once the fight has ended by itself).</summary>
+    public int shownSteps;
+
     /// <summary>The combatants on the field by <c>fightID</c>, dead ones included: the receivers of the log's steps.</summary>
     private readonly Dictionary<int, Character> onField = new();
 
@@ -80,6 +83,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
             if (note.Level == BattleNoteLevel.Error) Log.Error(note.Text);
             else Log.Warning(note.Text);
         fightLog = log;
+        shownSteps = 0;
         InitHeroTeamData(log.Heroes);
         StartRoutine(StartFight(ticket, log));
         isFighting = true;
@@ -132,6 +136,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         {
             untilDue.Due = start + step.Time / 1000.0;
             if (untilDue.KeepWaiting) yield return untilDue;
+            shownSteps++;
             switch (step.Kind)
             {
                 case BattleStepKind.LevelStart:

@@ -43,5 +43,36 @@ public static class DesktopTexts
         (ChangeMarks.UpText, 1, "▲{0}", "▲{0}"),
         (ChangeMarks.DownText, 1, "▼{0}", "▼{0}"),
         (EquipTooltip.EmptySlotText, 1, "{0}这个部位还空着", "{0} wears nothing here"),
+
+        // The report after time in the background.
+        (101240, 0, "离开期间", "While you were away"),
+        (PanelAwayReport.AwayForText, 1, "你离开了{0}", "You were away for {0}"),
+        (PanelAwayReport.FightsText, 2, "战斗：胜利{0}场，失败{1}场", "Fights: {0} won, {1} lost"),
+        (PanelAwayReport.LevelsText, 1, "英雄等级：+{0}", "Hero levels: +{0}"),
+        (PanelAwayReport.ChaptersText, 1, "新通关章节：{0}", "Chapters cleared: {0}"),
+        (PanelAwayReport.ExperienceText, 1, "经验：+{0}", "Experience: +{0}"),
+        (PanelAwayReport.GainText, 2, "{0}：+{1}", "{0}: +{1}"),
+        (PanelAwayReport.EquipmentText, 1, "新装备：{0}件", "New equipment: {0}"),
+        (PanelAwayReport.MinutesText, 1, "{0}分钟", "{0} min"),
+        (PanelAwayReport.HoursText, 2, "{0}小时{1}分钟", "{0} h {1} min"),
+
+        // The battle log and the heroes' totals of a fight.
+        (BattleLogText.CastText, 3, "{0}对{2}使用了{1}", "{0} uses {1} on {2}"),
+        (BattleLogText.AreaCastText, 2, "{0}使用了{1}", "{0} uses {1}"),
+        (BattleLogText.DamageText, 2, "{0}受到{1}点伤害", "{0} takes {1} damage"),
+        (BattleLogText.CriticalText, 2, "暴击！{0}受到{1}点伤害", "Critical! {0} takes {1} damage"),
+        (BattleLogText.HealText, 2, "{0}恢复了{1}点生命", "{0} recovers {1} HP"),
+        (BattleLogText.DodgeText, 1, "{0}闪避了攻击", "{0} dodges"),
+        (BattleLogText.MissText, 1, "攻击没有命中{0}", "The attack misses {0}"),
+        (BattleLogText.EffectText, 2, "{0}：{1}", "{0}: {1}"),
+        (BattleLogText.RestText, 1, "{0}休息了一回合，法力回满", "{0} rests and recovers all MP"),
+        (BattleLogText.WaveText, 2, "第{0}波（共{1}波）", "Wave {0} of {1}"),
+        (BattleLogText.WaveWonText, 0, "本波胜利", "Wave cleared"),
+        (101290, 0, "战报", "Log"),
+        (101291, 0, "战斗统计", "Battle totals"),
+        (101292, 0, "英雄", "Hero"),
+        (101293, 0, "造成伤害", "Dealt"),
+        (101294, 0, "承受伤害", "Taken"),
+        (101295, 0, "治疗", "Healed"),
     ];
 }

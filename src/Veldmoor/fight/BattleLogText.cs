@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Veldmoor;
+
+/// <summary>
+/// Reads a battle log into lines a player follows: who used what on whom, each blow with its damage
+/// (critical hits marked), dodges, misses, heals, buffs and breaks, rests, rounds and waves. It reads
+/// on from where it stopped, as the fight screen shows more steps.
+/// </summary>
+public sealed class BattleLogText(BattleLog log)
+{
+    public const int CastText = 101280;
+    public const int AreaCastText = 101296;
+    public const int DamageText = 101281;
+    public const int CriticalText = 101282;
+    public const int HealText = 101283;
+    public const int DodgeText = 101284;
+    public const int MissText = 101285;
+    public const int EffectText = 101286;
+    public const int RestText = 101287;
+    public const int WaveText = 101288;
+    public const int WaveWonText = 101289;
+    private const int RoundText = 100610;
+    private const string HeroColour = "#8FE39A", MonsterColour = "#FF9A8A", RoundColour = "#F4D68C";
+
+    private readonly Dictionary<int, Character> heroes = log.Heroes.ToDictionary(h => h.fightID);
+    private IReadOnlyDictionary<int, Character> monsters = new Dictionary<int, Character>();
+    private int read;
+
+    public BattleLog Log => log;
+
+    /// <summary>The lines of the steps after those read so far, up to the first <paramref name="shownSteps"/>.</summary>
+    public IEnumerable<string> ReadTo(int shownSteps)
+    {
+        for (; read < Math.Min(shownSteps, log.Steps.Count); read++)
+            if (Line(log.Steps[read]) is { } line) yield return line;
+    }
+
+    private string? Line(in BattleStep step)
+    {
+        switch (step.Kind)
+        {
+            case BattleStepKind.LevelStart:
+                monsters = step.Index < log.Levels.Count ? log.Levels[step.Index].Monsters.ToDictionary(m => m.fightID) : new Dictionary<int, Character>();
+                return Coloured(Format(WaveText, step.Index + 1, log.LevelCount), RoundColour);
+            case BattleStepKind.TurnStart:
+                return Coloured(Format(RoundText, step.Index), RoundColour);
+            case BattleStepKind.LevelWon:
+                return Coloured(Format(WaveWonText), RoundColour);
+            case BattleStepKind.Action:
+                return ActionLine(step);
+            default:
+                return null;
+        }
+    }
+
+    private string? ActionLine(in BattleStep step)
+    {
+        var who = Name(step.FightID);
+        return step.Action switch
+        {
+            FightActionType.SkillAnim => step.IsSingleTarget
+                ? Format(CastText, who, SkillName(step.FightID), Name(step.TargetID))
+                : Format(AreaCastText, who, SkillName(step.FightID)),
+            FightActionType.LoseHp => Format(step.Critical ? CriticalText : DamageText, who, step.Amount),
+            FightActionType.AddHp => Format(HealText, who, step.Amount),
+            FightActionType.DodgeSuccess => Format(DodgeText, who),
+            FightActionType.Miss => Format(MissText, who),
+            FightActionType.ResMp => Format(RestText, who),
+            FightActionType.AddDamage => Effect(who, 100388),
+            FightActionType.AddDefen => Effect(who, 100389),
+            FightActionType.AddSpeed => Effect(who, 100390),
+            FightActionType.AddDodge => Effect(who, 100391),
+            FightActionType.Blind => Effect(who, 100392),
+            FightActionType.PoFa => Effect(who, 100892),
+            FightActionType.SunHui => Effect(who, 100893),
+            _ => null, // the hit flash and the MP cost say nothing a player reads
+        };
+    }
+
+    private Character? Unit(int fightID) => heroes.GetValueOrDefault(fightID) ?? monsters.GetValueOrDefault(fightID);
+
+    private string Name(int fightID) => Unit(fightID) is { } unit
+        ? Coloured(GameManager.Instance.GetLocalText(unit.Name), unit.BaseType == FightUnitBaseType.Hero ? HeroColour : MonsterColour)
+        : "?";
+
+    private string SkillName(int fightID) =>
+        Unit(fightID)?.CarrySkill?.skill is { } skill ? GameManager.Instance.GetLocalText(skill.Name) : "?";
+
+    private static string Effect(string who, int calloutText) => Format(EffectText, who, GameManager.Instance.GetLocalText(calloutText));
+
+    private static string Coloured(string text, string colour) => $"<color={colour}>{text}</color>";
+
+    private static string Format(int textID, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, GameManager.Instance.GetLocalText(textID), values);
+}
