@@ -11,10 +11,10 @@ namespace Veldmoor;
 /// </summary>
 public sealed class FCMReform : ForgeChildModelBase
 {
-    private const int ReformedText = 100166;
-    private const int ResultTitleText = 100201;
-    private const int FailedText = 100202;
-    private const int AllActiveText = 100203;
+    private const int ReformedText = FixedTexts.Reformed;
+    private const int ResultTitleText = FixedTexts.ReformResultTitle;
+    private const int FailedText = FixedTexts.ReformFailed;
+    private const int AllActiveText = FixedTexts.ReformAllActive;
     private const string AbnormalLog = "Abnormal modification data";
 
     public SceneObject? absParent;

@@ -11,9 +11,9 @@ namespace Veldmoor;
 /// </summary>
 public sealed class FCMStrong : ForgeChildModelBase
 {
-    private const int FullText = 100198;
-    private const int FailedText = 100199;
-    private const int SucceededText = 100200;
+    private const int FullText = FixedTexts.StrengthenFull;
+    private const int FailedText = FixedTexts.StrengthenFailed;
+    private const int SucceededText = FixedTexts.StrengthenSucceeded;
     private const string NoStrongQualityLog = "Not config enable strong quality limit!";
 
     public SceneObject? absParent;

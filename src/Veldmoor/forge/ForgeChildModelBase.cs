@@ -12,8 +12,8 @@ namespace Veldmoor;
 /// </summary>
 public partial class ForgeChildModelBase : Component
 {
-    private const int NotRequiredItemsText = 100196;
-    private const int NotEnoughResText = 100380;
+    private const int NotRequiredItemsText = FixedTexts.WorkshopNeedsItems;
+    private const int NotEnoughResText = FixedTexts.NotEnoughOf;
     private const string PutOutErrorLog = "forge put out equip data error!";
     private const string FillLog = "子模块{0} {1}容器 {2} 装备";
 
