@@ -9,14 +9,14 @@ namespace Veldmoor;
 /// </summary>
 public sealed class EquipWearing : SingleBase<EquipWearing>
 {
-    public const int MessageLevelTooLow = 100107;
-    public const int MessageBackpackFull = 100106;
+    public const int MessageLevelTooLow = FixedTexts.HeroLevelTooLow;
+    public const int MessageBackpackFull = FixedTexts.BackpackFull;
 
     /// <summary>
     /// Puts backpack item <paramref name="equipInfo"/> on <paramref name="part"/> of hero
     /// <paramref name="heroID"/>; an item already there goes back into the backpack. False, with
     /// nothing changed, when the hero, the slot or the item is wrong (logged) or the hero's level is
-    /// below the item's (<paramref name="messageID"/> 100107).
+    /// below the item's (<paramref name="messageID"/> <see cref="FixedTexts.HeroLevelTooLow"/>).
     /// </summary>
     public bool Wear(PlayerData data, int heroID, EquipPart part, EquipInfo equipInfo, out int messageID)
     {
@@ -56,7 +56,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
     /// <summary>
     /// Takes the item on <paramref name="part"/> off hero <paramref name="heroID"/> into the backpack.
     /// False, with nothing changed, when the hero or the slot is wrong or empty (logged) or the
-    /// backpack is full (<paramref name="messageID"/> 100106).
+    /// backpack is full (<paramref name="messageID"/> <see cref="FixedTexts.BackpackFull"/>).
     /// </summary>
     public bool TakeOff(PlayerData data, int heroID, EquipPart part, out int messageID)
     {

@@ -119,8 +119,8 @@ public partial class ForgeChildModelBase : Component
     public void UnloadAllFillEquip() => Rules.UnloadAll();
 
     /// <summary>
-    /// Whether the operation may go on: the slots are filled (else message 100196) and the cost is
-    /// owned (else message 100380); nothing is spent here.
+    /// Whether the operation may go on: the slots are filled and the cost is owned, else the player
+    /// is told which; nothing is spent here.
     /// </summary>
     public void CheckRes()
     {

@@ -8,21 +8,12 @@ public readonly record struct ForgeMessage(string? Title, string? Text);
 /// <summary>The words of each workshop's results, in the player's language.</summary>
 public static class ForgeMessages
 {
-    public const int MissingItemsText = 100196;
-    public const int NotEnoughText = 100380;
-    public const int StrongFullText = 100198;
-    public const int StrongFailedText = 100199;
-    public const int StrongSucceededText = 100200;
-    public const int ReformedText = 100166;
-    public const int ReformTitleText = 100201;
-    public const int ReformFailedText = 100202;
-    public const int ReformFullText = 100203;
     private const string AbnormalReformLine = "Abnormal modification data";
 
     public static ForgeMessage Of(ForgeModel workshop, ForgeResult result) => result.Outcome switch
     {
-        ForgeOutcome.MissingItems => Message(Text(MissingItemsText)),
-        ForgeOutcome.NotEnough => Message(string.Format(Text(NotEnoughText), ItemName(result.ItemID))),
+        ForgeOutcome.MissingItems => Message(Text(FixedTexts.WorkshopNeedsItems)),
+        ForgeOutcome.NotEnough => Message(string.Format(Text(FixedTexts.NotEnoughOf), ItemName(result.ItemID))),
         _ => workshop switch
         {
             ForgeModel.Strong => Strengthening(result),
@@ -34,17 +25,17 @@ public static class ForgeMessages
 
     private static ForgeMessage Strengthening(ForgeResult result) => result.Outcome switch
     {
-        ForgeOutcome.Succeeded => new ForgeMessage(Text(StrongSucceededText), Line(result.Attribute)),
-        ForgeOutcome.Failed => Message(Text(StrongFailedText)),
-        ForgeOutcome.Full => Message(Text(StrongFullText)),
+        ForgeOutcome.Succeeded => new ForgeMessage(Text(FixedTexts.StrengthenSucceeded), Line(result.Attribute)),
+        ForgeOutcome.Failed => Message(Text(FixedTexts.StrengthenFailed)),
+        ForgeOutcome.Full => Message(Text(FixedTexts.StrengthenFull)),
         _ => Message(null),
     };
 
     private static ForgeMessage Reforming(ForgeResult result) => result.Outcome switch
     {
-        ForgeOutcome.Succeeded => new ForgeMessage(Text(ReformTitleText), Text(ReformedText) + Line(result.Attribute)),
-        ForgeOutcome.Failed => Message(string.Format(Text(ReformFailedText), ForgeTexts.Percent(result.Progress, 2))),
-        ForgeOutcome.Full => Message(Text(ReformFullText)),
+        ForgeOutcome.Succeeded => new ForgeMessage(Text(FixedTexts.ReformResultTitle), Text(FixedTexts.Reformed) + Line(result.Attribute)),
+        ForgeOutcome.Failed => Message(string.Format(Text(FixedTexts.ReformFailed), ForgeTexts.Percent(result.Progress, 2))),
+        ForgeOutcome.Full => Message(Text(FixedTexts.ReformAllActive)),
         _ => Message(AbnormalReformLine),
     };
 

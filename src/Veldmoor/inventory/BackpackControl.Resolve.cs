@@ -3,7 +3,7 @@ namespace Veldmoor;
 /// <summary>Resolve mode: selected backpack items are broken down for diamonds.</summary>
 public sealed partial class BackpackControl
 {
-    private const int ResolvedMessageText = 100915;
+    private const int ResolvedMessageText = FixedTexts.BrokenDown;
 
     public void EnterEditorModel()
     {

@@ -17,7 +17,7 @@ public sealed class ShippedEquipTests : IDisposable
         GameManager.Instance.playerData = new PlayerData();
     }
 
-    public void Dispose() => EngineContext.Current = new EngineContext();
+    public void Dispose() => EngineContext.Current = null;
 
     private static readonly int[] ChestLevels = [1, 10, 20, 30, 40, 50, 60, 70, 80];
     private static readonly EquipQuality[] Qualities = [EquipQuality.White, EquipQuality.Blue, EquipQuality.Yellow, EquipQuality.Green];

@@ -18,7 +18,7 @@ public sealed class ShippedWearTests : IDisposable
         GameManager.Instance.playerData = new PlayerData();
     }
 
-    public void Dispose() => EngineContext.Current = new EngineContext();
+    public void Dispose() => EngineContext.Current = null;
 
     private static readonly EquipType[] TypeOfSlot = [EquipType.Sword, EquipType.Helmet, EquipType.Armor, EquipType.Belt, EquipType.Boots];
 
