@@ -1,5 +1,3 @@
-using Veldmoor.Engine.Hosting;
-using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Rules;
 
@@ -10,13 +8,12 @@ namespace Veldmoor.Tests.Forge;
 /// numbers, one weapon candidate for each colour (crit, magic, mana) and two suit elements (Jin
 /// gives power, Tu force).
 /// </summary>
-public sealed class ForgeFixture : IDisposable
+public sealed class ForgeFixture : HostFixture
 {
     public const int Hp = 1, Crit = 2, Defence = 3, Speed = 4, Magic = 5, Mana = 6, Force = 7, Power = 8;
 
-    public ForgeFixture(bool resourceBar = true)
+    public ForgeFixture(bool resourceBar = true) : base(WriteTables, screens: true, resourceBar: resourceBar)
     {
-        Fx = new HostFixture(WriteTables, screens: true, resourceBar: resourceBar);
         Record.userResInfo[GameItemType.Diamond] = 100;
         Record.userResInfo[GameItemType.ReformOre] = 100;
     }
@@ -89,12 +86,6 @@ public sealed class ForgeFixture : IDisposable
         tables.Write("Dungeon", """[{"ID": 1, "Type": 1, "DayLimit": true, "DayMaxFight": 5, "DayMaxAdRaid": 2}]""");
     }
 
-    public HostFixture Fx { get; }
-    public HeadlessHost Host => Fx.Host;
-    public TableFixture Tables => Fx.Tables;
-    public UICanvas Canvas => Fx.Canvas!;
-    public PlayerData Record => Fx.Record;
-    public GameManager Game => GameManager.Instance;
     public PanelForge Forge => PanelForge.Current!;
     public BackpackControl Backpack => BackpackControl.Current!;
 
@@ -146,15 +137,5 @@ public sealed class ForgeFixture : IDisposable
 
     public void PutOut(EquipInfo item) => EventManager.Broadcast(EventType.PutOutEquipForForge, item);
 
-    public void NextDraw(Func<float, bool> wanted) => Fx.NextDraw(wanted);
-
-    public string TextOf(string name) => Fx.TextOf(name);
-
     public bool IsShown(string name) => Host.TryFind(name) is { ActiveInHierarchy: true };
-
-    public string? Message => Fx.Message;
-
-    public bool Logged(string line) => Fx.Logged(line);
-
-    public void Dispose() => Fx.Dispose();
 }

@@ -1,15 +1,14 @@
-using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
-using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Rules;
 
 namespace Veldmoor.Tests.Inventory;
 
 /// <summary>
-/// The inventory's screens on the shared host: item models of every part at level 10 and level prices that tell the parts apart.
+/// The inventory's screens on the shared host: item models of every part at level 10 and level
+/// prices that tell the parts apart.
 /// </summary>
-public sealed class InventoryFixture : IDisposable
+public sealed class InventoryFixture : HostFixture
 {
     public static readonly Dictionary<EquipPart, EquipType> TypeOfPart = new()
     {
@@ -17,9 +16,8 @@ public sealed class InventoryFixture : IDisposable
         [EquipPart.Belt] = (EquipType)8, [EquipPart.Boots] = (EquipType)9, [EquipPart.Ring] = EquipType.Ring,
     };
 
-    public InventoryFixture()
+    public InventoryFixture() : base(WriteTables, screens: true)
     {
-        Fx = new HostFixture(WriteTables, screens: true);
     }
 
     private static void WriteTables(TableFixture tables)
@@ -41,15 +39,6 @@ public sealed class InventoryFixture : IDisposable
         tables.Write("Dungeon", """[{"ID": 1, "Type": 1, "DayLimit": true, "DayMaxFight": 5, "DayMaxAdRaid": 2}]""");
     }
 
-    public HostFixture Fx { get; }
-    public HeadlessHost Host => Fx.Host;
-    public TableFixture Tables => Fx.Tables;
-    public UICanvas Canvas => Fx.Canvas!;
-    public PlayerData Record => Fx.Record;
-    public UserResManager Res => Fx.Res!;
-    public List<string> Lines => Fx.Lines;
-    public GameManager Game => GameManager.Instance;
-
     /// <summary>A new level-10 item of <paramref name="part"/> with a given score, in the state the backpack's screen gives it.</summary>
     public EquipInfo Item(int score = 0, EquipPart part = EquipPart.Weapon, EquipQuality quality = EquipQuality.White,
         EquipWhereState state = EquipWhereState.InTeamBack) =>
@@ -66,15 +55,6 @@ public sealed class InventoryFixture : IDisposable
         return WareHouseControl.Current!;
     }
 
-    /// <summary>A tap at the centre of <paramref name="target"/>, for objects whose names repeat (icons).</summary>
-    public void Tap(SceneObject target) => Fx.Tap(target);
-
-    public string TextOf(string name) => Fx.TextOf(name);
-
-    public bool Logged(string line) => Fx.Logged(line);
-
     /// <summary>The icon shown in a room cell, or none.</summary>
     public static EquipInfo? IconIn(SceneObject cell) => cell.ChildCount == 0 ? null : cell.GetChild(0).GetComponent<EquipIcon>()?.TargetEquip;
-
-    public void Dispose() => Fx.Dispose();
 }

@@ -14,7 +14,7 @@ namespace Veldmoor.Tests.Rules;
 /// build rules objects; screen tests ask for screens and get the game's screen templates, a canvas
 /// with its panel manager and, unless left out, the resource bar.
 /// </summary>
-public sealed class HostFixture : IDisposable
+public class HostFixture : IDisposable
 {
     /// <param name="tables">writes the test's tables before the record is made (the record reads some)</param>
     /// <param name="shipped">starts from the game's shipped tables and tuning files</param>
@@ -31,10 +31,13 @@ public sealed class HostFixture : IDisposable
         if (!screens) return;
         CopyScreenTemplates();
         UIContext.Current.UseFonts(FontLibrary.Empty);
-        if (resourceBar) Res = new SceneObject("ResBar").AddComponent<UserResManager>();
-        Canvas = UIManager.CreateSceneCanvas();
-        Canvas.Owner.AddComponent<PanelManager>();
+        if (resourceBar) bar = new SceneObject("ResBar").AddComponent<UserResManager>();
+        canvas = UIManager.CreateSceneCanvas();
+        canvas.Owner.AddComponent<PanelManager>();
     }
+
+    private readonly UICanvas? canvas;
+    private readonly UserResManager? bar;
 
     public HeadlessHost Host { get; }
     public TableFixture Tables { get; }
@@ -44,10 +47,10 @@ public sealed class HostFixture : IDisposable
     public GameManager Game => GameManager.Instance;
 
     /// <summary>The canvas, with screens.</summary>
-    public UICanvas? Canvas { get; }
+    public UICanvas Canvas => canvas ?? throw new InvalidOperationException("This host has no screens.");
 
     /// <summary>The resource bar, with screens unless left out.</summary>
-    public UserResManager? Res { get; }
+    public UserResManager Res => bar ?? throw new InvalidOperationException("This host has no resource bar.");
 
     public void Write(string rowType, string json) => Tables.Write(rowType, json);
 
