@@ -4,11 +4,6 @@ namespace Veldmoor;
 // allowances are restored by the first check that a screen runs after the boundary.
 public partial class GameManager
 {
-    private const int MessageClockSetBack = 100922;
-    private const int DungeonSystemID = 7;
-    private const int AccelSystemID = 8;
-    private const int MarketSystemID = 9;
-
     /// <summary>Raised by the daily refresh once the market is unlocked; the market resets its counters.</summary>
     public event Action? MarketDayReset;
 
@@ -28,7 +23,7 @@ public partial class GameManager
         var now = NetWork.Instance.GetLocalDateTime();
         if (now <= playerData.LastRefreshTime)
         {
-            MessageCanvas.Instance.ShowMessage(GetLocalText(MessageClockSetBack));
+            MessageCanvas.Instance.ShowMessage(GetLocalText(FixedTexts.ClockSetBack));
             return false;
         }
         if (now - playerData.LastRefreshTime < TimeSpan.FromDays(1)) return false;
@@ -51,7 +46,7 @@ public partial class GameManager
             else data.userResInfo[GameItemType.Streng] = config.DayStreng;
         }
 
-        if (FeatureUnlock.IsPassed(DungeonSystemID))
+        if (FeatureUnlocks.IsPassed(GameSystemId.Dungeon))
         {
             foreach (var (type, limit) in data.userChapterInfo.dungeonLimitDic)
             {
@@ -61,8 +56,8 @@ public partial class GameManager
                 limit.TimesAdReap = row.DayMaxAdRaid;
             }
         }
-        if (FeatureUnlock.IsReached(MarketSystemID)) MarketDayReset?.Invoke();
-        if (FeatureUnlock.IsReached(AccelSystemID)) data.AccelData.DayFirstFree = true;
+        if (FeatureUnlocks.IsReached(GameSystemId.Market)) MarketDayReset?.Invoke();
+        if (FeatureUnlocks.IsReached(GameSystemId.Accel)) data.AccelData.DayFirstFree = true;
     }
 
     /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>

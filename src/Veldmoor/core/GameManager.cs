@@ -25,7 +25,14 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     private const string InitDoneLog = "PlayerData初始化完成";
 
     public GameState State;
-    public static event Action<GameState>? OnGameStateChanged;
+    /// <summary>Raised when <see cref="UpdateGameState"/> moves the game on; each host's game manager has its own.</summary>
+    public static event Action<GameState>? OnGameStateChanged
+    {
+        add => Instance.StateChanged += value;
+        remove => Instance.StateChanged -= value;
+    }
+
+    private event Action<GameState>? StateChanged;
     /// <summary>The record of this run; the rules read the same one.</summary>
     public PlayerData? playerData
     {
@@ -73,7 +80,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         State = newState;
         if (newState == GameState.GameStart) GameStart();
-        OnGameStateChanged?.Invoke(newState);
+        StateChanged?.Invoke(newState);
     }
 
     public void GameStart()

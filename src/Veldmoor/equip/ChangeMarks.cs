@@ -8,8 +8,6 @@ namespace Veldmoor;
 /// </summary>
 public static class ChangeMarks
 {
-    public const int UpText = 101232;
-    public const int DownText = 101233;
     private const string Up = "#6FDC6F", Down = "#FF7A6A";
 
     /// <summary>The change of an attribute of <paramref name="row"/>'s kind.</summary>
@@ -20,5 +18,5 @@ public static class ChangeMarks
     public static string Of(int delta) => delta == 0 ? "" : Mark(Math.Abs(delta).ToString(CultureInfo.InvariantCulture), delta > 0);
 
     private static string Mark(string amount, bool up) =>
-        $"<color={(up ? Up : Down)}>{string.Format(GameManager.Instance.GetLocalText(up ? UpText : DownText), amount)}</color>";
+        $"<color={(up ? Up : Down)}>{string.Format(GameManager.Instance.GetLocalText(up ? FixedTexts.ChangeUp : FixedTexts.ChangeDown), amount)}</color>";
 }

@@ -9,18 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class BattleLogText(BattleLog log)
 {
-    public const int CastText = 101280;
-    public const int AreaCastText = 101296;
-    public const int DamageText = 101281;
-    public const int CriticalText = 101282;
-    public const int HealText = 101283;
-    public const int DodgeText = 101284;
-    public const int MissText = 101285;
-    public const int EffectText = 101286;
-    public const int RestText = 101287;
-    public const int WaveText = 101288;
-    public const int WaveWonText = 101289;
-    private const int RoundText = 100610;
     private const string HeroColour = "#8FE39A", MonsterColour = "#FF9A8A", RoundColour = "#F4D68C";
 
     private readonly Dictionary<int, Character> heroes = log.Heroes.ToDictionary(h => h.fightID);
@@ -42,11 +30,11 @@ public sealed class BattleLogText(BattleLog log)
         {
             case BattleStepKind.LevelStart:
                 monsters = step.Index < log.Levels.Count ? log.Levels[step.Index].Monsters.ToDictionary(m => m.fightID) : new Dictionary<int, Character>();
-                return Coloured(Format(WaveText, step.Index + 1, log.LevelCount), RoundColour);
+                return Coloured(Format(FixedTexts.LogWave, step.Index + 1, log.LevelCount), RoundColour);
             case BattleStepKind.TurnStart:
-                return Coloured(Format(RoundText, step.Index), RoundColour);
+                return Coloured(Format(FixedTexts.TurnNumber, step.Index), RoundColour);
             case BattleStepKind.LevelWon:
-                return Coloured(Format(WaveWonText), RoundColour);
+                return Coloured(Format(FixedTexts.LogWaveWon), RoundColour);
             case BattleStepKind.Action:
                 return ActionLine(step);
             default:
@@ -60,20 +48,20 @@ public sealed class BattleLogText(BattleLog log)
         return step.Action switch
         {
             FightActionType.SkillAnim => step.IsSingleTarget
-                ? Format(CastText, who, SkillName(step.FightID), Name(step.TargetID))
-                : Format(AreaCastText, who, SkillName(step.FightID)),
-            FightActionType.LoseHp => Format(step.Critical ? CriticalText : DamageText, who, step.Amount),
-            FightActionType.AddHp => Format(HealText, who, step.Amount),
-            FightActionType.DodgeSuccess => Format(DodgeText, who),
-            FightActionType.Miss => Format(MissText, who),
-            FightActionType.ResMp => Format(RestText, who),
-            FightActionType.AddDamage => Effect(who, 100388),
-            FightActionType.AddDefen => Effect(who, 100389),
-            FightActionType.AddSpeed => Effect(who, 100390),
-            FightActionType.AddDodge => Effect(who, 100391),
-            FightActionType.Blind => Effect(who, 100392),
-            FightActionType.PoFa => Effect(who, 100892),
-            FightActionType.SunHui => Effect(who, 100893),
+                ? Format(FixedTexts.LogCast, who, SkillName(step.FightID), Name(step.TargetID))
+                : Format(FixedTexts.LogAreaCast, who, SkillName(step.FightID)),
+            FightActionType.LoseHp => Format(step.Critical ? FixedTexts.LogCritical : FixedTexts.LogDamage, who, step.Amount),
+            FightActionType.AddHp => Format(FixedTexts.LogHeal, who, step.Amount),
+            FightActionType.DodgeSuccess => Format(FixedTexts.LogDodge, who),
+            FightActionType.Miss => Format(FixedTexts.LogMiss, who),
+            FightActionType.ResMp => Format(FixedTexts.LogRest, who),
+            FightActionType.AddDamage => Effect(who, FixedTexts.DamageUp),
+            FightActionType.AddDefen => Effect(who, FixedTexts.DefenceUp),
+            FightActionType.AddSpeed => Effect(who, FixedTexts.SpeedUp),
+            FightActionType.AddDodge => Effect(who, FixedTexts.DodgeUp),
+            FightActionType.Blind => Effect(who, FixedTexts.Blinded),
+            FightActionType.PoFa => Effect(who, FixedTexts.SpellBroken),
+            FightActionType.SunHui => Effect(who, FixedTexts.ArmourBroken),
             _ => null, // the hit flash and the MP cost say nothing a player reads
         };
     }
@@ -87,7 +75,7 @@ public sealed class BattleLogText(BattleLog log)
     private string SkillName(int fightID) =>
         Unit(fightID)?.CarrySkill?.skill is { } skill ? GameManager.Instance.GetLocalText(skill.Name) : "?";
 
-    private static string Effect(string who, int calloutText) => Format(EffectText, who, GameManager.Instance.GetLocalText(calloutText));
+    private static string Effect(string who, int calloutText) => Format(FixedTexts.LogEffect, who, GameManager.Instance.GetLocalText(calloutText));
 
     private static string Coloured(string text, string colour) => $"<color={colour}>{text}</color>";
 

@@ -9,8 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class BattleSpeed : SingleBase<BattleSpeed>
 {
-    public const int SpeedText = 101220;
-
     /// <summary>The player chose normal speed although acceleration time is left.</summary>
     public bool HeldBack { get; private set; }
 
@@ -30,7 +28,7 @@ public sealed class BattleSpeed : SingleBase<BattleSpeed>
     /// </summary>
     public void Toggle()
     {
-        if (!FeatureLock.IsOpen(FeatureLock.Accel) || GameManager.Instance.GetLaveAccelTime() <= 0)
+        if (!FeatureUnlocks.IsPassed(GameSystemId.Accel) || GameManager.Instance.GetLaveAccelTime() <= 0)
         {
             FightAccelIcon.Request();
             return;
@@ -38,6 +36,6 @@ public sealed class BattleSpeed : SingleBase<BattleSpeed>
         HeldBack = !HeldBack;
         Time.TimeScale = Scale;
         EventManager.Broadcast(EventType.UpAccelIcon);
-        LocalToast.Show(SpeedText, Scale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+        LocalToast.Show(FixedTexts.BattleSpeedNow, Scale.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -13,7 +13,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelChapter : FightLayerBase<PanelChapter>
 {
-    public const int NoStaminaText = 100376;
     private const string CardTweenID = "ChapterCardTween";
 
     public Button? enterFightBtn;
@@ -42,13 +41,13 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
         Tweens.Kill(CardTweenID);
     }
 
-    private static UserLevelInfo Progress => FeatureLock.Progress;
+    private static UserLevelInfo Progress => CurrentPlayer.ChapterProgress;
 
     public void OnClickEnterFight()
     {
         if (Ledger.Streng <= 0)
         {
-            LocalToast.Show(NoStaminaText);
+            LocalToast.Show(FixedTexts.NoStamina);
             return;
         }
         GameManager.Instance.SaveData();

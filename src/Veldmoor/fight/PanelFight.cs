@@ -53,7 +53,7 @@ public sealed class PanelFight : PanelBase
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         // A result left unclaimed (also from a previous run) is what the module opens on.
-        CurrFightState = FeatureLock.Progress.fightReport is null ? FightLayer.FightChapt : FightLayer.FightResult;
+        CurrFightState = CurrentPlayer.ChapterProgress.fightReport is null ? FightLayer.FightChapt : FightLayer.FightResult;
     }
 
     public override void OnClosed()

@@ -50,8 +50,8 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     private static FightResultData? Report
     {
-        get => FeatureLock.Progress.fightReport;
-        set => FeatureLock.Progress.fightReport = value;
+        get => CurrentPlayer.ChapterProgress.fightReport;
+        set => CurrentPlayer.ChapterProgress.fightReport = value;
     }
 
     /// <summary>The module was entered while a result waits (for example after a restart).</summary>

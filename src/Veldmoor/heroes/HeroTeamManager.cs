@@ -6,8 +6,6 @@ namespace Veldmoor;
 public sealed class HeroTeamManager : SingleBase<HeroTeamManager>
 {
     public const int MaxActiveHeroes = 5;
-    private const int MessageTeamFull = 100110;
-    private const int MessageJoinedTeam = 100113;
 
     /// <summary>A new hero of unit <paramref name="unitID"/> with its stats computed, or null when the roster is full or the unit is unknown.</summary>
     public HeroData? JoinTeam(int unitID) => JoinTeam(GameManager.Instance.playerData!, unitID);
@@ -36,11 +34,11 @@ public sealed class HeroTeamManager : SingleBase<HeroTeamManager>
         var active = data.activeHero;
         if (active.Count >= MaxActiveHeroes)
         {
-            messageID = MessageTeamFull;
+            messageID = FixedTexts.TeamFull;
             return false;
         }
         active[heroData.UniqueID] = heroData;
-        messageID = MessageJoinedTeam;
+        messageID = FixedTexts.JoinedTeam;
         return true;
     }
 

@@ -6,9 +6,6 @@ namespace Veldmoor;
 /// <summary>Resets a hero's talents for diamonds (the level times the reset rate) or for a rewarded video.</summary>
 public sealed class PanelRsetTalent : PanelBase
 {
-    private const int AdNotFinishedText = 100913;
-    private const int ResetDoneText = 100914;
-
     public HeroData? heroData;
     private int costNum;
     private Text? resNum;
@@ -78,12 +75,12 @@ public sealed class PanelRsetTalent : PanelBase
         heroData.ResetTalent();
         EventManager.Broadcast(EventType.ResetTalent);
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(ResetDoneText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentsReset));
     }
 
     private void AdNotFinished()
     {
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(AdNotFinishedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.AdNotFinished));
     }
 }

@@ -8,9 +8,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTalent : PanelBase
 {
-    private const int ElementPointsText = 100117;
-    private const int AbilityPointsText = 100118;
-
     public HeroData? heroData;
     private PanelTalentView? view;
     private Text? enableMetaPoint;
@@ -76,8 +73,8 @@ public sealed class PanelTalent : PanelBase
     {
         if (heroData is null) return;
         var game = GameManager.Instance;
-        SetText(enableMetaPoint, string.Format(game.GetLocalText(ElementPointsText), heroData.enableMetaPoint));
-        SetText(enableAbilityPoint, string.Format(game.GetLocalText(AbilityPointsText), heroData.enableAbilityPoint));
+        SetText(enableMetaPoint, string.Format(game.GetLocalText(FixedTexts.ElementPoints), heroData.enableMetaPoint));
+        SetText(enableAbilityPoint, string.Format(game.GetLocalText(FixedTexts.AbilityPoints), heroData.enableAbilityPoint));
         foreach (var (element, text) in metaTexts) SetText(text, heroData.ShownMetaTotal(element).ToString());
         foreach (var (ability, text) in abilityTexts) SetText(text, heroData.ShownAbilityTotal(ability).ToString());
         view?.CheckTalentEnable();

@@ -6,8 +6,6 @@ namespace Veldmoor;
 /// <summary>One skill of the list: level, name, description at its level, type and icon; its button makes it the carried skill.</summary>
 public sealed class SkillInfoItem : Component
 {
-    private const int SkillSetText = 100149;
-
     public SkillInfo? info;
     public HeroData? selectHero;
     public Text? skillLevel;
@@ -46,7 +44,7 @@ public sealed class SkillInfoItem : Component
     {
         if (info is null) return;
         EventManager.Broadcast(EventType.ClickSkillSelect, info.id);
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(SkillSetText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.SkillSet));
     }
 
     /// <summary>Every row answers a choice: the chosen one becomes the hero's skill, and only it shows the mark.</summary>

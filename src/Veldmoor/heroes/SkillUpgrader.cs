@@ -5,12 +5,6 @@ namespace Veldmoor;
 /// <summary>Raises a pool skill one level: the four filled items are consumed and the level's cost is paid.</summary>
 public static class SkillUpgrader
 {
-    /// <summary>Text shown when fewer than four rooms are filled.</summary>
-    public const int RoomsNotFullText = 100150;
-
-    /// <summary>Text shown when a cost resource is short.</summary>
-    public const int NotEnoughText = 100309;
-
     /// <summary>
     /// Levels <paramref name="skill"/> up through <paramref name="ledger"/>. Refused (false, with the
     /// text to show, or 0 after a log line) when the rooms are not exactly full, a cost is short, the
@@ -26,7 +20,7 @@ public static class SkillUpgrader
         }
         if (skill.FilledCount < SkillInfo.RoomCount)
         {
-            refusalText = RoomsNotFullText;
+            refusalText = FixedTexts.SkillRoomsNotFull;
             return false;
         }
         // Consuming a fifth item would take more from the player than a level costs.
@@ -36,7 +30,7 @@ public static class SkillUpgrader
         // Summed per item, so a resource named twice must cover both entries before anything is paid.
         if (cost.GroupBy(c => c.itemID).Any(g => ledger.GetTargetResNum(g.Key) < g.Sum(c => (long)c.num)))
         {
-            refusalText = NotEnoughText;
+            refusalText = FixedTexts.NotEnoughResources;
             return false;
         }
         foreach (var c in cost) ledger.ResOperate(c.itemID, c.num, false);

@@ -14,8 +14,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class EquipTooltip : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
 {
-    public const int AgainstText = 101231;
-    public const int EmptySlotText = 101234;
     private const float Delay = 0.35f;
     private const float PointerGap = 18f;
 
@@ -77,12 +75,12 @@ public sealed class EquipTooltip : Component, IPointerEnterHandler, IPointerExit
         if (CommonManager.Config.qualityColors.FirstOrDefault(c => c.targetQuality == item.Quality) is { } colour
             && box.FindDescendant("TipName")?.GetComponent<Text>() is { } name)
             name.Color = colour.targetColor.ToColor();
-        SetText(box, "TipInfo", $"{(quality is null ? "" : game.GetLocalText(quality.Name))} · {game.GetLocalText(100098)}{item.Level}");
+        SetText(box, "TipInfo", $"{(quality is null ? "" : game.GetLocalText(quality.Name))} · {game.GetLocalText(FixedTexts.LevelPrefix)}{item.Level}");
 
         var hero = EquipIcon.SelectedHero();
         var compared = hero is not null && item.EquipBase is { } part && !hero.equips.Values.Contains(item);
         var current = compared ? hero!.equips.GetValueOrDefault(item.EquipBase!.Part) : null;
-        var score = $"{game.GetLocalText(100205)} : {item.EquipScore}";
+        var score = $"{game.GetLocalText(FixedTexts.Score)} : {item.EquipScore}";
         SetText(box, "TipScore", compared ? score + "  " + ChangeMarks.Of(EquipComparison.ScoreDelta(item, current)) : score);
 
         var template = box.FindDescendant("TipLine", includeInactive: true);
@@ -99,7 +97,7 @@ public sealed class EquipTooltip : Component, IPointerEnterHandler, IPointerExit
         }
         against?.SetActive(compared);
         if (compared)
-            SetText(box, "TipAgainst", string.Format(game.GetLocalText(current is null ? EmptySlotText : AgainstText), HeroName(hero!)));
+            SetText(box, "TipAgainst", string.Format(game.GetLocalText(current is null ? FixedTexts.ComparedWithEmpty : FixedTexts.ComparedWith), HeroName(hero!)));
     }
 
     private static string HeroName(HeroData hero) =>

@@ -115,12 +115,12 @@ public sealed class PanelTeam : PanelBase
     /// <summary>Opens the team editor once it is unlocked, else names the chapter that unlocks it.</summary>
     public static void OpenTeamEditor()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
+        if (FeatureRefusal.CheckPassed(GameSystemId.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
     }
 
     private static void OpenSkills()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Skills) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Skills) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelSkills>("", hero);
     }
 
@@ -131,7 +131,7 @@ public sealed class PanelTeam : PanelBase
 
     private static void OpenTalents()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Talents) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Talents) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelTalent>("", hero);
     }
 

@@ -10,8 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class RecruitHeroItem : Component
 {
-    public const int NoFreePlaceText = 100109;
-    public const int RecruitedText = 100111;
     public const int PriceStep = 1000;
 
     public Text? hName;
@@ -67,7 +65,7 @@ public sealed class RecruitHeroItem : Component
         if (IsDestroyed || GameManager.Instance.playerData is not { } data) return;
         if (data.heroDataDic.Count >= PanelRecruit.RosterLimit)
         {
-            Show(NoFreePlaceText);
+            Show(FixedTexts.NoFreePlace);
             return;
         }
         if (UserResManager.Instance is not { } ledger)
@@ -82,11 +80,11 @@ public sealed class RecruitHeroItem : Component
         }
         if (HeroTeamManager.Instance.JoinTeam(unitID) is null)
         {
-            Show(NoFreePlaceText);
+            Show(FixedTexts.NoFreePlace);
             return;
         }
         ledger.ResOperate((int)GameItemType.Gold, Price, false);
-        Show(RecruitedText);
+        Show(FixedTexts.Recruited);
         PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
         PanelManager.Instance?.ClosePanel<PanelRecruit>();
     }

@@ -4,10 +4,14 @@ namespace Veldmoor;
 public static class KeyHelp
 {
     /// <summary>The keys, one line each.</summary>
-    public static readonly int[] KeyLines = [101211, 101212, 101213, 101214, 101215, 101216];
+    public static readonly int[] KeyLines =
+    [
+        FixedTexts.KeysModules, FixedTexts.KeysMainAction, FixedTexts.KeysBattleSpeed,
+        FixedTexts.KeysEscape, FixedTexts.KeysFullScreen, FixedTexts.KeysHelp,
+    ];
 
     /// <summary>What the mouse does beyond a tap.</summary>
-    public static readonly int[] MouseLines = [101217, 101218, 101219];
+    public static readonly int[] MouseLines = [FixedTexts.MouseRightClick, FixedTexts.MouseHover, FixedTexts.MouseWheel];
 
     public static void Open()
     {

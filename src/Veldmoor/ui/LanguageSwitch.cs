@@ -11,11 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class LanguageSwitch : Component
 {
-    public const int ChineseText = 101201;
-    public const int EnglishText = 101202;
-    public const int NoChineseFontText = 101203;
-    public const int NoChineseFontMessage = 101204;
-
     public Button? cnBtn;
     public Button? enBtn;
     public Sprite? selectedSprite;
@@ -39,7 +34,7 @@ public sealed class LanguageSwitch : Component
     {
         if (language == Language.Cn && !ChineseAvailable)
         {
-            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoChineseFontMessage));
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoChineseFont));
             return;
         }
         GameManager.Instance.SetLanguage(language);
@@ -48,8 +43,8 @@ public sealed class LanguageSwitch : Component
     private void Show()
     {
         var shown = GameManager.Instance.TextLanguage;
-        Mark(cnBtn, shown == Language.Cn, ChineseAvailable ? ChineseText : NoChineseFontText);
-        Mark(enBtn, shown != Language.Cn, EnglishText);
+        Mark(cnBtn, shown == Language.Cn, ChineseAvailable ? FixedTexts.LanguageChinese : FixedTexts.LanguageChineseNoFont);
+        Mark(enBtn, shown != Language.Cn, FixedTexts.LanguageEnglish);
     }
 
     private void Mark(Button? button, bool selected, int label)

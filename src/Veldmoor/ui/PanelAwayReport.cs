@@ -11,16 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAwayReport : PanelBase
 {
-    public const int AwayForText = 101241;
-    public const int FightsText = 101242;
-    public const int LevelsText = 101243;
-    public const int ChaptersText = 101244;
-    public const int ExperienceText = 101245;
-    public const int GainText = 101246;
-    public const int EquipmentText = 101247;
-    public const int MinutesText = 101248;
-    public const int HoursText = 101249;
-
     public AwayReportData? report;
 
     public override void Initial(object[] args)
@@ -38,7 +28,7 @@ public sealed class PanelAwayReport : PanelBase
         UIManager.GetUIControl<Button>(skin, "OkBtn")?.OnClick.AddListener(Close);
         UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
         if (report is null) return;
-        if (UIManager.GetUIControl<Text>(skin, "AwayFor") is { } awayFor) awayFor.Value = Format(AwayForText, Duration(report.Away));
+        if (UIManager.GetUIControl<Text>(skin, "AwayFor") is { } awayFor) awayFor.Value = Format(FixedTexts.AwayFor, Duration(report.Away));
         var lines = UIManager.GetUIControl<SceneObject>(skin, "Lines");
         var template = skin?.FindDescendant("LinePre", includeInactive: true);
         if (lines is null || template is null) return;
@@ -53,18 +43,18 @@ public sealed class PanelAwayReport : PanelBase
     /// <summary>The report's lines: only what happened.</summary>
     public static IEnumerable<string> Lines(AwayReportData report)
     {
-        if (report.FightsWon + report.FightsLost > 0) yield return Format(FightsText, report.FightsWon, report.FightsLost);
-        if (report.ChaptersCleared > 0) yield return Format(ChaptersText, report.ChaptersCleared);
-        if (report.LevelsGained > 0) yield return Format(LevelsText, report.LevelsGained);
-        if (report.Experience > 0) yield return Format(ExperienceText, StringUtil.FormatCurrency(report.Experience, 1));
+        if (report.FightsWon + report.FightsLost > 0) yield return Format(FixedTexts.AwayFights, report.FightsWon, report.FightsLost);
+        if (report.ChaptersCleared > 0) yield return Format(FixedTexts.AwayChapters, report.ChaptersCleared);
+        if (report.LevelsGained > 0) yield return Format(FixedTexts.AwayLevels, report.LevelsGained);
+        if (report.Experience > 0) yield return Format(FixedTexts.AwayExperience, StringUtil.FormatCurrency(report.Experience, 1));
         foreach (var (item, gained) in report.Gains)
-            yield return Format(GainText, ItemName(item), StringUtil.FormatCurrency(gained, 1));
-        if (report.Equipment > 0) yield return Format(EquipmentText, report.Equipment);
+            yield return Format(FixedTexts.AwayGain, ItemName(item), StringUtil.FormatCurrency(gained, 1));
+        if (report.Equipment > 0) yield return Format(FixedTexts.AwayEquipment, report.Equipment);
     }
 
     private static string Duration(TimeSpan away) => away.TotalHours >= 1
-        ? Format(HoursText, (int)away.TotalHours, away.Minutes)
-        : Format(MinutesText, Math.Max(1, (int)away.TotalMinutes));
+        ? Format(FixedTexts.DurationHours, (int)away.TotalHours, away.Minutes)
+        : Format(FixedTexts.DurationMinutes, Math.Max(1, (int)away.TotalMinutes));
 
     private static string ItemName(GameItemType type) =>
         TableGameItem.Instance.GetTables().FirstOrDefault(row => row.Type == type) is { } row ? GameManager.Instance.GetLocalText(row.Name) : type.ToString();

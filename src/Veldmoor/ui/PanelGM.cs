@@ -15,9 +15,6 @@ public sealed class PanelGM : PanelBase
     public const int LastChapter = 45;
     public const int StatCap = 50000;
     public const int HpCap = 150000;
-    public const int GoldLabel = 101092;
-    public const int DiamondLabel = 101093;
-    public const int ChapterLabel = 101094;
 
     /// <summary>Each number field's hint: the resource or attribute name it adds to.</summary>
     private static readonly (string Input, int TextID)[] InputHints =
@@ -66,10 +63,10 @@ public sealed class PanelGM : PanelBase
     /// <summary>The grant buttons name what they add, and the number fields what they add to.</summary>
     private void ShowLabels()
     {
-        Label("AddGold", GoldLabel, GoldGrant);
-        Label("DiamondAdd", DiamondLabel, DiamondGrant);
-        Label("NewChapter_1", ChapterLabel, 1);
-        Label("NewChapter_10", ChapterLabel, 10);
+        Label("AddGold", FixedTexts.DebugGold, GoldGrant);
+        Label("DiamondAdd", FixedTexts.DebugDiamond, DiamondGrant);
+        Label("NewChapter_1", FixedTexts.DebugChapter, 1);
+        Label("NewChapter_10", FixedTexts.DebugChapter, 10);
         foreach (var (input, textID) in InputHints)
         {
             if (UIManager.GetUIControl<InputField>(skin, input)?.Placeholder is Text hint) hint.Value = GameManager.Instance.GetLocalText(textID);

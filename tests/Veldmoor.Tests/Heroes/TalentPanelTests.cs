@@ -36,7 +36,7 @@ public sealed class TalentPanelTests : IDisposable
         game.Click("MetaBtnHuo");
         game.Click("MetaBtnHuo");
         game.Click("MetaBtnHuo");
-        Assert.Equal(GameManager.Instance.GetLocalText(HeroData.NoElementPointText), Toast());
+        Assert.Equal(GameManager.Instance.GetLocalText(FixedTexts.NoElementPoint), Toast());
         for (var i = 0; i < 7; i++) game.Click("AddAbilityBodyBtn");
 
         Assert.Equal(("2", "7", "1"), (game.TextOf("TextHuoNum"), game.TextOf("TextBodyNum"), game.TextOf("TextForceNum")));

@@ -7,7 +7,7 @@ namespace Veldmoor.Tests.Ui;
 /// <summary>The report after time in the background: what the patrol did meanwhile, told once, granting nothing.</summary>
 public sealed class AwayReportTests : IDisposable
 {
-    private readonly ChapterFixture f = new(TestGame.StartNew(plot: false, systemLanguage: "en-US"), pastUnlockOf: FeatureLock.Patrol, frontier: 2, stamina: 3);
+    private readonly ChapterFixture f = new(TestGame.StartNew(plot: false, systemLanguage: "en-US"), pastUnlockOf: GameSystemId.Patrol, frontier: 2, stamina: 3);
 
     public AwayReportTests() => f.Progress.InChapterID = 1;
 

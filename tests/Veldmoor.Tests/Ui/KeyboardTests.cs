@@ -30,7 +30,7 @@ public sealed class KeyboardTests
         // The warehouse opens at chapter 3; a new player is on chapter 1.
         game.Host.PressKey(Key.Digit1);
         Assert.Equal(PanelModule.Box, MainPanelControl.SelectedModule);
-        Assert.Equal(string.Format(GameManager.Instance.GetLocalText(FeatureUnlock.LockedText), 3), game.TextOf("Message"));
+        Assert.Equal(string.Format(GameManager.Instance.GetLocalText(FixedTexts.FeatureLocked), 3), game.TextOf("Message"));
 
         game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 3;
         game.Host.PressKey(Key.Digit1);
@@ -98,7 +98,7 @@ public sealed class KeyboardTests
     [Fact]
     public void The_speed_key_offers_acceleration_without_time_left_and_switches_the_speed_with_it()
     {
-        using var f = new ChapterFixture(pastUnlockOf: FeatureLock.Accel);
+        using var f = new ChapterFixture(pastUnlockOf: GameSystemId.Accel);
         f.Game.Host.PressKey(Key.S);
         Assert.True(Panels.HasPanel<PanelAdObAccel>());
         f.Game.Click("FreeGetBtn");
@@ -106,7 +106,7 @@ public sealed class KeyboardTests
 
         f.Game.Host.PressKey(Key.S);
         Assert.Equal(1f, Veldmoor.Engine.Time.TimeScale);
-        Assert.Equal(string.Format(ChapterFixture.Text(BattleSpeed.SpeedText), "1"), f.Message);
+        Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.BattleSpeedNow), "1"), f.Message);
         f.Game.Click("EnterFightBtn");
         Assert.Equal(1f, Veldmoor.Engine.Time.TimeScale);
 
