@@ -206,6 +206,11 @@ public static class FixedTexts
     [Fills(2)] public const int LogWave = 101288;
     public const int LogWaveWon = 101289;
     [Fills(2)] public const int LogAreaCast = 101296;
+    public const int LockedKept = 101260;
+    [Fills(1)] public const int UpToQuality = 101261;
+    public const int ByQuality = 101263;
+    public const int LockedNow = 101265;
+    public const int UnlockedNow = 101266;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

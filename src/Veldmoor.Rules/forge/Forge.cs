@@ -45,8 +45,9 @@ public sealed partial class Forge : SingleBase<Forge>
     public bool Fillable(EquipInfo equipInfo)
     {
         if (Workshop is not { } row) return false;
+        // A locked item is kept: it may be improved, never used up as the material.
         if (HasAssistant && main is not null)
-            return row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality;
+            return !equipInfo.Locked && (row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality);
         return row.MainEquipQualitys.Length == 0 || row.MainEquipQualitys.Contains(equipInfo.Quality);
     }
 

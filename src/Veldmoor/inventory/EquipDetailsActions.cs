@@ -96,9 +96,10 @@ public static class EquipDetailsActions
         return true;
     }
 
-    /// <summary>Asks the shown workshop whether it takes the item now, and puts it in.</summary>
+    /// <summary>Asks the shown workshop whether it takes the item now, and puts it in; a locked piece never goes in as the material.</summary>
     public static bool PutIntoForge(EquipInfo item)
     {
+        if (item.Locked && Forge.Instance is { HasAssistant: true, Main: not null }) return Refuse(FixedTexts.LockedKept);
         if (EventManager.Broadcast<EquipInfo, bool>(EventType.ForgeFillable, item)
             && EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item)) return true;
         return Refuse(FixedTexts.WorkshopRefuses);

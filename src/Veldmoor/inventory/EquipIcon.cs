@@ -27,6 +27,8 @@ public sealed class EquipIcon : Component
     public SceneObject? suitEff;
     public bool editorSelected;
     public SceneObject? equipIconReddot;
+    /// <summary>Shown while the player keeps the piece locked.</summary>
+    public SceneObject? lockMark;
 
     private bool listening;
 
@@ -38,6 +40,7 @@ public sealed class EquipIcon : Component
         EventManager.AddListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.AddListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.AddListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        EquipLock.Instance.Changed += OnLockChanged;
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, e =>
         {
             if (e.Button == PointerButton.Left) OnTap();
@@ -51,6 +54,7 @@ public sealed class EquipIcon : Component
         EventManager.RemoveListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.RemoveListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.RemoveListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        EquipLock.Instance.Changed -= OnLockChanged;
         StopListeningToSelectAll();
     }
 
@@ -85,14 +89,15 @@ public sealed class EquipIcon : Component
         if (qualityIcon is not null && !string.IsNullOrEmpty(background)) qualityIcon.SetSprite($"quality/{background}");
         suitEff?.SetActive(ei.WhereState == EquipWhereState.InHeroEquiped && ei.ActiveSuit);
         editorSelectedObj?.SetActive(false);
+        lockMark?.SetActive(ei.Locked);
         // An icon made while the backpack is already resolving joins the selection at once.
         if (BackpackControl.Current is { backEditorModel: true }) OnEditorModel(true);
     }
 
-    /// <summary>Sets the resolve selection; only a real change is shown and counted.</summary>
+    /// <summary>Sets the resolve selection; only a real change is shown and counted, and a locked piece is never selected.</summary>
     public void SetEditorSelected(bool selected)
     {
-        if (!IsEditorModel || selected == editorSelected || TargetEquip is null) return;
+        if (!IsEditorModel || selected == editorSelected || TargetEquip is null || selected && TargetEquip.Locked) return;
         editorSelected = selected;
         editorSelectedObj?.SetActive(selected);
         BackpackControl.Current?.StatisticsResolveEquip(TargetEquip, selected);
@@ -138,10 +143,18 @@ public sealed class EquipIcon : Component
 
     private void CancelRedPoint() => equipIconReddot?.SetActive(false);
 
+    private void OnLockChanged(EquipInfo item)
+    {
+        if (item != TargetEquip) return;
+        lockMark?.SetActive(item.Locked);
+        if (item.Locked) SetEditorSelected(false);
+    }
+
     /// <summary>What a tap does; the guide presses the icon through it too.</summary>
     public void OnTap()
     {
-        if (IsEditorModel) SetEditorSelected(!editorSelected);
+        if (IsEditorModel && TargetEquip is { Locked: true }) LocalToast.Show(FixedTexts.LockedKept);
+        else if (IsEditorModel) SetEditorSelected(!editorSelected);
         else OpenDetails();
     }
 

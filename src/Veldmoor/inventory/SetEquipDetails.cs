@@ -33,6 +33,9 @@ public sealed class SetEquipDetails : Component
     public Button? actionBtn;
     public Text? actionText;
     public Text? equipScore;
+    /// <summary>Locks or unlocks the piece; its picture is bright while locked.</summary>
+    public Button? lockBtn;
+    public Image? lockIcon;
     public Color activeSuitColor = new(0.3f, 0.85f, 0.35f, 1f);
     public Color activeReformColor = new(0.95f, 0.75f, 0.3f, 1f);
     public EquipInfo? equipInfo;
@@ -53,6 +56,7 @@ public sealed class SetEquipDetails : Component
         suitIcon?.SetActive(false);
         fieldTextPre?.Owner.SetActive(false);
         actionBtn?.OnClick.AddListener(OnClickAction);
+        lockBtn?.OnClick.AddListener(OnClickLock);
     }
 
     /// <summary>Shows <paramref name="item"/>; beside <paramref name="against"/> (the piece it would replace) with the changes marked.</summary>
@@ -75,6 +79,7 @@ public sealed class SetEquipDetails : Component
         SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(FixedTexts.Score), item.EquipScore));
         if (against is not null) ShowChanges(item, against);
         ShowAction(item.WhereState);
+        ShowLock(item);
         TeamGuide.OnDetailsShown(this, item);
     }
 
@@ -159,6 +164,22 @@ public sealed class SetEquipDetails : Component
         action = offer?.run;
         actionBtn?.Owner.SetActive(offer is not null);
         if (offer is { } shown) SetText(actionText, GameManager.Instance.GetLocalText(shown.label));
+    }
+
+    /// <summary>The lock is offered for the player's own pieces, not for goods or what a skill room is about to use up.</summary>
+    private void ShowLock(EquipInfo item)
+    {
+        lockBtn?.Owner.SetActive(item.WhereState is not (EquipWhereState.Created or EquipWhereState.InMarket
+            or EquipWhereState.InMarketSelled or EquipWhereState.Filled or EquipWhereState.PreviewFill));
+        if (lockIcon is not null) lockIcon.Color = lockIcon.Color.WithAlpha(item.Locked ? 1f : 0.35f);
+    }
+
+    public void OnClickLock()
+    {
+        if (equipInfo is null) return;
+        EquipLock.Instance.Set(equipInfo, !equipInfo.Locked);
+        ShowLock(equipInfo);
+        LocalToast.Show(equipInfo.Locked ? FixedTexts.LockedNow : FixedTexts.UnlockedNow);
     }
 
     /// <summary>Acts once: presses after a successful action, before the details are gone, change nothing.</summary>

@@ -48,7 +48,9 @@ public sealed class EquipViewsFixture : IDisposable
               {"ID": 200021, "En": "Common"}, {"ID": 200022, "En": "Rare"}, {"ID": 200024, "En": "Suit"},
               {"ID": 200031, "En": "Fire"}, {"ID": 200041, "En": "Ayla"},
               {"ID": 101231, "En": "Against {0}"}, {"ID": 101232, "En": "up {0}"}, {"ID": 101233, "En": "down {0}"},
-              {"ID": 101234, "En": "{0}: empty"}
+              {"ID": 101234, "En": "{0}: empty"}, {"ID": 100915, "En": "Broken down for {0} diamonds"},
+              {"ID": 101260, "En": "Locked, kept"}, {"ID": 101261, "En": "up to {0}"}, {"ID": 101263, "En": "By quality"},
+              {"ID": 101265, "En": "Locked"}, {"ID": 101266, "En": "Unlocked"}
             ]
             """);
         tables.Write("SkillLevel", """[{"ID": 1, "MainEquipLevel": 10}, {"ID": 2, "MainEquipLevel": 20}]""");

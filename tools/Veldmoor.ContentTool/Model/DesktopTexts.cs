@@ -63,6 +63,13 @@ public static class DesktopTexts
         (FixedTexts.LogWave, "第{0}波（共{1}波）", "Wave {0} of {1}"),
         (FixedTexts.LogWaveWon, "本波胜利", "Wave cleared"),
 
+        // Locks and breaking down by quality.
+        (FixedTexts.LockedKept, "这件装备已锁定：不会被分解，也不会被当作材料用掉", "This piece is locked: it is never broken down or used up as material"),
+        (FixedTexts.UpToQuality, "≤ {0}", "≤ {0}"),
+        (FixedTexts.ByQuality, "按品质", "By quality"),
+        (FixedTexts.LockedNow, "已锁定", "Locked"),
+        (FixedTexts.UnlockedNow, "已解锁", "Unlocked"),
+
         // Labels the screens bind by number.
         (101200, "语言", "Language"),
         (101205, "按键", "Keys"),
