@@ -211,6 +211,9 @@ public static class FixedTexts
     public const int ByQuality = 101263;
     public const int LockedNow = 101265;
     public const int UnlockedNow = 101266;
+    [Fills(1)] public const int TeamPowerLabel = 101270;
+    [Fills(1)] public const int EquippedBest = 101272;
+    public const int NothingBetter = 101273;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

@@ -38,6 +38,24 @@ public static class EquipDetailsActions
         return true;
     }
 
+    /// <summary>
+    /// Puts the backpack's best piece of each part on the selected hero where it beats what the hero
+    /// wears, and says how many went on (or that nothing in the backpack is better).
+    /// </summary>
+    public static int WearBest()
+    {
+        if (GameManager.Instance.playerData is not { } record) return 0;
+        var changed = EquipWearing.Instance.WearBest(record, record.selectHeroID).Count;
+        if (changed > 0)
+        {
+            PlayAccessSound();
+            AfterHeroChanged();
+            LocalToast.Show(FixedTexts.EquippedBest, changed);
+        }
+        else LocalToast.Show(FixedTexts.NothingBetter);
+        return changed;
+    }
+
     /// <summary>Takes the item off the hero who wears it into the backpack.</summary>
     public static bool TakeOff(EquipInfo item)
     {

@@ -70,9 +70,15 @@ public static class DesktopTexts
         (FixedTexts.LockedNow, "已锁定", "Locked"),
         (FixedTexts.UnlockedNow, "已解锁", "Unlocked"),
 
+        // The team getting stronger.
+        (FixedTexts.TeamPowerLabel, "队伍战力 {0}", "Team power {0}"),
+        (FixedTexts.EquippedBest, "换上了{0}件更好的装备", "Put on {0} better pieces"),
+        (FixedTexts.NothingBetter, "背包里没有更好的装备", "Nothing in the backpack is better"),
+
         // Labels the screens bind by number.
         (101200, "语言", "Language"),
         (101205, "按键", "Keys"),
+        (101271, "一键穿戴", "Equip best"),
         (101240, "离开期间", "While you were away"),
         (101290, "战报", "Log"),
         (101291, "战斗统计", "Battle totals"),

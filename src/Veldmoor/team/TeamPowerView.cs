@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Animation;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor;
+
+/// <summary>
+/// The team's power on the team screen, read from the record (<see cref="TeamPower"/>) a few times a
+/// second, so every change counts, whichever screen made it. A change counts up (or down) to the new
+/// figure and floats its difference above it, green for a gain, red for a loss.
+/// </summary>
+public sealed class TeamPowerView : Component
+{
+    private const float ReadEvery = 0.25f;
+    private const float CountSeconds = 0.8f;
+    private const float RiseSeconds = 1.2f;
+    private const float RiseHeight = 44f;
+
+    public Text? label;
+    public Text? rise;
+
+    private int shown = -1;
+    private float nextRead;
+    private Vector3 riseStart;
+
+    /// <summary>The figure shown now (it runs behind the record's while it counts).</summary>
+    public int Shown => shown;
+
+    /// <summary>The team's power as the record has it now.</summary>
+    public int Target { get; private set; }
+
+    protected override void Awake()
+    {
+        if (rise is not null)
+        {
+            riseStart = rise.Owner.LocalPosition;
+            rise.Owner.SetActive(false);
+        }
+        EventManager.AddListener(EventType.ChangeLanguage, ShowShown);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowShown);
+        Tweens.Kill(this);
+    }
+
+    protected override void Update()
+    {
+        if (Time.RealtimeSinceStartup < nextRead) return;
+        nextRead = Time.RealtimeSinceStartup + ReadEvery;
+        if (GameManager.Instance.playerData is not { } record) return;
+        var now = TeamPower.OfTeam(record);
+        if (now == Target && shown >= 0) return;
+        var from = shown < 0 ? now : Target;
+        Target = now;
+        if (from == now)
+        {
+            shown = now;
+            ShowShown();
+            return;
+        }
+        CountTo(from, now);
+    }
+
+    private void CountTo(int from, int to)
+    {
+        Tweens.Kill(this);
+        var value = (float)from;
+        Tweens.To(() => value, v =>
+            {
+                value = v;
+                shown = (int)MathF.Round(v);
+                ShowShown();
+            }, to, CountSeconds).SetEase(Ease.OutQuad).SetUnscaledTime().SetId(this)
+            .OnComplete(() =>
+            {
+                shown = to;
+                ShowShown();
+            });
+        if (rise is null) return;
+        rise.SupportRichText = true;
+        rise.Value = ChangeMarks.Of(to - from);
+        var obj = rise.Owner;
+        obj.SetActive(true);
+        obj.LocalPosition = riseStart;
+        obj.TweenMoveLocalY(riseStart.Y + RiseHeight, RiseSeconds).SetEase(Ease.OutQuart).SetUnscaledTime().SetId(this)
+            .OnComplete(() => obj.SetActive(false));
+    }
+
+    private void ShowShown()
+    {
+        if (label is not null && shown >= 0)
+            label.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.TeamPowerLabel), shown.ToString("N0", CultureInfo.InvariantCulture));
+    }
+}
