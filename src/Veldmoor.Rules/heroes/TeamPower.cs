@@ -9,9 +9,8 @@ public static class TeamPower
 {
     public static int Of(HeroData hero)
     {
+        // The stats as the game last computed them (a level, the points or a piece changes them).
         if (hero.currUnit is not { } stats) return 0;
-        // The stats follow the level, the points and the equipment; recomputed, they are never stale.
-        hero.UpdateBaseInfo();
         long power = hero.equips.Values.Sum(item => (long)(item?.EquipScore ?? 0))
                      + stats.HP / 10 + stats.Force + stats.Magic + stats.Speed + 2L * stats.Defen;
         return (int)Math.Clamp(power, 0, int.MaxValue);
