@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0) ParentConsole.Attach();
         var commandLine = new CommandLine()
             .Flag("--help", "show this help and exit")
             .Flag("--version", "show the version and exit")
