@@ -17,11 +17,12 @@ public sealed class ReleasePackageTests(ReleasePackages packages, ITestOutputHel
 
     private string LinuxProgram => Path.Combine(packages.LinuxFolder, "veldmoor");
 
-    /// <summary>The packaged Linux game with a PATH that has no dotnet on it.</summary>
+    /// <summary>The packaged Linux game with a PATH that has no dotnet on it, started from a folder that holds nothing of the game.</summary>
     private ProcessStartInfo Packaged(params string[] args)
     {
-        var start = new ProcessStartInfo(LinuxProgram);
-        start.Environment["PATH"] = Directory.CreateDirectory(Path.Combine(packages.Root, "empty path")).FullName;
+        var empty = Directory.CreateDirectory(Path.Combine(packages.Root, "empty path")).FullName;
+        var start = new ProcessStartInfo(LinuxProgram) { WorkingDirectory = empty };
+        start.Environment["PATH"] = empty;
         start.Environment.Remove("DOTNET_ROOT");
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return start;
