@@ -39,12 +39,7 @@ public partial class GameManager
         data.LastRefreshTime = GetLastRefreshDate();
         foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
 
-        if (data.userResInfo[GameItemType.Streng] < config.DayStreng)
-        {
-            // Through the resource bar when it is on screen, so its counter follows.
-            if (UserResManager.Instance is { IsDestroyed: false } bar) bar.Streng = config.DayStreng;
-            else data.userResInfo[GameItemType.Streng] = config.DayStreng;
-        }
+        if (data.userResInfo[GameItemType.Streng] < config.DayStreng) ResourceLedger.Instance.Set(GameItemType.Streng, config.DayStreng);
 
         if (FeatureUnlocks.IsPassed(GameSystemId.Dungeon))
         {

@@ -31,7 +31,7 @@ public partial class ForgeChildModelBase : Component
     private readonly CallBackReturn<EquipInfo, bool> fillListener;
     private readonly CallBack<EquipInfo> putOutListener;
     private Forge? rules;
-    private PlayerResources? resources;
+    private ResourceLedger? resources;
 
     public ForgeChildModelBase()
     {
@@ -56,7 +56,7 @@ public partial class ForgeChildModelBase : Component
         EventManager.AddListener(EventType.FillEquipToForge, fillListener);
         EventManager.AddListener(EventType.PutOutEquipForForge, putOutListener);
         Rules.Changed += OnSlotChanged;
-        resources = PlayerResources.Instance;
+        resources = ResourceLedger.Instance;
         resources.Changed += OnResourceChanged;
     }
 
@@ -228,5 +228,5 @@ public partial class ForgeChildModelBase : Component
 
     private GameItem? CostItem => ModelFS is null ? null : TableGameItem.Instance.GetItem(ModelFS.CostItemID);
 
-    private string OwnedText() => Math.Max(PlayerResources.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
+    private string OwnedText() => Math.Max(ResourceLedger.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,26 +1,32 @@
-using Veldmoor.Engine;
-
 namespace Veldmoor;
 
-/// <summary>The damage rules: defence factor, force and magic hit values, special damage and skill MP costs.</summary>
-public partial class FightManager
+/// <summary>The damage rules: skill strength, defence factor, force and magic hit values, special damage and skill MP costs.</summary>
+public sealed partial class Battle
 {
-    /// <summary>The ceiling of every rate a fight draws against: crit, pierce, force dodge and MP-cost reduction.</summary>
-    private const float RateCap = 0.75f;
     private const int DungeonDefenConst = 850;
     /// <summary>The normal fights' defence constant rises by this much every <see cref="ChaptersPerDefenStep"/> chapters.</summary>
     private const int DefenConstStep = 100;
     private const int ChaptersPerDefenStep = 5;
 
     /// <summary>
-    /// The share of a hit that gets through defence <paramref name="defenValue"/>: 850 / (d + 850) in a
-    /// dungeon, k / (k + d) in the main chapters with k = 100 per five chapters started.
+    /// Strength of <paramref name="mskill"/> at skill level <paramref name="level"/>:
+    /// floor(PowerRate × level²) + level × LevelAdd + ConstAdd.
     /// </summary>
+    public static int GetSkillLevelAdd(Skill mskill, int level) =>
+        (int)MathF.Floor(mskill.PowerRate * (level * level)) + level * mskill.LevelAdd + mskill.ConstAdd;
+
+    /// <summary>Strength of a carried skill at its own level (0 when its row is missing; the action notes that).</summary>
+    public static int GetSkillLevelAdd(SkillInfo skillInfo) =>
+        skillInfo.skill is null ? 0 : GetSkillLevelAdd(skillInfo.skill, skillInfo.level);
+
+    /// <summary>The defence constant: 850 in a dungeon, 100 per five main chapters started.</summary>
+    public static int DefenceConstant(FightBaseType fightBaseType, int chapterID) =>
+        fightBaseType == FightBaseType.Dungeon ? DungeonDefenConst : DefenConstStep * (int)Math.Ceiling(chapterID / (double)ChaptersPerDefenStep);
+
+    /// <summary>The share of a hit that gets through defence <paramref name="defenValue"/>: k / (k + d) with this fight's constant.</summary>
     public float DefenReduce(int defenValue)
     {
-        var ticket = tempTicket ?? throw new InvalidOperationException("Defence is read from the running fight's ticket, and no fight is running");
-        if (ticket.FightBaseType == FightBaseType.Dungeon) return DungeonDefenConst / (float)(defenValue + DungeonDefenConst);
-        var k = DefenConstStep * (int)Math.Ceiling(ticket.ChapterID / (double)ChaptersPerDefenStep);
+        var k = DefenceConstant(setup.FightBaseType, setup.ChapterID);
         return k / (float)(k + defenValue);
     }
 
@@ -33,8 +39,8 @@ public partial class FightManager
     /// <summary>Crit first, then the attacker's damage buff, through the pierced defence; never below 1.</summary>
     private int HitValue(int outputDamage, float critChance, Character attacker, Character defener)
     {
-        var multiplier = EngineRandom.Value < MathF.Min(critChance, RateCap) ? CommonManager.Config.CritRate : 1f;
-        var defence = (int)((1 - MathF.Min(attacker.Pierce, RateCap)) * (defener.CurrDefen + defener.DefenForBuff));
+        var multiplier = Random.Value < MathF.Min(critChance, BattleRules.RateCap) ? setup.Rules.CritRate : 1f;
+        var defence = (int)((1 - MathF.Min(attacker.Pierce, BattleRules.RateCap)) * (defener.CurrDefen + defener.DefenForBuff));
         var hurt = (int)(DefenReduce(defence) * (attacker.DamageForBuff + (int)(multiplier * outputDamage)));
         return Math.Max(1, hurt);
     }
@@ -45,7 +51,7 @@ public partial class FightManager
         var skill = attacker.CarrySkill?.skill;
         if (s_type == SkillType.None)
         {
-            Log.Error("not config special skill type!");
+            Note(BattleNoteLevel.Error, "not config special skill type!");
             return 1;
         }
         if (skill is null) return 1;
@@ -73,6 +79,6 @@ public partial class FightManager
     /// The MP one cast of <paramref name="skill"/> takes from <paramref name="unit"/>: the combatant's
     /// level times the skill's cost, less its MP-cost reduction (at most 75 %).
     /// </summary>
-    internal static int SkillMpCost(Character unit, Skill skill) =>
-        (int)((1 - MathF.Min(unit.MpCostReduce, RateCap)) * (unit.Level * skill.CostMp));
+    public static int SkillMpCost(Character unit, Skill skill) =>
+        (int)((1 - MathF.Min(unit.MpCostReduce, BattleRules.RateCap)) * (unit.Level * skill.CostMp));
 }
