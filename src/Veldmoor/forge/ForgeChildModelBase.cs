@@ -40,8 +40,6 @@ public partial class ForgeChildModelBase : Component
         putOutListener = PutOutTargetEquip;
     }
 
-    protected bool HasAssistant => dict.ContainsKey(ForgeRoom.Assistant);
-
     /// <summary>The item in the main slot, or none.</summary>
     public EquipInfo? MainEquip => dict.GetValueOrDefault(ForgeRoom.Main)?.equipInfo;
 
