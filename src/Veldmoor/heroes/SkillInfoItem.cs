@@ -51,7 +51,7 @@ public sealed class SkillInfoItem : Component
     public void SetSelect(int skillID)
     {
         var chosen = info?.id == skillID;
-        if (chosen) selectHero?.SelectSkill(skillID);
+        if (chosen && selectHero is not null) HeroTraining.SelectSkill(selectHero, skillID);
         selectObj?.SetActive(chosen);
     }
 }
