@@ -133,10 +133,14 @@ public sealed class ResourceLedger : SingleBase<ResourceLedger>
     /// </summary>
     public void GiveExperience(HeroData hero, int expNum)
     {
-        if (!hero.AddExp(Record, expNum)) return;
-        TalentPlanner.AutoConfigTalent(hero);
-        hero.UpdateBaseInfo();
-        HeroLevelled?.Invoke(hero);
+        var before = (hero.level, hero.currExp);
+        if (hero.AddExp(Record, expNum))
+        {
+            TalentPlanner.AutoConfigTalent(hero);
+            hero.UpdateBaseInfo();
+            HeroLevelled?.Invoke(hero);
+        }
+        if ((hero.level, hero.currExp) != before) HeroEvents.Instance.Raise(hero);
     }
 
     private static bool IsStored(int itemID) => itemID is 1 or 2 or 4 or 5 or 6 or 7;

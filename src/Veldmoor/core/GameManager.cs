@@ -143,7 +143,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         data.userResInfo[GameItemType.ScreenOre] = row.ScreenOre;
         data.userResInfo[GameItemType.ReformOre] = row.ReformOre;
 
-        foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
+        foreach (var type in DayRefresh.AdGrantedResources) data.adRefreshRes[type] = DayRefresh.FirstGameItemOf(type).AdObNum;
 
         if (row.Heros.Length > CommonManager.Config.HeroTeamMaxCount)
             throw new InvalidOperationException($"InitPlayerData row {row.ID} names more heroes than the roster allows.");

@@ -72,7 +72,7 @@ public sealed class PanelRsetTalent : PanelBase
     public void ResetTalent()
     {
         if (heroData is null) return;
-        heroData.ResetTalent();
+        HeroTraining.ResetTalent(heroData);
         EventManager.Broadcast(EventType.ResetTalent);
         Close();
         MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentsReset));

@@ -122,7 +122,7 @@ public sealed class SkillDetailsView : Component
     public void ClickUpSkillBtn()
     {
         if (m_skillInfo is null) return;
-        if (!SkillUpgrader.LevelUp(m_skillInfo, ResourceLedger.Instance, out var refusal))
+        if (!HeroTraining.LevelUpSkill(m_skillInfo, out var refusal))
         {
             if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
             return;
