@@ -71,6 +71,7 @@ public sealed class EngineContext : ITextResources
     /// asking for it is a fault of the caller: a context made up here would hold state no host owns.
     /// Setting null leaves the thread without a context (and without the rules' scope).
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static EngineContext Current
     {
         get => current ?? throw new InvalidOperationException(

@@ -110,7 +110,7 @@ public sealed partial class Forge : SingleBase<Forge>
             return false;
         }
         var cost = Cost!;
-        if (PlayerResources.Instance.Get(cost.itemID) < cost.num)
+        if (ResourceLedger.Instance.Get(cost.itemID) < cost.num)
         {
             refusal = new ForgeResult(ForgeOutcome.NotEnough, ItemID: cost.itemID);
             return false;
@@ -122,7 +122,7 @@ public sealed partial class Forge : SingleBase<Forge>
     /// <summary>Spends one operation's cost on the main item.</summary>
     public void PayCost()
     {
-        if (Cost is { } cost) PlayerResources.Instance.Spend(cost.itemID, cost.num);
+        if (Cost is { } cost) ResourceLedger.Instance.Spend(cost.itemID, cost.num);
     }
 
     /// <summary>Recomputes the main item's score after a change.</summary>

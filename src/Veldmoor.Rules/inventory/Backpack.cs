@@ -151,7 +151,7 @@ public sealed class Backpack : SingleBase<Backpack>
             if (!RemoveEquip(room)) continue;
             diamonds = SaturatingMath.Add(diamonds, ResolveDiamondsOf(equip));
         }
-        PlayerResources.Instance.Grant((int)GameItemType.Diamond, diamonds);
+        ResourceLedger.Instance.Grant((int)GameItemType.Diamond, diamonds);
         return diamonds;
     }
 }

@@ -122,14 +122,9 @@ public sealed class PanelAdObRes : PanelBase
         var record = GameManager.Instance.playerData;
         // Counted against the record, not the panel's copy, so a second answer cannot pass the day's limit.
         if (row is null || record is null || record.adRefreshRes.GetValueOrDefault(_type) <= 0) return;
-        if (UserResManager.Instance is not { } ledger)
-        {
-            Log.Error("No resource ledger in the scene: the video's resources cannot be granted.");
-            return;
-        }
         record.adRefreshRes[_type] -= 1;
         dayLaveNum = record.adRefreshRes[_type];
-        ledger.ResOperate(row.ID, ResNum, true);
+        ResourceLedger.Instance.Grant(row.ID, ResNum);
         Close();
         PanelManager.Instance?.OpenPanel<PanelObRewards>("", new List<Reward> { new(row.ID, ResNum) });
     }

@@ -67,9 +67,14 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         GameLogFile.Instance.Attach(Owner.Context.Logger, GameDataFolder.Instance.Path);
         Owner.Context.Application.PauseChanged += OnApplicationPause;
+        RuleEvents.Connect();
     }
 
-    protected override void OnDestroy() => Owner.Context.Application.PauseChanged -= OnApplicationPause;
+    protected override void OnDestroy()
+    {
+        Owner.Context.Application.PauseChanged -= OnApplicationPause;
+        RuleEvents.Disconnect();
+    }
 
     /// <summary>No copy of the save file exists: a new player.</summary>
     public bool IsNewUser => !EaseSave.Instance.HasData(GetDataFilePath());
@@ -140,7 +145,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         data.userResInfo[GameItemType.ScreenOre] = row.ScreenOre;
         data.userResInfo[GameItemType.ReformOre] = row.ReformOre;
 
-        foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
+        foreach (var type in DayRefresh.AdGrantedResources) data.adRefreshRes[type] = DayRefresh.FirstGameItemOf(type).AdObNum;
 
         if (row.Heros.Length > CommonManager.Config.HeroTeamMaxCount)
             throw new InvalidOperationException($"InitPlayerData row {row.ID} names more heroes than the roster allows.");
@@ -210,18 +215,5 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     }
 
     /// <summary>The number of chapters of a chapter kind.</summary>
-    public int GetMaxChapterID(FightChapterType chapterType) => chapterType switch
-    {
-        FightChapterType.Main => TableChapter.Instance.ItemsCount,
-        FightChapterType.Babel => TableBabelChapter.Instance.ItemsCount,
-        FightChapterType.SuitOre => TableSuitOreChapter.Instance.ItemsCount,
-        FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
-        _ => UnknownChapterKind(),
-    };
-
-    private static int UnknownChapterKind()
-    {
-        Log.Error("FightChapterType data error");
-        return -1;
-    }
+    public int GetMaxChapterID(FightChapterType chapterType) => ChapterLimits.MaxChapterID(chapterType);
 }

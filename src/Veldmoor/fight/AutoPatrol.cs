@@ -94,5 +94,5 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
 
     private static bool OnWonChapter => CurrentPlayer.ChapterProgress.InChapterID < FeatureUnlocks.MainProgress;
 
-    private static int StaminaLeft => UserResManager.Instance is { IsDestroyed: false } ledger ? ledger.Streng : 0;
+    private static int StaminaLeft => ResourceLedger.Instance.Get(GameItemType.Streng);
 }

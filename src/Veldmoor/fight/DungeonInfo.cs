@@ -86,7 +86,7 @@ public sealed class DungeonInfo : Component
             LocalToast.Show(FixedTexts.FeatureLocked, targetDun.UnlockID);
             return;
         }
-        if (UserResManager.Instance is not { IsDestroyed: false } ledger || ledger.Streng <= 0)
+        if (ResourceLedger.Instance.Get(GameItemType.Streng) <= 0)
         {
             LocalToast.Show(FixedTexts.NoStamina);
             return;

@@ -84,8 +84,7 @@ public sealed class PanelAdReapDungeon : PanelBase
             return;
         }
         var rewards = RewardStrings.SumOfLevels(stage.Levels);
-        var ledger = UserResManager.Instance;
-        foreach (var reward in rewards) ledger?.ResOperate(reward.itemID, reward.num, true);
+        foreach (var reward in rewards) ResourceLedger.Instance.Grant(reward.itemID, reward.num);
         PanelManager.Instance?.OpenPanel<PanelObRewards>("", rewards);
         limit.TimesAdReap -= 1;
         Close();

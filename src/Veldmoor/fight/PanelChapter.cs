@@ -45,7 +45,7 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
 
     public void OnClickEnterFight()
     {
-        if (Ledger.Streng <= 0)
+        if (ResourceLedger.Instance.Get(GameItemType.Streng) <= 0)
         {
             LocalToast.Show(FixedTexts.NoStamina);
             return;
@@ -66,7 +66,11 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
             Log.Warning("A fight is already running; no other fight starts and no stamina is spent");
             return false;
         }
-        Ledger.Streng -= 1;
+        if (!ResourceLedger.Instance.Spend((int)GameItemType.Streng, 1))
+        {
+            LocalToast.Show(FixedTexts.NoStamina);
+            return false;
+        }
         EventManager.Broadcast(EventType.EnterFightChildModel, FightLayer.Fighting);
         EventManager.Broadcast(EventType.StartFight, ticket);
         return true;
@@ -132,8 +136,4 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
         card?.InitData(Progress.InChapterID);
         return card;
     }
-
-    private static UserResManager Ledger => UserResManager.Instance is { IsDestroyed: false } ledger
-        ? ledger
-        : throw new InvalidOperationException("The resource bar is not on screen.");
 }

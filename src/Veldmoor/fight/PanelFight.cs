@@ -83,7 +83,6 @@ public sealed class PanelFight : PanelBase
         MainPanelControl.EnterModule(panelModule);
         SoundManager.Instance.FightMute(true);
         GameManager.Instance.CheckDayRefresh();
-        if (UserResManager.Instance is { IsDestroyed: false } bar) bar.Streng = bar.Streng;
         EventManager.Broadcast(EventType.EnterFightChildModel, currFightState);
     }
 

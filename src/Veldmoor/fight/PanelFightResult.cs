@@ -89,7 +89,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     {
         // A second press after the claim finds nothing to pay.
         if (Report is not { } report) return;
-        UserResManager.Instance?.ObFightRewards(report);
+        ResourceLedger.Instance.ClaimFight(report);
         if (report.Ticket?.FightBaseType == FightBaseType.Dungeon) EventManager.Broadcast(EventType.DunUpInfo);
         Report = null;
         claimRedPoint?.SetActive(false);

@@ -36,8 +36,7 @@ public sealed class UnlockNewChapterView : Component
 
     public void ObRewards()
     {
-        var ledger = UserResManager.Instance;
-        foreach (var reward in rewards) ledger?.ResOperate(reward.itemID, reward.num, true);
+        foreach (var reward in rewards) ResourceLedger.Instance.Grant(reward.itemID, reward.num);
     }
 
     public void ClickClamBtn()

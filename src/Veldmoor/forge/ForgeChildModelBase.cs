@@ -31,7 +31,7 @@ public partial class ForgeChildModelBase : Component
     private readonly CallBackReturn<EquipInfo, bool> fillListener;
     private readonly CallBack<EquipInfo> putOutListener;
     private Forge? rules;
-    private PlayerResources? resources;
+    private ResourceLedger? resources;
 
     public ForgeChildModelBase()
     {
@@ -39,8 +39,6 @@ public partial class ForgeChildModelBase : Component
         fillListener = FillEquip;
         putOutListener = PutOutTargetEquip;
     }
-
-    protected bool HasAssistant => dict.ContainsKey(ForgeRoom.Assistant);
 
     /// <summary>The item in the main slot, or none.</summary>
     public EquipInfo? MainEquip => dict.GetValueOrDefault(ForgeRoom.Main)?.equipInfo;
@@ -56,7 +54,7 @@ public partial class ForgeChildModelBase : Component
         EventManager.AddListener(EventType.FillEquipToForge, fillListener);
         EventManager.AddListener(EventType.PutOutEquipForForge, putOutListener);
         Rules.Changed += OnSlotChanged;
-        resources = PlayerResources.Instance;
+        resources = ResourceLedger.Instance;
         resources.Changed += OnResourceChanged;
     }
 
@@ -228,5 +226,5 @@ public partial class ForgeChildModelBase : Component
 
     private GameItem? CostItem => ModelFS is null ? null : TableGameItem.Instance.GetItem(ModelFS.CostItemID);
 
-    private string OwnedText() => Math.Max(PlayerResources.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
+    private string OwnedText() => Math.Max(ResourceLedger.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
 }

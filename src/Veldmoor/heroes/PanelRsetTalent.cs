@@ -39,13 +39,13 @@ public sealed class PanelRsetTalent : PanelBase
 
     public void OnClickDiamond()
     {
-        if (UserResManager.Instance is not { } ledger) return;
-        if (ledger.Diamond >= CostNum)
+        var ledger = ResourceLedger.Instance;
+        if (ledger.Has((int)GameItemType.Diamond, CostNum))
         {
-            ledger.ResOperate((int)GameItemType.Diamond, CostNum, false);
+            ledger.Spend((int)GameItemType.Diamond, CostNum);
             ResetTalent();
         }
-        else ledger.RequestResource(GameItemType.Diamond);
+        else ResourceOffers.Instance.Request(GameItemType.Diamond);
     }
 
     public void OnClickAd()
@@ -72,7 +72,7 @@ public sealed class PanelRsetTalent : PanelBase
     public void ResetTalent()
     {
         if (heroData is null) return;
-        heroData.ResetTalent();
+        HeroTraining.ResetTalent(heroData);
         EventManager.Broadcast(EventType.ResetTalent);
         Close();
         MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentsReset));

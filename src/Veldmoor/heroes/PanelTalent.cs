@@ -28,6 +28,7 @@ public sealed class PanelTalent : PanelBase
         EventManager.AddListener(EventType.ResetTalent, OnResetTalent);
         EventManager.AddListener<AbilityPoint>(EventType.LongPressAddPointAction, AddAblityPoint);
         EventManager.AddListener(EventType.UpTalenView, UpdateUI);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
         enableMetaPoint = UIManager.GetUIControl<Text>(skin, "EnableMetaPoint");
         enableAbilityPoint = UIManager.GetUIControl<Text>(skin, "EnableAbilityPoint");
         foreach (var element in HeroData.TalentElements)
@@ -55,18 +56,23 @@ public sealed class PanelTalent : PanelBase
         EventManager.RemoveListener(EventType.ResetTalent, OnResetTalent);
         EventManager.RemoveListener<AbilityPoint>(EventType.LongPressAddPointAction, AddAblityPoint);
         EventManager.RemoveListener(EventType.UpTalenView, UpdateUI);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    }
+
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == heroData) UpdateUI();
     }
 
     public void AddMetaPoint(Meta targetMeta)
     {
-        if (heroData is null) return;
-        if (heroData.AddMetaPoint(targetMeta, out var refusal)) UpdateUI();
-        else if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
+        if (heroData is null || HeroTraining.AddMetaPoint(heroData, targetMeta, out var refusal)) return;
+        if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
     }
 
     public void AddAblityPoint(AbilityPoint targetAbility)
     {
-        if (heroData?.AddAbilityPoint(targetAbility) == true) UpdateUI();
+        if (heroData is not null) HeroTraining.AddAbilityPoint(heroData, targetAbility);
     }
 
     public void UpdateUI()
@@ -86,10 +92,8 @@ public sealed class PanelTalent : PanelBase
         view?.tpdd?.ResetData();
     }
 
-    // Leaving the screen recomputes the hero's stats, as the team screen's hero view does when it refreshes.
     private void OnExit()
     {
-        heroData?.UpdateBaseInfo();
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
         EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
         Close();

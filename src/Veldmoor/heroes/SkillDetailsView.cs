@@ -121,8 +121,8 @@ public sealed class SkillDetailsView : Component
 
     public void ClickUpSkillBtn()
     {
-        if (m_skillInfo is null || UserResManager.Instance is not { } ledger) return;
-        if (!SkillUpgrader.LevelUp(m_skillInfo, ledger, out var refusal))
+        if (m_skillInfo is null) return;
+        if (!HeroTraining.LevelUpSkill(m_skillInfo, out var refusal))
         {
             if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
             return;

@@ -26,18 +26,33 @@ public sealed class SkillInfoItem : Component
         skillType = UIManager.GetUIControl<Text>(Owner, "SkillType");
         selectBtn = UIManager.GetUIControl<Button>(Owner, "SelectBtn");
         selectObj = Owner.FindDescendant("SelectMark", includeInactive: true);
-        SkillTexts.Show(skillInfo.skill, skillInfo.level, skillName, skillType, skillDesc, icon);
-        if (skillLevel is not null) skillLevel.Value = SkillTexts.LevelText(skillInfo.level);
+        ShowSkill();
         selectObj?.SetActive(false);
         selectBtn?.OnClick.AddListener(ClickSelectBtn);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => PanelManager.Instance?.OpenPanel<PanelSkillDeta>("", skillInfo, selectHero!));
         EventManager.AddListener<int>(EventType.ClickSkillSelect, SetSelect);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
         if (selectHero?.carrySkill?.id == skillInfo.id) EventManager.Broadcast(EventType.ClickSkillSelect, skillInfo.id);
     }
 
     protected override void OnDestroy()
     {
-        if (info is not null) EventManager.RemoveListener<int>(EventType.ClickSkillSelect, SetSelect);
+        if (info is null) return;
+        EventManager.RemoveListener<int>(EventType.ClickSkillSelect, SetSelect);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    }
+
+    /// <summary>A level gained in the details (shared by every hero with the skill) shows at once.</summary>
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == selectHero) ShowSkill();
+    }
+
+    private void ShowSkill()
+    {
+        if (info is null) return;
+        SkillTexts.Show(info.skill, info.level, skillName, skillType, skillDesc, icon);
+        if (skillLevel is not null) skillLevel.Value = SkillTexts.LevelText(info.level);
     }
 
     public void ClickSelectBtn()
@@ -51,7 +66,7 @@ public sealed class SkillInfoItem : Component
     public void SetSelect(int skillID)
     {
         var chosen = info?.id == skillID;
-        if (chosen) selectHero?.SelectSkill(skillID);
+        if (chosen && selectHero is not null) HeroTraining.SelectSkill(selectHero, skillID);
         selectObj?.SetActive(chosen);
     }
 }

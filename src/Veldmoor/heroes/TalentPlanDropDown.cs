@@ -41,8 +41,7 @@ public sealed class TalentPlanDropDown : Component
         if (!inited || targetHero is null) return;
         var rows = TableAutoTalent.Instance.GetTables();
         if (index < 0 || index >= rows.Count) return;
-        targetHero.talentPlan = rows[index].Type;
-        TalentPlanner.AutoConfigTalent(targetHero);
+        HeroTraining.ChoosePlan(targetHero, rows[index].Type);
         EventManager.Broadcast(EventType.UpTalenView);
         MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentPlanChanged));
     }

@@ -106,7 +106,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
                 MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.BackpackFullTakeOut));
                 return false;
             case MarketPurchase.NotEnoughGold:
-                UserResManager.Instance?.RequestResource(GameItemType.Gold);
+                ResourceOffers.Instance.Request(GameItemType.Gold);
                 return false;
             default:
                 return false;

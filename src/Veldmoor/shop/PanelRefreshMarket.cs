@@ -28,14 +28,14 @@ public sealed class PanelRefreshMarket : PanelBase
 
     public void OnClickDiamond()
     {
-        if (UserResManager.Instance is not { } ledger) return;
-        if (ledger.Diamond < costNum)
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Diamond, costNum))
         {
-            ledger.RequestResource(GameItemType.Diamond);
+            ResourceOffers.Instance.Request(GameItemType.Diamond);
             return;
         }
         // Rolled first, so diamonds are only taken for goods that were really replaced.
-        if (Refresh()) ledger.ResOperate((int)GameItemType.Diamond, costNum, false);
+        if (Refresh()) ledger.Spend((int)GameItemType.Diamond, costNum);
     }
 
     public void OnClickAd() => RewardedVideo.Play(p => p.MarketRefresh, () => Refresh(), () => RewardedVideo.RefuseAndClose(this));

@@ -46,12 +46,20 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
         };
         detailsBtn?.OnClick.AddListener(OpenDetails);
         EventManager.AddListener(EventType.ChangeLanguage, OnDataChange);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         EventManager.RemoveListener(EventType.ChangeLanguage, OnDataChange);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    }
+
+    /// <summary>Whatever changed the selected hero (a claim that levelled it, points, a skill), the details follow.</summary>
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == HeroRedPoints.SelectedHero) OnDataChange();
     }
 
     public void InitData() => OnDataChange();

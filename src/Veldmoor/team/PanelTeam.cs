@@ -59,6 +59,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
         EventManager.AddListener(EventType.ChangeLanguage, SetCurrSkillName);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
     public override void OnShowed()
@@ -79,6 +80,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
         EventManager.RemoveListener(EventType.ChangeLanguage, SetCurrSkillName);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
 
@@ -92,6 +94,12 @@ public sealed class PanelTeam : PanelBase
         if (skillName is not null) skillName.Value = skill?.skill is { } row ? GameManager.Instance.GetLocalText(row.Name) : "";
         if (skill?.skill is { } shown) skillIcon?.SetSprite($"skill/{shown.Icon}");
         if (skillLv is not null) skillLv.Value = skill is null ? "" : SkillTexts.LevelText(skill.level);
+    }
+
+    /// <summary>The carried skill on show follows the selected hero's choice and its skill's level.</summary>
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == HeroRedPoints.SelectedHero) SetCurrSkillName();
     }
 
     /// <summary>The editor's red dot: fewer heroes recruited than team places open.</summary>

@@ -68,14 +68,10 @@ public sealed class RecruitHeroItem : Component
             Show(FixedTexts.NoFreePlace);
             return;
         }
-        if (UserResManager.Instance is not { } ledger)
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Gold, Price))
         {
-            Log.Error("No resource ledger in the scene; no hero is recruited.");
-            return;
-        }
-        if (ledger.Gold < Price)
-        {
-            ledger.RequestResource(GameItemType.Gold);
+            ResourceOffers.Instance.Request(GameItemType.Gold);
             return;
         }
         if (HeroTeamManager.Instance.JoinTeam(unitID) is null)
@@ -83,7 +79,7 @@ public sealed class RecruitHeroItem : Component
             Show(FixedTexts.NoFreePlace);
             return;
         }
-        ledger.ResOperate((int)GameItemType.Gold, Price, false);
+        ledger.Spend((int)GameItemType.Gold, Price);
         Show(FixedTexts.Recruited);
         PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
         PanelManager.Instance?.ClosePanel<PanelRecruit>();

@@ -48,8 +48,8 @@ public sealed class PanelGM : PanelBase
         }
         adToggle?.SetIsOnWithoutNotify(GameManager.Instance.BlockAD);
         adToggle?.OnValueChanged.AddListener(on => GameManager.Instance.BlockAD = on);
-        Bind("AddGold", () => Ledger?.ResOperate((int)GameItemType.Gold, GoldGrant, true));
-        Bind("DiamondAdd", () => Ledger?.ResOperate((int)GameItemType.Diamond, DiamondGrant, true));
+        Bind("AddGold", () => Ledger.Grant((int)GameItemType.Gold, GoldGrant));
+        Bind("DiamondAdd", () => Ledger.Grant((int)GameItemType.Diamond, DiamondGrant));
         Bind("NewChapter_1", () => AdvanceChapters(1));
         Bind("NewChapter_10", () => AdvanceChapters(10));
         Bind("Action", AddExperience);
@@ -87,7 +87,7 @@ public sealed class PanelGM : PanelBase
         if (GMEntrance.Instance is { } entrance) entrance.IconShow = true;
     }
 
-    private static UserResManager? Ledger => UserResManager.Instance;
+    private static ResourceLedger Ledger => ResourceLedger.Instance;
 
     /// <summary>Moves the main-chapter frontier on by <paramref name="chapters"/> while that stays within the last chapter.</summary>
     private static void AdvanceChapters(int chapters)
@@ -103,7 +103,7 @@ public sealed class PanelGM : PanelBase
     private void AddExperience()
     {
         if (ReadNumber("InputField") is not { } amount || amount <= 0 || HeroRedPoints.SelectedHero is not { } hero) return;
-        Ledger?.HeroObtainExp(hero, amount);
+        Ledger.GiveExperience(hero, amount);
     }
 
     private void AddBonus(string input, Action<FightUnit, int> write, Func<FightUnit, int> read, int cap)

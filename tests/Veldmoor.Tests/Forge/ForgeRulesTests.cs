@@ -74,7 +74,7 @@ public sealed class ForgeRulesTests : IDisposable
         var main = InBackpack(model == ForgeModel.RefineGreen ? EquipQuality.Yellow : EquipQuality.Blue, level: 20);
         Assert.True(forge.Fill(main));
         var cost = forge.Cost!;
-        var owned = PlayerResources.Instance.Get(cost.itemID);
+        var owned = ResourceLedger.Instance.Get(cost.itemID);
         EquipInfo? material = null;
         if (model == ForgeModel.RefineGreen)
         {
@@ -92,7 +92,7 @@ public sealed class ForgeRulesTests : IDisposable
         };
 
         Assert.Equal(ForgeOutcome.Succeeded, result.Outcome);
-        Assert.Equal(owned - cost.num, PlayerResources.Instance.Get(cost.itemID));
+        Assert.Equal(owned - cost.num, ResourceLedger.Instance.Get(cost.itemID));
         Assert.Same(main, forge.Main);
         Assert.Equal(EquipWhereState.InForgePool, main.WhereState);
         Assert.Equal(EquipScore.Instance.GetEquipScore(main), main.EquipScore);

@@ -20,7 +20,7 @@ public sealed class SkillTests : IDisposable
     }
 
     private readonly HeroFixture fx = new(tables: SkillTables);
-    private readonly UserResManager ledger = new SceneObject("ResBar").AddComponent<UserResManager>();
+    private readonly ResourceLedger ledger = ResourceLedger.Instance;
 
     public SkillTests()
     {

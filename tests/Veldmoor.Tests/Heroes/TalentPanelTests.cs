@@ -32,6 +32,7 @@ public sealed class TalentPanelTests : IDisposable
         Open();
         Assert.Equal("可用五行点：2", game.TextOf("EnableMetaPoint"));
         Assert.True(game.IsShown("AbilityRedPoint"));
+        var hp = hero.currUnit!.HP;
 
         game.Click("MetaBtnHuo");
         game.Click("MetaBtnHuo");
@@ -43,7 +44,6 @@ public sealed class TalentPanelTests : IDisposable
         Assert.Equal("可用属性点：0", game.TextOf("EnableAbilityPoint"));
         Assert.False(game.IsShown("MetaRedPoint"));
         Assert.False(game.IsShown("AbilityRedPoint"));
-        var hp = hero.currUnit!.HP;
         game.Click("ExitBtn");
         Assert.False(PanelManager.Instance!.HasPanel<PanelTalent>());
         Assert.True(hero.currUnit.HP > hp);

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -10,7 +10,7 @@ public static class SkillUpgrader
     /// text to show, or 0 after a log line) when the rooms are not exactly full, a cost is short, the
     /// skill is at the highest level or its level has no row; a refusal pays nothing and leaves the items in the rooms.
     /// </summary>
-    public static bool LevelUp(SkillInfo skill, UserResManager ledger, out int refusalText)
+    public static bool LevelUp(SkillInfo skill, ResourceLedger ledger, out int refusalText)
     {
         refusalText = 0;
         if (skill.IsMaxLevel)
@@ -28,12 +28,12 @@ public static class SkillUpgrader
         if (skill.LevelRow is null) return false;
         var cost = skill.UpgradeCost();
         // Summed per item, so a resource named twice must cover both entries before anything is paid.
-        if (cost.GroupBy(c => c.itemID).Any(g => ledger.GetTargetResNum(g.Key) < g.Sum(c => (long)c.num)))
+        if (cost.GroupBy(c => c.itemID).Any(g => ledger.Get(g.Key) < g.Sum(c => (long)c.num)))
         {
             refusalText = FixedTexts.NotEnoughResources;
             return false;
         }
-        foreach (var c in cost) ledger.ResOperate(c.itemID, c.num, false);
+        foreach (var c in cost) ledger.Spend(c.itemID, c.num);
         skill.level++;
         skill.filledEquips!.Clear();
         return true;
