@@ -8,13 +8,13 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// The team's power on the team screen, read from the record (<see cref="TeamPower"/>) a few times a
-/// second, so every change counts, whichever screen made it. A change counts up (or down) to the new
-/// figure and floats its difference above it, green for a gain, red for a loss.
+/// The team's power on the team screen (<see cref="TeamPower"/>), read again after the heroes or the
+/// pieces they wear change (the heroes' and the backpack's change events; read in the next frame, once
+/// a change such as a swap is complete). A change counts up (or down) to the new figure and floats its
+/// difference above it, green for a gain, red for a loss.
 /// </summary>
 public sealed class TeamPowerView : Component
 {
-    private const float ReadEvery = 0.25f;
     private const float CountSeconds = 0.8f;
     private const float RiseSeconds = 1.2f;
     private const float RiseHeight = 44f;
@@ -23,7 +23,7 @@ public sealed class TeamPowerView : Component
     public Text? rise;
 
     private int shown = -1;
-    private float nextRead;
+    private bool stale = true;
     private Vector3 riseStart;
 
     /// <summary>The figure shown now (it runs behind the record's while it counts).</summary>
@@ -40,19 +40,26 @@ public sealed class TeamPowerView : Component
             rise.Owner.SetActive(false);
         }
         EventManager.AddListener(EventType.ChangeLanguage, ShowShown);
+        HeroEvents.Instance.HeroesChanged += MarkStale;
+        Backpack.Instance.Changed += MarkStale;
     }
 
     protected override void OnDestroy()
     {
         EventManager.RemoveListener(EventType.ChangeLanguage, ShowShown);
+        HeroEvents.Instance.HeroesChanged -= MarkStale;
+        Backpack.Instance.Changed -= MarkStale;
         Tweens.Kill(this);
     }
 
+    private void MarkStale(HeroData _) => stale = true;
+
+    private void MarkStale() => stale = true;
+
     protected override void Update()
     {
-        if (Time.RealtimeSinceStartup < nextRead) return;
-        nextRead = Time.RealtimeSinceStartup + ReadEvery;
-        if (GameManager.Instance.playerData is not { } record) return;
+        if (!stale || GameManager.Instance.playerData is not { } record) return;
+        stale = false;
         var now = TeamPower.OfTeam(record);
         if (now == Target && shown >= 0) return;
         var from = shown < 0 ? now : Target;
