@@ -214,6 +214,8 @@ public static class FixedTexts
     [Fills(1)] public const int TeamPowerLabel = 101270;
     [Fills(1)] public const int EquippedBest = 101272;
     public const int NothingBetter = 101273;
+    [Fills(3)] public const int ChestsShortOfGold = 101275;
+    [Fills(2)] public const int ChestsShortOfRoom = 101276;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

@@ -15,6 +15,8 @@ public sealed class BoxItem : Component
     public Image? boxIcon;
     public Text? boxName;
     public Text? priceText;
+    /// <summary>Opens the chest ten times in one press.</summary>
+    public Button? tenBtn;
     public BoxInfo boxInfo = new();
     public int price;
     public EquipQuality boxQuality;
@@ -26,6 +28,7 @@ public sealed class BoxItem : Component
         EventManager.AddListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
         EventManager.AddListener(EventType.ChangeLanguage, ShowName);
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickBox);
+        tenBtn?.OnClick.AddListener(OnClickTen);
     }
 
     protected override void OnDestroy()
@@ -68,22 +71,40 @@ public sealed class BoxItem : Component
     /// Buys the next piece: gold first (short of it, the gold offer opens), then room in the
     /// backpack; a failed attempt keeps the shown quality and price.
     /// </summary>
-    public void OnClickBox()
+    public void OnClickBox() => Buy(1);
+
+    /// <summary>
+    /// Ten openings in one press, paid together: refused, with the reason and nothing spent, when the
+    /// gold does not cover all ten prices or the backpack lacks ten free rooms; the pieces are shown
+    /// together.
+    /// </summary>
+    public void OnClickTen() => Buy(ChestShop.BatchSize);
+
+    private void Buy(int times)
     {
         // While the last piece is presented, further taps must not buy another one.
         if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
-        var ledger = ResourceLedger.Instance;
-        if (!ledger.Has((int)GameItemType.Gold, price))
+        var opening = ChestShop.Instance.Open(box, boxInfo.boxLv, boxQuality, times);
+        switch (opening.Refusal)
         {
-            ResourceOffers.Instance.Request(GameItemType.Gold);
-            return;
+            case ChestRefusal.NotEnoughGold when times == 1:
+                ResourceOffers.Instance.Request(GameItemType.Gold);
+                return;
+            case ChestRefusal.NotEnoughGold:
+                LocalToast.Show(FixedTexts.ChestsShortOfGold, times, opening.Price, ResourceLedger.Instance.Get(GameItemType.Gold));
+                return;
+            case ChestRefusal.BackpackFull when times == 1:
+                LocalToast.Show(FixedTexts.BackpackFull);
+                return;
+            case ChestRefusal.BackpackFull:
+                LocalToast.Show(FixedTexts.ChestsShortOfRoom, times, opening.FreeRooms);
+                return;
+            case ChestRefusal.CannotMake:
+                return;
         }
-        if (BoxReward.Backpack() is not { } backpack || BoxReward.RefuseWhenFull(backpack)) return;
-        if (BoxReward.Generate(box.ItemType, boxInfo.boxLv, boxQuality) is not { } equip) return;
-        ledger.Spend((int)GameItemType.Gold, price);
-        BoxReward.Store(backpack, equip);
-        EventManager.Broadcast(EventType.OnOpenBox);
-        BoxReward.Present(equip);
+        foreach (var _ in opening.Pieces) EventManager.Broadcast(EventType.OnOpenBox);
+        if (times == 1) BoxReward.Present(opening.Pieces[0]);
+        else PanelManager.Instance?.OpenPanel<PanelChestResults>("", opening.Pieces.ToList());
         UpBoxQualityInfo();
     }
 }

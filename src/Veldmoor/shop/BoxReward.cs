@@ -23,23 +23,6 @@ public static class BoxReward
         return true;
     }
 
-    /// <summary>
-    /// A new piece from the generator, or none when the tables cannot make it (logged, so the
-    /// caller stops before anything is paid or counted).
-    /// </summary>
-    public static EquipInfo? Generate(EquipType type, int level, EquipQuality quality)
-    {
-        try
-        {
-            return RandomEquip.Instance.GetRandomEquip(type, level, quality);
-        }
-        catch (Exception fault) when (fault is InvalidOperationException or ArgumentException or KeyNotFoundException)
-        {
-            Log.Error($"A chest of {type} at level {level} ({quality}) cannot be made: {fault.Message}");
-            return null;
-        }
-    }
-
     public static bool ObtainPanelOpen => PanelManager.Instance?.HasPanel<PanelObtainEquip>() == true;
 
     /// <summary>Shows the new piece in the obtained-equipment pop-up, which makes it an ordinary backpack item when closed.</summary>

@@ -85,7 +85,7 @@ public sealed class FreeBoxItem : Component
         }
         var type = equipTypes.GetRandomChilds(1)[0];
         var level = GameManager.Instance.playerData?.currSelectBoxLevel ?? BoxControl.FirstLevel;
-        if (BoxReward.Generate(type, level, freeBoxData.TargetQuality) is not { } equip) return;
+        if (ChestShop.Make(type, level, freeBoxData.TargetQuality) is not { } equip) return;
         BoxReward.Store(backpack, equip);
         BoxReward.Present(equip);
         unOpen = boxInfo.UnOpen = false;

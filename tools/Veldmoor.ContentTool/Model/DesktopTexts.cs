@@ -74,11 +74,14 @@ public static class DesktopTexts
         (FixedTexts.TeamPowerLabel, "队伍战力 {0}", "Team power {0}"),
         (FixedTexts.EquippedBest, "换上了{0}件更好的装备", "Put on {0} better pieces"),
         (FixedTexts.NothingBetter, "背包里没有更好的装备", "Nothing in the backpack is better"),
+        (FixedTexts.ChestsShortOfGold, "开{0}次需要{1}金币，你只有{2}", "{0} openings cost {1} gold; you have {2}"),
+        (FixedTexts.ChestsShortOfRoom, "开{0}次需要背包里有{0}个空位，现在只有{1}个", "{0} openings need {0} free backpack rooms; {1} are free"),
 
         // Labels the screens bind by number.
         (101200, "语言", "Language"),
         (101205, "按键", "Keys"),
         (101271, "一键穿戴", "Equip best"),
+        (101277, "开启了十个宝箱", "Ten chests opened"),
         (101240, "离开期间", "While you were away"),
         (101290, "战报", "Log"),
         (101291, "战斗统计", "Battle totals"),
