@@ -10,21 +10,36 @@ namespace Veldmoor;
 /// <summary>
 /// The hint an item icon shows while the pointer rests on it: name, quality, level, score and every
 /// attribute, and, unless the selected hero wears this very piece, each compared with what that hero
-/// wears on its part (green up, red down). It goes when the pointer leaves or presses.
+/// wears on its part (green up, red down). It goes when the pointer leaves or presses. The icon
+/// brightens while the pointer is on it, as a hovered button does.
 /// </summary>
 public sealed class EquipTooltip : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler
 {
     private const float Delay = 0.35f;
     private const float PointerGap = 18f;
+    private static readonly Color HoverTint = new(1.2f, 1.2f, 1.2f);
 
     private float hoverTime = -1f;
     private SceneObject? box;
 
     public bool IsShown => box is not null;
 
-    public void OnPointerEnter(PointerEventData e) => hoverTime = 0f;
+    public void OnPointerEnter(PointerEventData e)
+    {
+        hoverTime = 0f;
+        Highlight(true);
+    }
 
-    public void OnPointerExit(PointerEventData e) => Hide();
+    public void OnPointerExit(PointerEventData e)
+    {
+        Hide();
+        Highlight(false);
+    }
+
+    private void Highlight(bool on)
+    {
+        if (Owner.GetComponent<Image>() is { } background) background.StateTint = on ? HoverTint : Color.White;
+    }
 
     /// <summary>A press hides the hint and goes on to the icon.</summary>
     public bool OnPointerDown(PointerEventData e)
@@ -47,7 +62,11 @@ public sealed class EquipTooltip : Component, IPointerEnterHandler, IPointerExit
         if (hoverTime >= Delay && Owner.GetComponent<EquipIcon>()?.TargetEquip is { } item) Show(item);
     }
 
-    protected override void OnDisable() => Hide();
+    protected override void OnDisable()
+    {
+        Hide();
+        Highlight(false);
+    }
 
     protected override void OnDestroy() => Hide();
 
