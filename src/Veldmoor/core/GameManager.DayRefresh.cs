@@ -25,5 +25,5 @@ public partial class GameManager
     public void DayRefreshGame() => DayRefresh.Instance.Refresh();
 
     /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>
-    public int GetLaveAccelTime() => DayRefresh.Instance.AccelSecondsLeft();
+    public int GetLaveAccelTime() => BattleAcceleration.Instance.SecondsLeft();
 }

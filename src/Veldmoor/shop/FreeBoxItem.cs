@@ -16,7 +16,8 @@ public sealed class FreeBoxItem : Component
     public SceneObject? gressBar;
     public Text? gressText;
     public Image? bar;
-    public SceneObject? redPoint;
+    /// <summary>Lit while the chest is full (the red-dot state's leaf of this chest).</summary>
+    public ReddotBase? redPoint;
     public bool unOpen;
     public FreeBoxInfo? boxInfo;
     public FreeBox? freeBoxData;
@@ -27,7 +28,7 @@ public sealed class FreeBoxItem : Component
     protected override void Awake()
     {
         // Without a dot of its own in the layout, the item's own red dot serves.
-        redPoint ??= Owner.FindDescendant("RedPoint", includeInactive: true);
+        redPoint ??= Owner.GetComponent<ReddotBase>();
         EventManager.AddListener(EventType.OnOpenBox, OnOpenNormalBox);
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickFreeBox);
     }
@@ -103,6 +104,6 @@ public sealed class FreeBoxItem : Component
     {
         openText?.SetActive(unOpen);
         gressBar?.SetActive(!unOpen);
-        redPoint?.SetActive(unOpen);
+        RedDotState.Instance.Refresh();
     }
 }
