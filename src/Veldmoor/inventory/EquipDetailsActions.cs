@@ -58,7 +58,8 @@ public static class EquipDetailsActions
     /// <summary>Moves the item from a room of the skill shown in the skill details back into the backpack.</summary>
     public static bool TakeOutOfSkillRoom(EquipInfo item)
     {
-        if (ShownSkill() is not { } details || BackpackControl.Current is not { } backpack) return false;
+        if (ShownSkill() is not { } details) return false;
+        var backpack = Backpack.Instance;
         if (backpack.IsFull) return Refuse(FixedTexts.BackpackFullTakeOut);
         if (details.skillInfo?.filledEquips?.Remove(item) != true)
         {
@@ -74,7 +75,8 @@ public static class EquipDetailsActions
     /// <summary>Moves a listed backpack item into a free room of the skill shown in the skill details and closes the list.</summary>
     public static bool PutIntoSkillRoom(EquipInfo item)
     {
-        if (ShownSkill() is not { skillInfo: { } skill } details || BackpackControl.Current is not { } backpack) return false;
+        if (ShownSkill() is not { skillInfo: { } skill } details) return false;
+        var backpack = Backpack.Instance;
         if (!backpack.Holds(item))
         {
             Log.Error($"Equipment {item.UniqueID} is not in the backpack and cannot fill a skill room.");
@@ -123,7 +125,7 @@ public static class EquipDetailsActions
     public static bool TakeOutOfWarehouse(EquipInfo item)
     {
         if (Warehouse() is not { } house) return false;
-        if (BackpackControl.Current is { IsFull: true }) return Refuse(FixedTexts.BackpackFullTakeOut);
+        if (Backpack.Instance.IsFull) return Refuse(FixedTexts.BackpackFullTakeOut);
         if (!house.RemoveEquipToBack(item)) return false;
         house.UpCapacityInfo();
         return true;

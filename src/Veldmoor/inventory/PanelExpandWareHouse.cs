@@ -50,7 +50,7 @@ public sealed class PanelExpandWareHouse : PanelBase
 
     private void Grant()
     {
-        WareHouseControl.Current?.ExpandHosue();
+        WareHouse.Instance.Expand();
         Close();
         MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.WarehouseTabAdded));
     }

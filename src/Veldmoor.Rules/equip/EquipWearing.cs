@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -27,7 +27,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
             Log.Error($"Equipment {equipInfo.UniqueID} is worn on {equipInfo.EquipBase?.Part.ToString() ?? "no part"}, not on {part}.");
             return false;
         }
-        if (Backpack() is not { } backpack) return false;
+        var backpack = Backpack.Instance;
         if (!ReferenceEquals(backpack.GetTargetEquip(equipInfo.UniqueID), equipInfo))
         {
             Log.Error($"Equipment {equipInfo.UniqueID} is not in the backpack and cannot be worn.");
@@ -67,7 +67,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
             Log.Error($"Hero {heroID} wears nothing on {part}.");
             return false;
         }
-        if (Backpack() is not { } backpack) return false;
+        var backpack = Backpack.Instance;
         if (backpack.IsFull)
         {
             messageID = MessageBackpackFull;
@@ -102,12 +102,5 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         if (hero.equips.ContainsKey(part)) return true;
         Log.Error($"Hero {hero.UniqueID} has no {part} slot.");
         return false;
-    }
-
-    private static BackpackControl? Backpack()
-    {
-        var backpack = BackpackControl.Current;
-        if (backpack is null) Log.Error("No backpack is set up; equipment cannot be moved.");
-        return backpack;
     }
 }
