@@ -50,6 +50,8 @@ public sealed class RedDotState : SingleBase<RedDotState>
         FightReports.Instance.Changed += Refresh;
         DayRefresh.Instance.Refreshed += Refresh;
         BattleAcceleration.Instance.Changed += Refresh;
+        Backpack.Instance.Changed += Refresh;
+        WareHouse.Instance.Changed += _ => Refresh();
         BoxLevelUnlockNotice.Instance.NewBoxLevelOpened += _ => Light(RedModule.CutBoxLv);
         DayRefresh.Instance.MarketDayReset += () => Light(RedModule.EquipMarketIcon);
         Refresh();
