@@ -20,7 +20,7 @@ public sealed class DayRefresh : SingleBase<DayRefresh>
     /// <summary>The resources whose rewarded-ad grants are counted per day.</summary>
     public static readonly GameItemType[] AdGrantedResources = [GameItemType.Gold, GameItemType.Diamond, GameItemType.Streng];
 
-    /// <summary>Raised by a refresh once the market is unlocked; the market restores its counters.</summary>
+    /// <summary>Raised by a refresh once the market is unlocked, after the market restored its counters.</summary>
     public event Action? MarketDayReset;
 
     /// <summary>Raised after every refresh, once the day's allowances are back.</summary>
@@ -68,7 +68,11 @@ public sealed class DayRefresh : SingleBase<DayRefresh>
                 limit.TimesAdReap = row.DayMaxAdRaid;
             }
         }
-        if (FeatureUnlocks.IsReached(GameSystemId.Market)) MarketDayReset?.Invoke();
+        if (FeatureUnlocks.IsReached(GameSystemId.Market))
+        {
+            Market.Instance.ResetMarket();
+            MarketDayReset?.Invoke();
+        }
         if (FeatureUnlocks.IsReached(GameSystemId.Accel)) BattleAcceleration.Instance.RestoreFreeGrant();
         Refreshed?.Invoke();
     }

@@ -52,6 +52,7 @@ public sealed class RedDotState : SingleBase<RedDotState>
         BattleAcceleration.Instance.Changed += Refresh;
         Backpack.Instance.Changed += Refresh;
         WareHouse.Instance.Changed += _ => Refresh();
+        ChestShop.Instance.Changed += Refresh;
         BoxLevelUnlockNotice.Instance.NewBoxLevelOpened += _ => Light(RedModule.CutBoxLv);
         DayRefresh.Instance.MarketDayReset += () => Light(RedModule.EquipMarketIcon);
         Refresh();

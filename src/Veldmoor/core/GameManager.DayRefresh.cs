@@ -3,7 +3,7 @@ namespace Veldmoor;
 // The daily refresh, as the screens ask for it: the rule is DayRefresh; a clock set back is told to the player.
 public partial class GameManager
 {
-    /// <summary>Raised by the daily refresh once the market is unlocked; the market resets its counters.</summary>
+    /// <summary>Raised by the daily refresh once the market is unlocked and has reset its counters.</summary>
     public event Action? MarketDayReset
     {
         add => DayRefresh.Instance.MarketDayReset += value;
