@@ -50,6 +50,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         wear.EquipTakeUp(part, hero, equipInfo, true);
         wear.CheckSuitState(hero, true);
         hero.UpdateBaseInfo();
+        HeroEvents.Instance.Raise(hero);
         return true;
     }
 
@@ -79,6 +80,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         wear.EquipTakeUp(part, hero, worn, false);
         backpack.AddEquipToBackpack(worn);
         hero.UpdateBaseInfo();
+        HeroEvents.Instance.Raise(hero);
         return true;
     }
 

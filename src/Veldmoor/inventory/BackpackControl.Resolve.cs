@@ -70,10 +70,6 @@ public sealed partial class BackpackControl
         beforResolveEquips.Clear();
         var diamonds = Rules.Resolve(rooms);
         MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(ResolvedMessageText), diamonds));
-        if (!MainPanelControl.IsTeamModule) return;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     /// <summary>The band of the screen above (<paramref name="dire"/> true) or below the view, which the editor mask covers.</summary>

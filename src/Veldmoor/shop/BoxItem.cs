@@ -54,8 +54,8 @@ public sealed class BoxItem : Component
     public void UpBoxQualityInfo()
     {
         if (boxInfo.box is not { } box) return;
-        boxQuality = RandomEquip.Instance.GetRandomQuality();
-        price = BoxPrice.Of(boxInfo.boxLv, box.Part, boxQuality);
+        boxQuality = ChestShop.RollQuality();
+        price = ChestShop.PriceOf(box, boxInfo.boxLv, boxQuality);
         if (priceText is not null) priceText.Value = StringUtil.FormatCurrency(price, 1);
         ShowName();
         var row = TableQualityWeight.Instance.GetTables().FirstOrDefault(q => q.Quality == boxQuality);
@@ -71,40 +71,54 @@ public sealed class BoxItem : Component
     /// Buys the next piece: gold first (short of it, the gold offer opens), then room in the
     /// backpack; a failed attempt keeps the shown quality and price.
     /// </summary>
-    public void OnClickBox() => Buy(1);
+    public void OnClickBox()
+    {
+        if (!CanBuy(out var box)) return;
+        switch (ChestShop.Instance.OpenPaid(box, boxInfo.boxLv, boxQuality, price, out var equip))
+        {
+            case ChestOpening.NotEnoughGold:
+                ResourceOffers.Instance.Request(GameItemType.Gold);
+                return;
+            case ChestOpening.BackpackFull:
+                BoxReward.ShowBackpackFull();
+                return;
+            case ChestOpening.Opened:
+                EventManager.Broadcast(EventType.OnOpenBox);
+                BoxReward.Present(equip!);
+                UpBoxQualityInfo();
+                return;
+        }
+    }
 
     /// <summary>
     /// Ten openings in one press, paid together: refused, with the reason and nothing spent, when the
     /// gold does not cover all ten prices or the backpack lacks ten free rooms; the pieces are shown
     /// together.
     /// </summary>
-    public void OnClickTen() => Buy(ChestShop.BatchSize);
-
-    private void Buy(int times)
+    public void OnClickTen()
     {
-        // While the last piece is presented, further taps must not buy another one.
-        if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
-        var opening = ChestShop.Instance.Open(box, boxInfo.boxLv, boxQuality, times);
-        switch (opening.Refusal)
+        if (!CanBuy(out var box)) return;
+        const int times = ChestShop.BatchSize;
+        switch (ChestShop.Instance.OpenPaidTimes(box, boxInfo.boxLv, boxQuality, times, out var pieces, out var total, out var free))
         {
-            case ChestRefusal.NotEnoughGold when times == 1:
-                ResourceOffers.Instance.Request(GameItemType.Gold);
+            case ChestOpening.NotEnoughGold:
+                LocalToast.Show(FixedTexts.ChestsShortOfGold, times, total, ResourceLedger.Instance.Get(GameItemType.Gold));
                 return;
-            case ChestRefusal.NotEnoughGold:
-                LocalToast.Show(FixedTexts.ChestsShortOfGold, times, opening.Price, ResourceLedger.Instance.Get(GameItemType.Gold));
+            case ChestOpening.BackpackFull:
+                LocalToast.Show(FixedTexts.ChestsShortOfRoom, times, free);
                 return;
-            case ChestRefusal.BackpackFull when times == 1:
-                LocalToast.Show(FixedTexts.BackpackFull);
-                return;
-            case ChestRefusal.BackpackFull:
-                LocalToast.Show(FixedTexts.ChestsShortOfRoom, times, opening.FreeRooms);
-                return;
-            case ChestRefusal.CannotMake:
+            case ChestOpening.Opened:
+                foreach (var _ in pieces) EventManager.Broadcast(EventType.OnOpenBox);
+                PanelManager.Instance?.OpenPanel<PanelChestResults>("", pieces);
+                UpBoxQualityInfo();
                 return;
         }
-        foreach (var _ in opening.Pieces) EventManager.Broadcast(EventType.OnOpenBox);
-        if (times == 1) BoxReward.Present(opening.Pieces[0]);
-        else PanelManager.Instance?.OpenPanel<PanelChestResults>("", opening.Pieces.ToList());
-        UpBoxQualityInfo();
+    }
+
+    /// <summary>While the last pieces are presented, further taps must not buy more.</summary>
+    private bool CanBuy(out Box box)
+    {
+        box = boxInfo.box!;
+        return !BoxReward.ObtainPanelOpen && PanelManager.Instance?.HasPanel<PanelChestResults>() != true && boxInfo.box is not null;
     }
 }
