@@ -19,6 +19,42 @@ public static class PlayerDataCodec
         JsonSerializer.Deserialize<T>(bytes, Options)
         ?? throw new JsonException($"the file holds no {typeof(T).Name}");
 
+    /// <summary>
+    /// The record read from <paramref name="bytes"/> and what had to be repaired in it; a player
+    /// record is checked by <see cref="PlayerDataValidator"/>, which throws
+    /// <see cref="InvalidDataException"/> for what it cannot repair.
+    /// </summary>
+    public static (T Value, IReadOnlyList<string> Repairs) Decode<T>(ReadOnlySpan<byte> bytes) where T : class
+    {
+        var value = Deserialize<T>(bytes);
+        return (value, value is PlayerData record ? PlayerDataValidator.Repair(record) : []);
+    }
+
+    /// <summary>
+    /// A cheap check that <paramref name="bytes"/> is what <see cref="Serialize{T}"/> writes: one
+    /// well-formed JSON object whose every <c>$ref</c> names an object written before it. Reading the
+    /// record back in full would cost more than the rest of a save; this catches a torn or garbled buffer.
+    /// </summary>
+    public static void CheckStructure(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = Options.MaxDepth });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the save is not one JSON object");
+        var ids = new HashSet<int>();
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonTokenType.PropertyName || reader.ValueSpan.Length != 3 || reader.ValueSpan[0] != (byte)'$') continue;
+            var isId = reader.ValueTextEquals("$id"u8);
+            var isRef = !isId && reader.ValueTextEquals("$ref"u8);
+            if (!reader.Read()) break;
+            if (!isId && !isRef) continue;
+            if (reader.TokenType != JsonTokenType.String || !int.TryParse(reader.ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+                throw new JsonException("a reference of the save is not a number");
+            if (isId) ids.Add(id);
+            else if (!ids.Contains(id)) throw new JsonException($"the save refers to object {id}, which it does not hold");
+        }
+        if (reader.BytesConsumed != bytes.Length || reader.CurrentDepth != 0) throw new JsonException("the save does not end where its object ends");
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions

@@ -95,6 +95,8 @@ public sealed class TestGame : IDisposable
 
     private void Close()
     {
+        // As the desktop program does when its window closes: the last save reaches the disk first.
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
     }

@@ -98,9 +98,11 @@ public class SaveFaultTests
         using var tables = new TableFixture();
         tables.Write("LocalText", "[{\"ID\": 1,");
 
-        Assert.Equal(SaveNoticeDialog.English.Restored, SaveNoticeDialog.MessageOf(SaveNoticeKind.RestoredFromBackup));
-        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, SaveNoticeDialog.MessageOf(SaveNoticeKind.StartedAfresh));
-        Assert.Equal(SaveNoticeDialog.English.NewerVersion, SaveNoticeDialog.MessageOf(SaveNoticeKind.NewerVersion));
+        static string Notice(SaveNoticeKind kind) => SaveNoticeDialog.MessageOf(new SaveNotice(kind, "/saves", []) { Problem = "PlayerData.bin: denied" });
+        Assert.Equal(SaveNoticeDialog.English.Restored, Notice(SaveNoticeKind.RestoredFromBackup));
+        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, Notice(SaveNoticeKind.StartedAfresh));
+        Assert.Equal(SaveNoticeDialog.English.NewerVersion, Notice(SaveNoticeKind.NewerVersion));
+        Assert.Equal(string.Format(SaveNoticeDialog.English.Unreadable, "/saves", "PlayerData.bin: denied"), Notice(SaveNoticeKind.Unreadable));
         Assert.Contains(tables.Lines, line => line.Contains("Table LocalText: broken JSON"));
     }
 }

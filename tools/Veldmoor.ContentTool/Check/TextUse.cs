@@ -16,6 +16,7 @@ public static class TextUse
         100365, 100366, 100376, 100377, 100378, 100379, 100387, 100388, 100389, 100390, 100391, 100392, 100867,
         100874, 100875, 100880, 100881, 100882, 100892, 100893, 100895, 100897, 100898, 100899, 100902, 100903,
         100905, 100906, 100907, 100908, 100909, 100910, 100911, 100913, 100914, 100922, 100923, 100924, 100950,
+        SaveNoticeDialog.SavingAgainText,
     ];
 
     private static readonly int[] OneValue =
@@ -25,7 +26,10 @@ public static class TextUse
         101092, 101093, 101094,
     ];
 
+    private static readonly int[] TwoValues = [SaveNoticeDialog.NotSavingText, SaveNoticeDialog.UnreadableText];
+
     /// <summary>Placeholder count of every fixed text, by ID.</summary>
     public static readonly IReadOnlyDictionary<int, int> Placeholders =
-        NoValue.Select(id => (id, 0)).Concat(OneValue.Select(id => (id, 1))).ToDictionary(p => p.id, p => p.Item2);
+        NoValue.Select(id => (id, 0)).Concat(OneValue.Select(id => (id, 1))).Concat(TwoValues.Select(id => (id, 2)))
+            .ToDictionary(p => p.id, p => p.Item2);
 }
