@@ -5,8 +5,7 @@ namespace Veldmoor.Benchmarks;
 
 /// <summary>
 /// The save file's figures: save and load times and the file size of a large record.
-/// <c>save [--runs N]</c> prints them; <c>save-loop &lt;folder&gt; [seconds]</c> saves over and over,
-/// printing each completed save's number, so a test can kill it at any moment and check the file.
+/// <c>save [--runs N]</c> prints them.
 /// </summary>
 internal static class SaveBenchmark
 {
@@ -45,27 +44,6 @@ internal static class SaveBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// <summary>Saves again and again until killed, or until the time limit (60 s unless given) so that it never outlives its test.</summary>
-    public static int RunLoop(string[] args)
-    {
-        if (args.Length < 1)
-        {
-            Console.Error.WriteLine("usage: save-loop <folder> [seconds]");
-            return 2;
-        }
-        var limit = TimeSpan.FromSeconds(args.Length >= 2 && int.TryParse(args[1], out var seconds) && seconds > 0 ? seconds : 60);
-        GameDataFolder.Instance.Path = args[0];
-        var data = LargeRecord.Build();
-        var clock = Stopwatch.StartNew();
-        for (var i = 1; clock.Elapsed < limit; i++)
-        {
-            data.systemCreatEquipTotal = i;
-            if (!EaseSave.Instance.SaveData(data, "/PlayerData.bin")) return 1;
-            Console.WriteLine(i);
-        }
-        return 0;
     }
 
     private static double Median(List<double> values)

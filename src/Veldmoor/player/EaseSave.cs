@@ -24,8 +24,18 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
 
     public string DataPath => dataPath;
 
-    /// <summary>The disk the stores write to; tests set a failing one before the first load or save.</summary>
-    public SaveFileSystem Disk { get; set; } = SaveFileSystem.Disk;
+    /// <summary>The disk the stores work on; tests put a failing one in its place.</summary>
+    public SaveFileSystem Disk
+    {
+        get => disk;
+        set
+        {
+            disk = value;
+            foreach (var store in stores.Values) store.Disk = value;
+        }
+    }
+
+    private SaveFileSystem disk = SaveFileSystem.Disk;
 
     /// <summary>What a load had to repair, until the player has been told; null when nothing happened.</summary>
     public SaveNotice? LastNotice { get; private set; }
@@ -179,7 +189,7 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     private SaveFileStore StoreFor(string filePath)
     {
         var full = Path.GetFullPath(Path.Combine(dataPath, filePath.TrimStart('/', '\\')));
-        if (!stores.TryGetValue(full, out var store)) stores[full] = store = new SaveFileStore(full, Disk);
+        if (!stores.TryGetValue(full, out var store)) stores[full] = store = new SaveFileStore(full, disk);
         return store;
     }
 }

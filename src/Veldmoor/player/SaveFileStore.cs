@@ -29,7 +29,7 @@ public sealed class SaveFileStore
     /// <summary>No save comes near this; a larger file is not one of ours.</summary>
     private const long MaxFileBytes = 512L * 1024 * 1024;
 
-    private readonly SaveFileSystem disk;
+    private SaveFileSystem disk;
     private readonly object gate = new();
 
     /// <summary>Sequence number of the newest file read or written; the next write uses one more.</summary>
@@ -53,6 +53,16 @@ public sealed class SaveFileStore
     public string BackupPath { get; }
     public string TempPath { get; }
     public string Folder => Path.GetDirectoryName(MainPath)!;
+
+    /// <summary>The disk the store works on; tests put a failing one in its place.</summary>
+    public SaveFileSystem Disk
+    {
+        get => disk;
+        set
+        {
+            lock (gate) disk = value;
+        }
+    }
 
     /// <summary>
     /// Set when a file of a newer format, or one that could not be read at all, was found: such a
