@@ -31,7 +31,7 @@ public sealed class AssetBundle
         var name = Path.GetFileName(path);
         if (!File.Exists(path))
         {
-            Log.Error($"Bundle \"{name}\" not found at {path}.");
+            Log.Fault($"Bundle \"{name}\" not found at {path}.");
             return null;
         }
         try
@@ -43,7 +43,7 @@ public sealed class AssetBundle
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or JsonException)
         {
-            Log.Error($"Bundle \"{name}\" is unreadable: {e.Message}");
+            Log.Fault($"Bundle \"{name}\" is unreadable: {e.Message}");
             return null;
         }
     }
@@ -78,7 +78,7 @@ public sealed class AssetBundle
         if (decoded.TryGetValue(assetName, out var cached)) return cached;
         if (!entries.TryGetValue(assetName, out var entry))
         {
-            Log.Error($"Asset \"{assetName}\" not found in bundle \"{Name}\".");
+            Log.Fault($"Asset \"{assetName}\" not found in bundle \"{Name}\".");
             return null;
         }
         object? asset;
@@ -88,7 +88,7 @@ public sealed class AssetBundle
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
-            Log.Error($"Asset \"{assetName}\" in bundle \"{Name}\" is broken: {e.Message}");
+            Log.Fault($"Asset \"{assetName}\" in bundle \"{Name}\" is broken: {e.Message}");
             asset = null;
         }
         decoded[assetName] = asset;
@@ -101,7 +101,7 @@ public sealed class AssetBundle
         var asset = LoadAsset(assetName);
         if (asset is T typed) return typed;
         if (typeof(T) == typeof(Texture) && asset is Sprite sprite) return sprite.Texture as T;
-        if (asset is not null) Log.Error($"Asset \"{assetName}\" in bundle \"{Name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        if (asset is not null) Log.Fault($"Asset \"{assetName}\" in bundle \"{Name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}.");
         return null;
     }
 

@@ -44,12 +44,7 @@ public sealed class GameLogFile : SingleBase<GameLogFile>, IDisposable
     /// <summary>A warning that reaches the file even while the host's log is switched off.</summary>
     public void WriteAlways(string message) => WriteAlways(LogLevel.Warning, message);
 
-    public void WriteAlways(LogLevel level, string message)
-    {
-        var logger = attached ?? EngineContext.Current.Logger;
-        if (logger.Enabled) logger.Write(level, message);
-        else Write(level, message);
-    }
+    public void WriteAlways(LogLevel level, string message) => (attached ?? EngineContext.Current.Logger).WriteAlways(level, message);
 
     private void Write(LogLevel level, string message)
     {

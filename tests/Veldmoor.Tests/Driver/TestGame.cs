@@ -13,15 +13,21 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost();
+        if (resources is not null)
+        {
+            Host.Context.ResourceRoot = resources;
+            Host.Context.RethrowErrors = false;
+        }
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
-        LaunchOptions.Instance.Debug = true;
+        // A game on a damaged install runs as a player's does: its log switched off after the start.
+        LaunchOptions.Instance.Debug = resources is null;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
@@ -31,6 +37,28 @@ public sealed class TestGame : IDisposable
     /// <summary>A new player: a fresh, empty data folder.</summary>
     public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
         new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+
+    /// <summary>
+    /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
+    /// change (the folder of the copy is passed), as a player's damaged install would be; the host
+    /// logs failures and goes on, and the log is switched off at the start, as on the desktop.
+    /// </summary>
+    public static TestGame StartOnDamagedResources(Action<string> damage)
+    {
+        var copy = Directory.CreateTempSubdirectory("veldmoor-resources-").FullName;
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        damage(copy);
+        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
+            new DateTime(2026, 3, 10, 12, 0, 0), copy) { resourceCopy = copy };
+    }
+
+    private string? resourceCopy;
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -104,6 +132,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Close();
+        if (resourceCopy is not null) Directory.Delete(resourceCopy, recursive: true);
         if (!ownsFolder) return;
         try
         {
