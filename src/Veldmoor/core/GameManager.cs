@@ -62,6 +62,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         EaseSave.Instance.SavingResumed += SaveNoticeDialog.ShowSavingAgain;
     }
 
+    protected override void Update() => ContentFaultNotice.Watch(Owner.Context).ShowPending();
+
     protected override void OnDestroy()
     {
         Owner.Context.Application.PauseChanged -= OnApplicationPause;

@@ -34,6 +34,7 @@ public static class GameScenes
     private static void BuildStart(bool plot)
     {
         StartupFault.Watch(EngineContext.Current);
+        ContentFaultNotice.Watch(EngineContext.Current);
         if (CommonManager.Instance is null) new SceneObject(nameof(CommonManager)).AddComponent<CommonManager>();
         if (SceneObject.Find(AdMain.SceneObjectName) is null) new SceneObject(AdMain.SceneObjectName).AddComponent<AdMain>();
         BuildCanvas();
@@ -43,6 +44,7 @@ public static class GameScenes
     private static void BuildWithRecord(string template)
     {
         StartupFault.Watch(EngineContext.Current);
+        ContentFaultNotice.Watch(EngineContext.Current);
         // Opening a later scene directly (a debugging option) still needs a record.
         if (GameManager.Instance.playerData is null) GameManager.Instance.UpdateGameState(GameState.GameStart);
         BuildScreen(template);

@@ -13,7 +13,7 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
@@ -23,6 +23,7 @@ public sealed class TestGame : IDisposable
             Host.Context.ResourceRoot = resources;
             Host.Context.RethrowErrors = false;
         }
+        if (bundles is not null) Host.Context.StreamingAssetsRoot = bundles;
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
@@ -40,25 +41,38 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
-    /// change (the folder of the copy is passed), as a player's damaged install would be; the host
-    /// logs failures and goes on, and the log is switched off at the start, as on the desktop.
+    /// change (the folder of the copy is passed), and of its bundles when <paramref name="damageBundles"/>
+    /// is given, as a player's damaged install would be; the host logs failures and goes on, and the
+    /// log is switched off at the start, as on the desktop.
     /// </summary>
-    public static TestGame StartOnDamagedResources(Action<string> damage)
+    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null)
     {
-        var copy = Directory.CreateTempSubdirectory("veldmoor-resources-").FullName;
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var copy = CopyOf(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        damage(copy);
+        string? bundles = null;
+        if (damageBundles is not null)
+        {
+            bundles = CopyOf(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+            damageBundles(bundles);
+        }
+        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
+            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+    }
+
+    private static string CopyOf(string shipped)
+    {
+        var copy = Directory.CreateTempSubdirectory("veldmoor-install-").FullName;
         foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        damage(copy);
-        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
-            new DateTime(2026, 3, 10, 12, 0, 0), copy) { resourceCopy = copy };
+        return copy;
     }
 
-    private string? resourceCopy;
+    private string[] copies = [];
+
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -132,7 +146,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Close();
-        if (resourceCopy is not null) Directory.Delete(resourceCopy, recursive: true);
+        foreach (var copy in copies) Directory.Delete(copy, recursive: true);
         if (!ownsFolder) return;
         try
         {

@@ -28,6 +28,8 @@ public sealed class ForgeFixture : IDisposable
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Host.Context.StreamingAssetsRoot = Data.Path;
+        // A host without bundles on purpose: its missing pictures are not a damaged install to tell of.
+        ContentFaultNotice.Watch(Host.Context).Enabled = false;
         UIContext.Current.UseFonts(FontLibrary.Empty);
         Tables.Write("EquipBase", """
             [{"ID": 1, "BaseType": 1, "Type": 3, "Part": 1, "Level": 10, "Name": 500001, "Icon": "sword"},

@@ -28,6 +28,8 @@ public sealed class InventoryFixture : IDisposable
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Host.Context.StreamingAssetsRoot = Data.Path;
+        // A host without bundles on purpose: its missing pictures are not a damaged install to tell of.
+        ContentFaultNotice.Watch(Host.Context).Enabled = false;
         UIContext.Current.UseFonts(FontLibrary.Empty);
         var id = 0;
         Tables.Write("EquipBase", "[" + string.Join(",", TypeOfPart.Select(pair =>

@@ -16,14 +16,14 @@ public static class TextUse
         100365, 100366, 100376, 100377, 100378, 100379, 100387, 100388, 100389, 100390, 100391, 100392, 100867,
         100874, 100875, 100880, 100881, 100882, 100892, 100893, 100895, 100897, 100898, 100899, 100902, 100903,
         100905, 100906, 100907, 100908, 100909, 100910, 100911, 100913, 100914, 100922, 100923, 100924, 100950,
-        SaveNoticeDialog.SavingAgainText,
+        SaveNoticeDialog.SavingAgainText, ContentFaultNotice.TitleText,
     ];
 
     private static readonly int[] OneValue =
     [
         100004, 100117, 100118, 100170, 100194, 100202, 100206, 100307, 100308, 100318, 100319, 100320, 100321,
         100322, 100348, 100380, 100609, 100610, 100866, 100868, 100883, 100894, 100896, 100904, 100912, 100915, 101067,
-        101092, 101093, 101094,
+        101092, 101093, 101094, ContentFaultNotice.NoticeText,
     ];
 
     private static readonly int[] TwoValues = [SaveNoticeDialog.NotSavingText, SaveNoticeDialog.UnreadableText];

@@ -237,6 +237,8 @@ public static class MessageTexts
         (SaveNoticeDialog.NotSavingText, "当前进度没有被保存：{0}。存档文件夹为 {1}。游戏会在每次存档时重试，之前保存的进度不会丢失。", SaveNoticeDialog.English.NotSaving),
         (SaveNoticeDialog.SavingAgainText, "进度已恢复正常保存。", SaveNoticeDialog.English.SavingAgain),
         (SaveNoticeDialog.UnreadableText, "无法读取 {0} 中的存档：{1}。没有改动任何文件。请确认你有权限读写该文件夹及其中的文件，然后重新启动游戏。", SaveNoticeDialog.English.Unreadable),
+        (ContentFaultNotice.TitleText, "游戏文件提示", ContentFaultNotice.English.Title),
+        (ContentFaultNotice.NoticeText, "部分图片或声音无法读取（{0}）。游戏会在缺少它们的情况下继续运行；重新安装游戏即可恢复。", ContentFaultNotice.English.Notice),
         (101105, "实名认证", "Identity check"),
         (101106, "这是商店平台实名认证的本地替代步骤，不会询问或保存任何个人信息。", "This is a local stand-in for the store's identity check. It asks for no personal details and stores none."),
         (101107, "通过认证", "Pass the check"),
