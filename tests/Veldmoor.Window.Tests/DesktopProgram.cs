@@ -6,12 +6,13 @@ namespace Veldmoor.Window.Tests;
 /// <summary>Runs the desktop program in a real window on the current display, with its own data folder.</summary>
 internal static class DesktopProgram
 {
-    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args)
+    /// <summary>Runs the program installed in <paramref name="install"/> (the tests' own build unless given); its exit code and standard error.</summary>
+    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args, string? install = null)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["VELDMOOR_DATA_DIR"] = dataFolder;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(install ?? AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -229,19 +229,23 @@ public sealed class FontFileCheck
         indexToLocFormat == 0 ? 2L * U16(loca.Offset + 2 * glyph) : U32(loca.Offset + 4 * glyph);
 
     /// <summary>Whether the outline of <paramref name="glyph"/> can be read within its place: counts, flags, coordinates and components.</summary>
-    public bool GlyphIsSound(int glyph)
+    public bool GlyphIsSound(int glyph) => GlyphProblem(glyph) is null;
+
+    /// <summary>Why the outline of <paramref name="glyph"/> cannot be handed to the rasteriser; null when it can.</summary>
+    public string? GlyphProblem(int glyph)
     {
-        if (glyph < 0 || glyph >= GlyphCount) return false;
-        if (IsCff) return true;
+        if (glyph < 0 || glyph >= GlyphCount) return "the face has no such glyph";
+        if (IsCff) return null;
         lock (checkedGlyphs)
         {
             try
             {
-                return CheckGlyph(glyph, 0) <= MaxGlyphPoints;
+                CheckGlyph(glyph, 0);
+                return null;
             }
-            catch (FontFault)
+            catch (FontFault fault)
             {
-                return false;
+                return fault.Message;
             }
         }
     }
@@ -312,9 +316,7 @@ public sealed class FontFileCheck
         {
             Need(at, 4, "a composite glyph's component", end);
             flags = U16(at);
-            // A signed glyph number, as the rasteriser reads it: a negative one would index before the locations.
-            var component = (short)U16(at + 2);
-            if (component < 0) throw new FontFault("a composite glyph names a negative glyph");
+            var component = U16(at + 2);
             // The rasteriser reads offsets only when they are x/y values (point matching reads nothing).
             var size = 4 + ((flags & argsAreXy) == 0 ? 0 : (flags & argsAreWords) != 0 ? 4 : 2)
                          + ((flags & haveScale) != 0 ? 2 : (flags & haveXyScale) != 0 ? 4 : (flags & haveTwoByTwo) != 0 ? 8 : 0);

@@ -78,7 +78,9 @@ public sealed class StartupFault
             if (faults.Length > 12) text.AppendLine($"- and {faults.Length - 12} more (see the log)");
         }
         text.AppendLine();
-        text.Append($"The log is {Path.Combine(GameDataFolder.Instance.Path, GameLogFile.FileName)}. Reinstalling the game restores its files; your save is kept apart from them.");
+        text.AppendLine($"The log is {Path.Combine(GameDataFolder.Instance.Path, GameLogFile.FileName)}. Reinstalling the game restores its files; your save is kept apart from them.");
+        text.AppendLine();
+        text.Append("Close this window to quit.");
         return text.ToString();
     }
 

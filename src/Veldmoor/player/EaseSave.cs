@@ -20,7 +20,8 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     public string dataPath = GameDataFolder.Instance.Path;
 
     private readonly Dictionary<string, SaveFileStore> stores = new();
-    private readonly ConcurrentQueue<string?> outcomes = new();
+    /// <summary>What each write on the worker came to: null when it worked, else its failure.</summary>
+    private readonly ConcurrentQueue<Exception?> outcomes = new();
 
     public string DataPath => dataPath;
 
@@ -40,10 +41,10 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     /// <summary>What a load had to repair, until the player has been told; null when nothing happened.</summary>
     public SaveNotice? LastNotice { get; private set; }
 
-    /// <summary>Why the last write failed, until a write succeeds again; null while saving works.</summary>
+    /// <summary>Why the last write failed, in plain words, until a write succeeds again; null while saving works.</summary>
     public string? SavingProblem { get; private set; }
 
-    /// <summary>Raised on the main thread when a write fails after the last one had worked, with the reason.</summary>
+    /// <summary>Raised on the main thread when a write fails after the last one had worked, with the reason in plain words.</summary>
     public event Action<string>? SavingFailed;
 
     /// <summary>Raised on the main thread when a write succeeds after failing.</summary>
@@ -126,7 +127,7 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Report($"the record could not be turned into a save ({e.Message})");
+            Report(new InvalidOperationException($"the record could not be turned into a save ({e.Message})", e));
             return false;
         }
         var store = StoreFor(filePath);
@@ -134,8 +135,8 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         return true;
     }
 
-    /// <summary>The worker's half: a cheap structural check, then the crash-safe write. Null when it worked, else why not.</summary>
-    private static string? Write(SaveFileStore store, byte[] bytes)
+    /// <summary>The worker's half: a cheap structural check, then the crash-safe write. Null when it worked, else its failure.</summary>
+    private static Exception? Write(SaveFileStore store, byte[] bytes)
     {
         try
         {
@@ -145,7 +146,7 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return e.Message;
+            return e;
         }
     }
 
@@ -170,12 +171,12 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         }
     }
 
-    private void Report(string problem)
+    private void Report(Exception failure)
     {
-        GameLogFile.Instance.WriteAlways($"The game could not be saved in {DataPath}: {problem}");
+        GameLogFile.Instance.WriteAlways($"The game could not be saved in {DataPath}: {failure.Message}");
         var first = SavingProblem is null;
-        SavingProblem = problem;
-        if (first) SavingFailed?.Invoke(problem);
+        SavingProblem = failure is IOException or UnauthorizedAccessException ? PathCheck.Reason(failure) : failure.Message;
+        if (first) SavingFailed?.Invoke(SavingProblem);
     }
 
     private void Resume()

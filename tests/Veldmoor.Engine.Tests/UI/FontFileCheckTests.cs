@@ -29,6 +29,9 @@ public class FontFileCheckTests
             var glyph = face.GlyphIndex('A') is var a and > 0 ? a : face.GlyphIndex('中');
             Assert.True(glyph > 0, $"{path}#{index} has neither A nor 中");
             Assert.True(face.Rasterize(glyph, 24).Width > 0, $"{path}#{index} drew nothing");
+            var check = FontFileCheck.Check(data, index, out _)!;
+            var refused = Enumerable.Range(0, check.GlyphCount).Select(g => (g, Problem: check.GlyphProblem(g))).FirstOrDefault(p => p.Problem is not null);
+            Assert.True(refused.Problem is null, $"{path}#{index}: glyph {refused.g}: {refused.Problem}");
         }
     }
 
