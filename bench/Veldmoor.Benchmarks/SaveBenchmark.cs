@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Veldmoor;
+using Veldmoor.Engine;
 
 namespace Veldmoor.Benchmarks;
 
@@ -15,6 +16,8 @@ internal static class SaveBenchmark
         var folder = Directory.CreateTempSubdirectory("veldmoor-save-bench-").FullName;
         try
         {
+            // The save service and the tables belong to a host; a bare context is host enough.
+            new EngineContext().MakeCurrent();
             GameDataFolder.Instance.Path = folder;
             var data = LargeRecord.Build();
             var save = EaseSave.Instance;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Veldmoor;
+using Veldmoor.Engine;
 
 namespace Veldmoor.Benchmarks;
 
@@ -21,6 +22,8 @@ internal static class SaveLoop
             Console.Error.WriteLine("usage: save-loop <folder> [seconds] [--stop-before-replace n] [--stop-while-writing n]");
             return 2;
         }
+        // The save service and the tables belong to a host; a bare context is host enough.
+        new EngineContext().MakeCurrent();
         var limit = TimeSpan.FromSeconds(args.Length >= 2 && int.TryParse(args[1], out var seconds) && seconds > 0 ? seconds : 60);
         var disk = new StoppingDisk(Option(args, "--stop-before-replace"), Option(args, "--stop-while-writing"));
         GameDataFolder.Instance.Path = args[0];

@@ -1,3 +1,5 @@
+using Veldmoor.Runtime;
+
 namespace Veldmoor.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -7,7 +9,7 @@ public enum LogLevel { Info, Warning, Error }
 /// of the game's files (a broken table, bundle, picture or font) and lines written with
 /// <see cref="WriteAlways"/> still reach it, since the player may need them to tell what is wrong.
 /// </summary>
-public sealed class Logger
+public sealed class Logger : ILogSink
 {
     private readonly HashSet<string> faultsSeen = new(StringComparer.Ordinal);
 
@@ -39,6 +41,12 @@ public sealed class Logger
         Sink(level, message);
         FaultReported?.Invoke(level, message);
     }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+    public void Fault(string message) => Fault(LogLevel.Error, message);
+    public void FaultWarning(string message) => Fault(LogLevel.Warning, message);
 
     private static void WriteToStandardError(LogLevel level, string message) =>
         Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");

@@ -6,8 +6,10 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// The view of one combatant: it plays the battle steps addressed to its own combatant and carries
-/// out the HP and MP changes they name. Hero and monster views differ in their pictures and motion.
+/// The view of one combatant: it plays the battle steps addressed to its own combatant and shows the
+/// HP and MP each step left it with, taking them into the screen's copy of the combatant as it shows
+/// them. The battle has decided every number already. Hero and monster views differ in their pictures
+/// and motion.
 /// </summary>
 public abstract class FtUnitBase : Component
 {
@@ -100,7 +102,7 @@ public abstract class FtUnitBase : Component
 
     public virtual void HitAnim() => imgEff?.HitFlashWhite();
 
-    /// <summary>The rest: the MP fills up only when the animation completes, so a killed animation refills nothing.</summary>
+    /// <summary>The rest: the MP shows full only when the animation completes, so a killed animation shows no refill.</summary>
     public virtual void ResMp()
     {
         var ch = character!;
@@ -116,6 +118,7 @@ public abstract class FtUnitBase : Component
 
     private void RefillMp(Character ch)
     {
+        // The battle refilled to the full mana; the view shows it once the fill is complete.
         ch.CurrMp = ch.Mana;
         SetFill(mpBar, 1f);
         resMpObj?.SetActive(false);
@@ -141,13 +144,13 @@ public abstract class FtUnitBase : Component
 
     public virtual void LoseMp(FightAction fightAction)
     {
-        character!.LoseMp(fightAction.HurtNum);
+        character!.CurrMp = fightAction.CurrMp;
         SetFill(mpBar, character.CurrMpRate);
     }
 
     public virtual void AddHp(FightAction fightAction)
     {
-        character!.AddCurrHP(fightAction.HurtNum);
+        character!.CurrHp = fightAction.CurrHp;
         SetFill(hpBar, character.CurrHpRate);
         SetFill(hpWhiteBar, character.CurrHpRate);
         ShowRising(forceHurtText, $"+{fightAction.HurtNum}", new TextRise(Vector3.Zero, 80f, HealTextSeconds, Ease.OutSine));
@@ -157,7 +160,7 @@ public abstract class FtUnitBase : Component
     public virtual void LoseHp(FightAction fightAction)
     {
         var ch = character!;
-        ch.LoseHp(fightAction.HurtNum);
+        ch.CurrHp = fightAction.CurrHp;
         SetFill(hpBar, ch.CurrHpRate);
         var (barSeconds, barEase) = TrailingBarCatchUp;
         hpWhiteBar?.TweenFill(ch.CurrHpRate, barSeconds).SetEase(barEase).SetId(TweenId);
