@@ -167,14 +167,14 @@ public static class PlayerDataValidator
                     hero.equipsAdd = new FightUnit();
                     repairs.Add($"{path}.equipsAdd was missing and is now empty");
                 }
-                hero.level = Within(hero.level, 1, HeroData.MaxLevel, $"{path}.level");
-                hero.currExp = AtLeast(hero.currExp, 0, $"{path}.currExp");
-                hero.totalExp = AtLeast(hero.totalExp, 0, $"{path}.totalExp");
-                hero.enableMetaPoint = AtLeast(hero.enableMetaPoint, 0, $"{path}.enableMetaPoint");
-                hero.enableAbilityPoint = AtLeast(hero.enableAbilityPoint, 0, $"{path}.enableAbilityPoint");
-                hero.equipAddAllMeta = AtLeast(hero.equipAddAllMeta, 0, $"{path}.equipAddAllMeta");
-                hero.equipAddAllAbility = AtLeast(hero.equipAddAllAbility, 0, $"{path}.equipAddAllAbility");
-                hero.commonSkillLevel = AtLeast(hero.commonSkillLevel, 0, $"{path}.commonSkillLevel");
+                hero.level = Within(hero.level, 1, HeroData.MaxLevel, path, ".level");
+                hero.currExp = AtLeast(hero.currExp, 0, path, ".currExp");
+                hero.totalExp = AtLeast(hero.totalExp, 0, path, ".totalExp");
+                hero.enableMetaPoint = AtLeast(hero.enableMetaPoint, 0, path, ".enableMetaPoint");
+                hero.enableAbilityPoint = AtLeast(hero.enableAbilityPoint, 0, path, ".enableAbilityPoint");
+                hero.equipAddAllMeta = AtLeast(hero.equipAddAllMeta, 0, path, ".equipAddAllMeta");
+                hero.equipAddAllAbility = AtLeast(hero.equipAddAllAbility, 0, path, ".equipAddAllAbility");
+                hero.commonSkillLevel = AtLeast(hero.commonSkillLevel, 0, path, ".commonSkillLevel");
                 ExactKeys(hero.roleAddMeta, Elements, $"{path}.roleAddMeta");
                 ExactKeys(hero.equipAddMeta, Elements, $"{path}.equipAddMeta");
                 ExactKeys(hero.roleAddAbility, Abilities, $"{path}.roleAddAbility");
@@ -414,8 +414,8 @@ public static class PlayerDataValidator
                     repairs.Add($"{path}.ID was {box.ID} and is now {key}");
                     box.ID = key;
                 }
-                box.MaxRound = AtLeast(box.MaxRound, 1, $"{path}.MaxRound");
-                box.CurrRound = Within(box.CurrRound, 0, box.MaxRound, $"{path}.CurrRound");
+                box.MaxRound = AtLeast(box.MaxRound, 1, path, ".MaxRound");
+                box.CurrRound = Within(box.CurrRound, 0, box.MaxRound, path, ".CurrRound");
             }
             var levels = record.lockBoxLvs.Where(l => l == 1 || l > 0 && l % 10 == 0 && l <= HeroData.MaxLevel).Distinct().ToList();
             if (!levels.Contains(1)) levels.Insert(0, 1);
@@ -464,12 +464,13 @@ public static class PlayerDataValidator
             return false;
         }
 
-        private void Item(EquipInfo item, string path)
+        private void Item(EquipInfo item, string place)
         {
-            path = $"{path} (item {item.UniqueID})";
-            item.Level = AtLeast(item.Level, 0, $"{path}.Level");
-            item.EquipScore = AtLeast(item.EquipScore, 0, $"{path}.EquipScore");
-            item.ReformLevel = Within(item.ReformLevel, 0, 3, $"{path}.ReformLevel");
+            if (ItemIsSound(item)) return;
+            var path = $"{place} (item {item.UniqueID})";
+            item.Level = AtLeast(item.Level, 0, path, ".Level");
+            item.EquipScore = AtLeast(item.EquipScore, 0, path, ".EquipScore");
+            item.ReformLevel = Within(item.ReformLevel, 0, 3, path, ".ReformLevel");
             item.BaseFields.RemoveAll(a => DropsAttribute(a, $"{path}.BaseFields"));
             item.Whites.RemoveAll(a => DropsAttribute(a, $"{path}.Whites"));
             item.Blue = KeptAttribute(item.Blue, $"{path}.Blue");
@@ -480,6 +481,17 @@ public static class PlayerDataValidator
             item.ReformInfo_2 = Reform(item.ReformInfo_2, 2, path);
             item.ReformInfo_3 = Reform(item.ReformInfo_3, 3, path);
         }
+
+        /// <summary>The common case, checked without making a single path: nothing about the item needs repair.</summary>
+        private static bool ItemIsSound(EquipInfo item) =>
+            item.Level >= 0 && item.EquipScore >= 0 && item.ReformLevel is >= 0 and <= 3
+            && item.BaseFields.TrueForAll(a => a.attributeBase is not null) && item.Whites.TrueForAll(a => a.attributeBase is not null)
+            && item.Blue?.attributeBase is not null == item.Blue is not null && item.Yellow?.attributeBase is not null == item.Yellow is not null
+            && item.Green?.attributeBase is not null == item.Green is not null && item.SuitGreen?.attributeBase is not null == item.SuitGreen is not null
+            && ReformIsSound(item.ReformInfo_1) && ReformIsSound(item.ReformInfo_2) && ReformIsSound(item.ReformInfo_3);
+
+        private static bool ReformIsSound(ReformInfo? reform) =>
+            reform is { Gress: >= 0f and <= 1f } && reform.AbsInfo?.attributeBase is not null == reform.AbsInfo is not null;
 
         private ReformInfo Reform(ReformInfo? reform, int slot, string path)
         {
@@ -522,21 +534,22 @@ public static class PlayerDataValidator
         private void NotNegative<TKey>(IDictionary<TKey, int> amounts, string path) where TKey : struct, Enum
         {
             foreach (var key in amounts.Keys.ToArray())
-                amounts[key] = AtLeast(amounts[key], 0, $"{path}[{Convert.ToInt32(key)}]");
+                if (amounts[key] < 0) amounts[key] = AtLeast(amounts[key], 0, $"{path}[{Convert.ToInt32(key)}]");
         }
 
-        private int AtLeast(int value, int least, string path)
+        /// <summary>Keeps <paramref name="value"/> at <paramref name="least"/> or above; the member's path (<paramref name="path"/> and <paramref name="member"/>) is joined only for a repair.</summary>
+        private int AtLeast(int value, int least, string path, string member = "")
         {
             if (value >= least) return value;
-            repairs.Add($"{path} was {value} and is now {least}");
+            repairs.Add($"{path}{member} was {value} and is now {least}");
             return least;
         }
 
-        private int Within(int value, int least, int most, string path)
+        private int Within(int value, int least, int most, string path, string member = "")
         {
             if (value >= least && value <= most) return value;
             var kept = Math.Clamp(value, least, most);
-            repairs.Add($"{path} was {value} and is now {kept}");
+            repairs.Add($"{path}{member} was {value} and is now {kept}");
             return kept;
         }
 

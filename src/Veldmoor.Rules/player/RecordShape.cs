@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Text.Json.Serialization;
 
@@ -29,15 +30,29 @@ internal sealed class RecordShape
         foreach (var member in MembersOf(node.GetType()))
         {
             var value = member.Get(node);
-            var fixedValue = Check(value, member.Type, member.Nullability, $"{path}.{member.Name}", out var changed);
+            var fixedValue = Check(value, member.Type, member.Nullability, path, "." + member.Name, out var changed);
             if (changed) member.Set(node, fixedValue);
         }
     }
 
-    /// <summary>The value to keep for <paramref name="value"/>; <paramref name="changed"/> when it differs.</summary>
-    private object? Check(object? value, Type type, NullabilityInfo? nullability, string path, out bool changed)
+    /// <summary>
+    /// The value to keep for <paramref name="value"/>, found at <paramref name="parent"/> followed by
+    /// <paramref name="part"/> (joined only when a line or a deeper object needs it); <paramref name="changed"/> when it differs.
+    /// </summary>
+    private object? Check(object? value, Type type, NullabilityInfo? nullability, string parent, string part, out bool changed)
     {
         changed = false;
+        // Most members are plain values that are fine: no path is made for them.
+        switch (value)
+        {
+            case string or DateTime or int or bool or long or short or byte:
+            case float f when float.IsFinite(f):
+            case double d when double.IsFinite(d):
+            case Enum when Enum.IsDefined(type, value):
+                return value;
+        }
+        if (value is not null && !value.GetType().IsValueType && visited.Contains(value)) return value;
+        var path = parent + part;
         if (value is null)
         {
             if (nullability?.ReadState != NullabilityState.NotNull) return null;
@@ -89,7 +104,7 @@ internal sealed class RecordShape
             var copy = value;
             foreach (var member in MembersOf(runtimeType))
             {
-                var inner = Check(member.Get(copy), member.Type, member.Nullability, $"{path}.{member.Name}", out var innerChanged);
+                var inner = Check(member.Get(copy), member.Type, member.Nullability, path, "." + member.Name, out var innerChanged);
                 if (innerChanged) member.Set(copy, inner);
             }
             changed = repairs.Count != before;
@@ -121,7 +136,7 @@ internal sealed class RecordShape
                 repairs.Add($"{entryPath} was empty and was dropped");
                 continue;
             }
-            var kept = Check(entry, valueType, valueNullability, entryPath, out var changed);
+            var kept = Check(entry, valueType, valueNullability, entryPath, "", out var changed);
             if (changed) dictionary[key] = kept;
         }
     }
@@ -142,7 +157,7 @@ internal sealed class RecordShape
                 repairs.Add($"{elementPath} was no {elementType.Name} and was dropped");
                 continue;
             }
-            var kept = Check(element, elementType, elementNullability, elementPath, out var changed);
+            var kept = Check(element, elementType, elementNullability, elementPath, "", out var changed);
             if (changed) list[i] = kept;
         }
     }
@@ -153,7 +168,7 @@ internal sealed class RecordShape
         if (elementType.IsPrimitive) return;
         for (var i = 0; i < array.Length; i++)
         {
-            var kept = Check(array.GetValue(i), elementType, null, $"{path}[{i}]", out var changed);
+            var kept = Check(array.GetValue(i), elementType, null, path, $"[{i}]", out var changed);
             if (changed) array.SetValue(kept, i);
         }
     }
@@ -188,16 +203,38 @@ internal sealed class RecordShape
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 if (field.IsInitOnly || field.IsDefined(typeof(JsonIgnoreAttribute))) continue;
-                members.Add(new Member(field.Name, field.FieldType, type.IsValueType ? null : context.Create(field), field.GetValue, field.SetValue));
+                // A struct is checked as a boxed copy, which only reflection writes into.
+                members.Add(type.IsValueType
+                    ? new Member(field.Name, field.FieldType, null, field.GetValue, field.SetValue)
+                    : new Member(field.Name, field.FieldType, context.Create(field), Getter(type, field), Setter(type, field)));
             }
             foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
                 if (property.GetIndexParameters().Length > 0 || property.GetMethod?.IsPublic != true || property.SetMethod?.IsPublic != true) continue;
                 if (property.IsDefined(typeof(JsonIgnoreAttribute))) continue;
-                members.Add(new Member(property.Name, property.PropertyType, context.Create(property), property.GetValue, property.SetValue));
+                members.Add(type.IsValueType
+                    ? new Member(property.Name, property.PropertyType, null, property.GetValue, property.SetValue)
+                    : new Member(property.Name, property.PropertyType, context.Create(property), Getter(type, property), Setter(type, property)));
             }
             return MembersByType[type] = members.ToArray();
         }
+    }
+
+    /// <summary>Compiled reads and writes: a record of a few hundred items has tens of thousands of members to look at.</summary>
+    private static Func<object?, object?> Getter(Type type, MemberInfo member)
+    {
+        var target = Expression.Parameter(typeof(object));
+        var read = Expression.MakeMemberAccess(Expression.Convert(target, type), member);
+        return Expression.Lambda<Func<object?, object?>>(Expression.Convert(read, typeof(object)), target).Compile();
+    }
+
+    private static Action<object?, object?> Setter(Type type, MemberInfo member)
+    {
+        var target = Expression.Parameter(typeof(object));
+        var value = Expression.Parameter(typeof(object));
+        var memberType = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+        var write = Expression.Assign(Expression.MakeMemberAccess(Expression.Convert(target, type), member), Expression.Convert(value, memberType));
+        return Expression.Lambda<Action<object?, object?>>(write, target, value).Compile();
     }
 
     private sealed record Member(string Name, Type Type, NullabilityInfo? Nullability, Func<object?, object?> Get, Action<object?, object?> Set);

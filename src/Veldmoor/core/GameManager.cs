@@ -65,6 +65,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         Owner.Context.Application.PauseChanged += OnApplicationPause;
         EaseSave.Instance.SavingFailed += SaveNoticeDialog.ShowNotSaving;
         EaseSave.Instance.SavingResumed += SaveNoticeDialog.ShowSavingAgain;
+        EaseSave.WarmUp();
     }
 
     protected override void Update() => ContentFaultNotice.Watch(Owner.Context).ShowPending();

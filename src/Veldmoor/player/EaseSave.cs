@@ -20,6 +20,12 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     public string dataPath = GameDataFolder.Instance.Path;
 
     private readonly Dictionary<string, SaveFileStore> stores = new();
+
+    /// <summary>Turns records into bytes on the main thread, into a buffer kept from save to save.</summary>
+    private readonly PlayerDataCodec.RecordWriter writer = new();
+
+    /// <summary>Buffers the worker has finished with, for the next save's copy (the main thread takes, the worker gives back).</summary>
+    private readonly ConcurrentBag<byte[]> spareBuffers = new();
     /// <summary>What each write on the worker came to: null when it worked, else its failure.</summary>
     private readonly ConcurrentQueue<Exception?> outcomes = new();
 
@@ -57,6 +63,46 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         LastNotice = null;
         return notice;
     }
+
+    /// <summary>
+    /// Readies the serializer for the first real save and load: a sample record holding one of
+    /// every saved kind of object is made here and turned into bytes on the save worker, again and
+    /// again over the first seconds of the run (the logo's time), and its parts that need no table
+    /// to be made are read back. Doing it once compiles the serializer for the record's types;
+    /// doing it often gets the runtime to optimise that code, which it does only for code run many
+    /// times: a first save on freshly compiled code takes several times as long as a later one.
+    /// Everything made here is thrown away.
+    /// </summary>
+    public static void WarmUp()
+    {
+        // Compiled code serves the whole process: once is enough, whatever number of hosts start.
+        if (Interlocked.Exchange(ref warmedUp, 1) == 1) return;
+        var sample = SaveSample.Build();
+        var parts = SaveSample.PartsWithoutTables(sample);
+        // Its own thread, below the game's in priority, and never in the way of a real save.
+        new Thread(() =>
+        {
+            try
+            {
+                var writer = new PlayerDataCodec.RecordWriter();
+                for (var round = 0; round < WarmUpRounds; round++)
+                {
+                    PlayerDataCodec.CheckStructure(writer.Write(sample));
+                    foreach (var (type, part) in parts)
+                        System.Text.Json.JsonSerializer.Deserialize(writer.Write(part), type, PlayerDataCodec.Options);
+                    Thread.Sleep(WarmUpPause);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Only a warm-up: the first real save reports its own failure.
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Veldmoor save warm-up" }.Start();
+    }
+
+    private static int warmedUp;
+    private const int WarmUpRounds = 120;
+    private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(15);
 
     /// <summary>Whether any copy of the file (main, backup or an interrupted write) exists.</summary>
     public bool HasData(string filePath) => StoreFor(filePath).AnyFileExists;
@@ -121,9 +167,14 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     public bool SaveInBackground<T>(T data, string filePath) where T : class
     {
         byte[] bytes;
+        int length;
         try
         {
-            bytes = PlayerDataCodec.Serialize(data);
+            var payload = writer.Write(data);
+            // The worker gets its own copy: the writer's buffer is the next save's.
+            length = payload.Length;
+            bytes = spareBuffers.TryTake(out var spare) && spare.Length >= length ? spare : new byte[length + length / 4];
+            payload.CopyTo(bytes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -131,12 +182,22 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
             return false;
         }
         var store = StoreFor(filePath);
-        SaveWorker.Post(() => outcomes.Enqueue(Write(store, bytes)));
+        SaveWorker.Post(() =>
+        {
+            try
+            {
+                outcomes.Enqueue(Write(store, bytes.AsSpan(0, length)));
+            }
+            finally
+            {
+                if (spareBuffers.Count < 2) spareBuffers.Add(bytes);
+            }
+        });
         return true;
     }
 
     /// <summary>The worker's half: a cheap structural check, then the crash-safe write. Null when it worked, else its failure.</summary>
-    private static Exception? Write(SaveFileStore store, byte[] bytes)
+    private static Exception? Write(SaveFileStore store, ReadOnlySpan<byte> bytes)
     {
         try
         {
