@@ -37,7 +37,7 @@ public class SaveFuzzTests(ITestOutputHelper output)
     [Fact]
     public void Mutated_saves_with_a_valid_checksum_never_crash_the_game_nor_load_invalid()
     {
-        var cases = FuzzRun.Cases(60);
+        var cases = FuzzRun.Cases(200);
         var seed = FuzzRun.Seed(20261225);
         var played = PlayedGame();
         var folder = played.DataFolder;
