@@ -52,15 +52,22 @@ public sealed class Logger : ILogSink
         Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
 }
 
-/// <summary>Log lines of the host running on this thread.</summary>
+/// <summary>
+/// Log lines of the host running on this thread. Engine code may run without a host (a tool opening
+/// a bundle); its lines then go to a logger of their own, on standard error, rather than nowhere.
+/// </summary>
 public static class Log
 {
-    public static void Info(string message) => EngineContext.Current.Logger.Write(LogLevel.Info, message);
-    public static void Warning(string message) => EngineContext.Current.Logger.Write(LogLevel.Warning, message);
-    public static void Error(string message) => EngineContext.Current.Logger.Write(LogLevel.Error, message);
+    private static readonly Logger WithoutHost = new();
+
+    public static void Info(string message) => Current.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Current.Write(LogLevel.Error, message);
 
     /// <summary>A fault of the game's files (see <see cref="Logger.Fault"/>); written once, even while the log is off.</summary>
-    public static void Fault(string message) => EngineContext.Current.Logger.Fault(LogLevel.Error, message);
+    public static void Fault(string message) => Current.Fault(LogLevel.Error, message);
 
-    public static void FaultWarning(string message) => EngineContext.Current.Logger.Fault(LogLevel.Warning, message);
+    public static void FaultWarning(string message) => Current.Fault(LogLevel.Warning, message);
+
+    private static Logger Current => EngineContext.CurrentOrNull?.Logger ?? WithoutHost;
 }

@@ -11,9 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class ContentFaultNotice
 {
-    public const int TitleText = 101128;
-    public const int NoticeText = 101127;
-
     /// <summary>The English wording, also in the text table; used when the table lacks it.</summary>
     public static class English
     {
@@ -54,7 +51,7 @@ public sealed class ContentFaultNotice
     {
         if (shown || !Enabled || bundles.Count == 0 || EngineContext.Current.Scenes.ActiveSceneName == GameScenes.StartSceneName) return;
         shown = true;
-        MessageCanvas.Instance.ShowConfirmWindow(string.Format(Text(NoticeText, English.Notice), string.Join(", ", bundles)), Text(TitleText, English.Title));
+        MessageCanvas.Instance.ShowConfirmWindow(string.Format(Text(FixedTexts.FilesDamaged, English.Notice), string.Join(", ", bundles)), Text(FixedTexts.FilesDamagedTitle, English.Title));
     }
 
     private static string Text(int id, string english) =>

@@ -3,14 +3,6 @@ namespace Veldmoor;
 /// <summary>Tells the player what loading the save had to repair, why the game cannot go on, or that progress is not being saved.</summary>
 public static class SaveNoticeDialog
 {
-    public const int TitleText = 101101;
-    public const int RestoredText = 101102;
-    public const int StartedAfreshText = 101103;
-    public const int NewerVersionText = 101104;
-    public const int NotSavingText = 101108;
-    public const int SavingAgainText = 101109;
-    public const int UnreadableText = 101126;
-
     /// <summary>
     /// The English wording of the notices, which the text table also carries. Used when the table
     /// lacks the row: a damaged save and a damaged text table can meet, and the player must still learn
@@ -44,21 +36,21 @@ public static class SaveNoticeDialog
 
     /// <summary>A save failed after the last one had worked: the player learns why, and where.</summary>
     public static void ShowNotSaving(string reason) =>
-        Show(string.Format(Text(NotSavingText, English.NotSaving), reason.TrimEnd('.'), EaseSave.Instance.DataPath));
+        Show(string.Format(Text(FixedTexts.SaveNotSaving, English.NotSaving), reason.TrimEnd('.'), EaseSave.Instance.DataPath));
 
-    public static void ShowSavingAgain() => MessageCanvas.Instance.ShowMessage(Text(SavingAgainText, English.SavingAgain));
+    public static void ShowSavingAgain() => MessageCanvas.Instance.ShowMessage(Text(FixedTexts.SaveWorksAgain, English.SavingAgain));
 
     /// <summary>The notice shown for <paramref name="notice"/>, in the language texts are shown in.</summary>
     public static string MessageOf(SaveNotice notice) => notice.Kind switch
     {
-        SaveNoticeKind.RestoredFromBackup => Text(RestoredText, English.Restored),
-        SaveNoticeKind.StartedAfresh => Text(StartedAfreshText, English.StartedAfresh),
-        SaveNoticeKind.Unreadable => string.Format(Text(UnreadableText, English.Unreadable), notice.Folder, notice.Problem?.TrimEnd('.')),
-        _ => Text(NewerVersionText, English.NewerVersion),
+        SaveNoticeKind.RestoredFromBackup => Text(FixedTexts.SaveRestored, English.Restored),
+        SaveNoticeKind.StartedAfresh => Text(FixedTexts.SaveStartedAfresh, English.StartedAfresh),
+        SaveNoticeKind.Unreadable => string.Format(Text(FixedTexts.SaveUnreadable, English.Unreadable), notice.Folder, notice.Problem?.TrimEnd('.')),
+        _ => Text(FixedTexts.SaveNewerVersion, English.NewerVersion),
     };
 
     private static void Show(string message) =>
-        MessageCanvas.Instance.ShowConfirmWindow(message, Text(TitleText, English.Title));
+        MessageCanvas.Instance.ShowConfirmWindow(message, Text(FixedTexts.SaveNoticeTitle, English.Title));
 
     private static string Text(int id, string english) =>
         TableLocalText.Instance.ContainKey(id) ? GameManager.Instance.GetLocalText(id) : english;

@@ -20,8 +20,8 @@ namespace Veldmoor;
 public partial class FightManager : SingleBaseMono<FightManager>
 {
     public const string tweenStrID = "FightMagTween";
-    private const int DungeonTitleText = 100609;
-    private const int TurnBannerText = 100610;
+    private const int DungeonTitleText = FixedTexts.FloorNumber;
+    private const int TurnBannerText = FixedTexts.TurnNumber;
 
     public List<Character> heroCharts = new();
     public List<Character> monsterCharts = new();

@@ -23,7 +23,7 @@ public class DamagedBundleTests
 
         Assert.Null(StartupFault.Watch(game.Host.Context).Report);
         Assert.Equal(["hero_head"], ContentFaultNotice.Watch(game.Host.Context).Bundles);
-        Assert.Equal(string.Format(game.Game.GetLocalText(ContentFaultNotice.NoticeText), "hero_head"), game.ConfirmMessage());
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.FilesDamaged), "hero_head"), game.ConfirmMessage());
         game.Advance(1.2f);
         game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
         EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.WareHouse);

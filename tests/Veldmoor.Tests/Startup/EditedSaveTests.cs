@@ -70,7 +70,7 @@ public class EditedSaveTests
         using var game = TestGame.Restart(Saved(), plot: false, whileClosed: folder => SaveFiles.Edit(folder, r => SaveFiles.FirstHero(r)["baseUnit"] = null));
         game.RunUntil(() => game.ActiveScene == AsnyLoadSecen.SceneName && game.ConfirmMessage() is not null, what: "the loading screen with a notice");
 
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.RestoredText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveRestored), game.ConfirmMessage());
         Assert.Equal(40, game.Record.userResInfo[GameItemType.Diamond]);
         Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Contains("has no unit row", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));

@@ -40,7 +40,7 @@ public class SaveFaultTests
 
         Assert.True(game.Record.userResInfo[GameItemType.Gold] == 111, damage);
         Assert.True(game.Record.renZheng);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.RestoredText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveRestored), game.ConfirmMessage());
         Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
     }
@@ -55,7 +55,7 @@ public class SaveFaultTests
         });
         ToLoading(game);
 
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.StartedAfreshText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveStartedAfresh), game.ConfirmMessage());
         Assert.NotEqual(222, game.Record.userResInfo[GameItemType.Gold]);
         var keptAside = Assert.Single(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Equal("not a save", File.ReadAllText(keptAside));
@@ -73,7 +73,7 @@ public class SaveFaultTests
         game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
 
         Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.NewerVersionText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveNewerVersion), game.ConfirmMessage());
         Assert.Null(game.Game.playerData);
         game.Host.Context.Application.SetPaused(true);
         Assert.Equal(future, File.ReadAllBytes(SavePath(game.DataFolder)));
@@ -129,7 +129,7 @@ public class SaveFaultTests
         Assert.Contains("Read-only file system", notice);
         Assert.Contains(game.DataFolder, notice);
         var reason = EaseSave.Instance.SavingProblem!;
-        Assert.Equal(string.Format(game.Game.GetLocalText(SaveNoticeDialog.NotSavingText), reason.TrimEnd('.'), game.DataFolder), notice);
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.SaveNotSaving), reason.TrimEnd('.'), game.DataFolder), notice);
         game.Advance(1.2f);
         game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
         game.Host.AdvanceFrames(2);
@@ -143,7 +143,7 @@ public class SaveFaultTests
         game.Game.SaveData();
         EaseSave.Instance.WaitForWrites();
         game.Host.AdvanceFrames(2);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.SavingAgainText), FloatingMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveWorksAgain), FloatingMessage());
         Assert.Contains("could not be saved", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
 
         using var again = TestGame.Restart(game, plot: false);

@@ -1,8 +1,8 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
-/// <summary>Uniform shuffles and random subsets drawn from the engine's random source.</summary>
+/// <summary>Uniform shuffles and random subsets drawn from the host's random source.</summary>
 public static class ArrayExpand
 {
     /// <summary>Shuffles the list in place (every order equally likely) and returns it.</summary>
@@ -33,9 +33,9 @@ public static class ArrayExpand
 
     public static void Swap<T>(this IList<T> list, int i, int j) => (list[i], list[j]) = (list[j], list[i]);
 
-    // Fisher-Yates: the engine's integer range excludes its upper bound, so i + 1 lets i swap with itself.
+    // Fisher-Yates: the host's integer range excludes its upper bound, so i + 1 lets i swap with itself.
     private static void Shuffle<T>(IList<T> items)
     {
-        for (var i = items.Count - 1; i > 0; i--) items.Swap(i, EngineRandom.Range(0, i + 1));
+        for (var i = items.Count - 1; i > 0; i--) items.Swap(i, HostRandom.Range(0, i + 1));
     }
 }

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -14,8 +14,8 @@ public sealed class RandomManager : SingleBase<RandomManager>
     /// <summary>Reads the interval weights once; the table is not read again this run.</summary>
     public void InitData()
     {
-        // Seeded from the engine's source, so a seeded host repeats its value rolls.
-        random = new Random(EngineRandom.Range(int.MinValue, int.MaxValue));
+        // Seeded from the host's source, so a seeded host repeats its value rolls.
+        random = new Random(HostRandom.Range(int.MinValue, int.MaxValue));
         intervalRan = new WeightedRandomizer<MaxValueWeight> { Source = "Table MaxValueWeight, column Prb" };
         foreach (var row in TableMaxValueWeight.Instance.GetTables())
             intervalRan.AddOrUpdateWeight(row, row.Prb);

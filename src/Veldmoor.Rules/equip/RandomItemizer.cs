@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -32,8 +32,8 @@ public sealed class RandomItemizer<T>
     /// <summary>One weighted pick; the type's default value when no entry has a weight above 0.</summary>
     public T GetNext()
     {
-        // Seeded from the engine's source, so a seeded host repeats its picks; each itemizer keeps its own generator.
-        sysRandom ??= new Random(EngineRandom.Range(int.MinValue, int.MaxValue));
+        // Seeded from the host's source, so a seeded host repeats its picks; each itemizer keeps its own generator.
+        sysRandom ??= new Random(HostRandom.Range(int.MinValue, int.MaxValue));
         var r = totalWeight > 0 ? sysRandom.Next(totalWeight) : 0;
         var running = 0;
         for (var i = 0; i < (items?.Count ?? 0); i++)

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -9,14 +9,14 @@ namespace Veldmoor;
 /// </summary>
 public sealed class EquipWearing : SingleBase<EquipWearing>
 {
-    public const int MessageLevelTooLow = 100107;
-    public const int MessageBackpackFull = 100106;
+    public const int MessageLevelTooLow = FixedTexts.HeroLevelTooLow;
+    public const int MessageBackpackFull = FixedTexts.BackpackFull;
 
     /// <summary>
     /// Puts backpack item <paramref name="equipInfo"/> on <paramref name="part"/> of hero
     /// <paramref name="heroID"/>; an item already there goes back into the backpack. False, with
     /// nothing changed, when the hero, the slot or the item is wrong (logged) or the hero's level is
-    /// below the item's (<paramref name="messageID"/> 100107).
+    /// below the item's (<paramref name="messageID"/> <see cref="FixedTexts.HeroLevelTooLow"/>).
     /// </summary>
     public bool Wear(PlayerData data, int heroID, EquipPart part, EquipInfo equipInfo, out int messageID)
     {
@@ -27,7 +27,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
             Log.Error($"Equipment {equipInfo.UniqueID} is worn on {equipInfo.EquipBase?.Part.ToString() ?? "no part"}, not on {part}.");
             return false;
         }
-        if (Backpack() is not { } backpack) return false;
+        var backpack = Backpack.Instance;
         if (!ReferenceEquals(backpack.GetTargetEquip(equipInfo.UniqueID), equipInfo))
         {
             Log.Error($"Equipment {equipInfo.UniqueID} is not in the backpack and cannot be worn.");
@@ -56,7 +56,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
     /// <summary>
     /// Takes the item on <paramref name="part"/> off hero <paramref name="heroID"/> into the backpack.
     /// False, with nothing changed, when the hero or the slot is wrong or empty (logged) or the
-    /// backpack is full (<paramref name="messageID"/> 100106).
+    /// backpack is full (<paramref name="messageID"/> <see cref="FixedTexts.BackpackFull"/>).
     /// </summary>
     public bool TakeOff(PlayerData data, int heroID, EquipPart part, out int messageID)
     {
@@ -67,7 +67,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
             Log.Error($"Hero {heroID} wears nothing on {part}.");
             return false;
         }
-        if (Backpack() is not { } backpack) return false;
+        var backpack = Backpack.Instance;
         if (backpack.IsFull)
         {
             messageID = MessageBackpackFull;
@@ -102,12 +102,5 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         if (hero.equips.ContainsKey(part)) return true;
         Log.Error($"Hero {hero.UniqueID} has no {part} slot.");
         return false;
-    }
-
-    private static BackpackControl? Backpack()
-    {
-        var backpack = BackpackControl.Current;
-        if (backpack is null) Log.Error("No backpack is set up; equipment cannot be moved.");
-        return backpack;
     }
 }

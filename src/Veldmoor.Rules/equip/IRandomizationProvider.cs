@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -18,10 +18,10 @@ public sealed class SystemRandomizationProvider : IRandomizationProvider
     public double NextRandomValue() => rand.NextDouble();
 }
 
-/// <summary>The engine's random source; draws lie in [0, 1] with both ends possible.</summary>
+/// <summary>The host's random source (the engine's); draws lie in [0, 1] with both ends possible.</summary>
 public sealed class EngineRandomizationProvider : IRandomizationProvider
 {
     public static EngineRandomizationProvider Default => new();
 
-    public double NextRandomValue() => EngineRandom.Value;
+    public double NextRandomValue() => HostRandom.Value;
 }

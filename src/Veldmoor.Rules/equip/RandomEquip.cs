@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -74,8 +74,8 @@ public sealed partial class RandomEquip : SingleBase<RandomEquip>
     /// <summary>A random element and its suit attribute; rings take the element's ring attribute.</summary>
     public void AddSuitAttribute(EquipInfo equipInfo)
     {
-        // The engine's integer range leaves out its upper end: 1 to 5 are Jin, Mu, Shui, Huo, Tu.
-        equipInfo.SuitMeta = (Meta)EngineRandom.Range(1, 6);
+        // The host's integer range leaves out its upper end: 1 to 5 are Jin, Mu, Shui, Huo, Tu.
+        equipInfo.SuitMeta = (Meta)HostRandom.Range(1, 6);
         equipInfo.SuitGreen = GetAttributeInfo(SuitRow(equipInfo.SuitMeta, equipInfo.EquipBase!.Type));
     }
 
