@@ -14,16 +14,27 @@ public sealed class TestGame : IDisposable
     private readonly bool ownsFolder;
     private readonly string systemLanguage;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string systemLanguage)
+    /// <summary>The system language of a test machine: Chinese, the language the game's own texts were first written in.</summary>
+    private const string DefaultSystemLanguage = "zh-CN";
+
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string systemLanguage = DefaultSystemLanguage,
+        string? resources = null, string? bundles = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         this.systemLanguage = systemLanguage;
         Host = new HeadlessHost();
+        if (resources is not null)
+        {
+            Host.Context.ResourceRoot = resources;
+            Host.Context.RethrowErrors = false;
+        }
+        if (bundles is not null) Host.Context.StreamingAssetsRoot = bundles;
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
-        LaunchOptions.Instance.Debug = true;
+        // A game on a damaged install runs as a player's does: its log switched off after the start.
+        LaunchOptions.Instance.Debug = resources is null;
         LaunchOptions.Instance.SystemLanguage = systemLanguage;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
@@ -32,8 +43,43 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A new player: a fresh, empty data folder, on a machine whose system language is <paramref name="systemLanguage"/>.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null, string systemLanguage = "zh-CN") =>
+    public static TestGame StartNew(bool plot = true, DateTime? now = null, string systemLanguage = DefaultSystemLanguage) =>
         new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0), systemLanguage);
+
+    /// <summary>
+    /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
+    /// change (the folder of the copy is passed), and of its bundles when <paramref name="damageBundles"/>
+    /// is given, as a player's damaged install would be; the host logs failures and goes on, and the
+    /// log is switched off at the start, as on the desktop.
+    /// </summary>
+    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null)
+    {
+        var copy = CopyOf(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        damage(copy);
+        string? bundles = null;
+        if (damageBundles is not null)
+        {
+            bundles = CopyOf(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+            damageBundles(bundles);
+        }
+        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
+            new DateTime(2026, 3, 10, 12, 0, 0), DefaultSystemLanguage, copy, bundles) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+    }
+
+    private static string CopyOf(string shipped)
+    {
+        var copy = Directory.CreateTempSubdirectory("veldmoor-install-").FullName;
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    private string[] copies = [];
+
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -104,6 +150,8 @@ public sealed class TestGame : IDisposable
         if (closed) return;
         closed = true;
         Host.Context.MakeCurrent();
+        // As the desktop program does when its window closes: the last save reaches the disk first.
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
     }
@@ -111,6 +159,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Close();
+        foreach (var copy in copies) Directory.Delete(copy, recursive: true);
         if (!ownsFolder) return;
         try
         {

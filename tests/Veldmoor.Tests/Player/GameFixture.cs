@@ -45,6 +45,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Tables.Dispose();
         Data.Dispose();

@@ -24,6 +24,8 @@ public sealed class ShopFixture : IDisposable
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Host.Context.StreamingAssetsRoot = Data.Path;
+        // A host without bundles on purpose: its missing pictures are not a damaged install to tell of.
+        ContentFaultNotice.Watch(Host.Context).Enabled = false;
         UIContext.Current.UseFonts(FontLibrary.Empty);
         Game.playerData = Record = new PlayerData { language = Language.En };
         Res = new SceneObject("ResBar").AddComponent<UserResManager>();
