@@ -221,6 +221,20 @@ public static class FixedTexts
     public const int NothingBetter = 101273;
     [Fills(3)] public const int ChestsShortOfGold = 101275;
     [Fills(2)] public const int ChestsShortOfRoom = 101276;
+    [Fills(1)] public const int SaveExported = 101303;
+    [Fills(2)] public const int SaveNotExported = 101304;
+    [Fills(2)] public const int SaveNotImported = 101305;
+    [Fills(3)] public const int SaveImportAsk = 101306;
+    public const int SaveImportConfirm = 101307;
+    [Fills(1)] public const int SaveImported = 101308;
+    public const int SaveImportButton = 101301;
+    public const int TransferDamaged = 101310;
+    public const int TransferNewer = 101311;
+    public const int TransferUnreadable = 101312;
+    public const int TransferNoFile = 101313;
+    public const int TransferBrokenRecord = 101314;
+    public const int TransferCannotWrite = 101315;
+    public const int TransferNoSave = 101316;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

@@ -179,10 +179,27 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         if (playerData is null) return;
         if (EngineContext.Current.Scenes.ActiveSceneName != MainSceneName) return;
         Log.Info(SaveLog);
-        BeforeSave?.Invoke();
-        foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
         // The record is turned into bytes here, as it stands; the disk is written off the frame.
-        EaseSave.Instance.SaveInBackground(playerData, GetDataFilePath());
+        AsSaved(record => EaseSave.Instance.SaveInBackground(record, GetDataFilePath()));
+    }
+
+    /// <summary>The record in the form a save writes it, as bytes of the save's payload; none without a record.</summary>
+    public byte[]? SavedPayload()
+    {
+        byte[]? payload = null;
+        if (playerData is not null) AsSaved(record => payload = PlayerDataCodec.Serialize(record));
+        return payload;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="write"/> on the record in its saved form: the forge emptied and every
+    /// backpack item in the hero-team state, the screens' states given back afterwards.
+    /// </summary>
+    private void AsSaved(Action<PlayerData> write)
+    {
+        BeforeSave?.Invoke();
+        foreach (var item in playerData!.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
+        write(playerData);
         AfterSave?.Invoke();
     }
 

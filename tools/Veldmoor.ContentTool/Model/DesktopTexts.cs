@@ -77,9 +77,28 @@ public static class DesktopTexts
         (FixedTexts.ChestsShortOfGold, "开{0}次需要{1}金币，你只有{2}", "{0} openings cost {1} gold; you have {2}"),
         (FixedTexts.ChestsShortOfRoom, "开{0}次需要背包里有{0}个空位，现在只有{1}个", "{0} openings need {0} free backpack rooms; {1} are free"),
 
+        // Save export and import.
+        (FixedTexts.SaveExported, "存档已导出到 {0}", "The save was exported to {0}"),
+        (FixedTexts.SaveNotExported, "无法导出到 {0}：{1}。没有改动任何内容。", "The save could not be exported to {0}: {1}. Nothing was changed."),
+        (FixedTexts.SaveNotImported, "无法导入 {0}：{1}。没有改动任何内容。", "{0} cannot be imported: {1}. Nothing was changed."),
+        (FixedTexts.SaveImportAsk, "导入会用这份存档（第{0}章，{1}名英雄）替换当前进度，当前存档会另存为 {2}。再按一次即导入。",
+            "Importing replaces your progress with this save (chapter {0}, heroes: {1}); your current save is kept as {2}. Press again to import."),
+        (FixedTexts.SaveImportConfirm, "确认导入", "Confirm import"),
+        (FixedTexts.SaveImported, "存档已导入，之前的存档保留为 {0}。游戏将用它重新开始。", "The save was imported; the one before it is kept as {0}. The game starts again with it."),
+        (FixedTexts.SaveImportButton, "导入存档", "Import save"),
+        (FixedTexts.TransferDamaged, "这不是本游戏的存档，或者文件已损坏", "it is not a save of this game, or it is damaged"),
+        (FixedTexts.TransferNewer, "它来自更新版本的游戏", "it comes from a newer version of the game"),
+        (FixedTexts.TransferUnreadable, "无法读取这个文件", "the file cannot be read"),
+        (FixedTexts.TransferNoFile, "文件不存在", "there is no such file"),
+        (FixedTexts.TransferBrokenRecord, "其中的进度无法使用", "the progress in it cannot be used"),
+        (FixedTexts.TransferCannotWrite, "无法写入", "it cannot be written"),
+        (FixedTexts.TransferNoSave, "还没有存档", "there is no save yet"),
+
         // Labels the screens bind by number.
         (101200, "语言", "Language"),
         (101205, "按键", "Keys"),
+        (101300, "导出存档", "Export save"),
+        (101302, "存档文件", "Save file"),
         (101271, "一键穿戴", "Equip best"),
         (101277, "开启了十个宝箱", "Ten chests opened"),
         (101240, "离开期间", "While you were away"),
