@@ -105,6 +105,7 @@ public class HostFixture : IDisposable
 
     public void Dispose()
     {
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
         Tables.Dispose();
