@@ -235,6 +235,7 @@ public static class FixedTexts
     public const int TransferBrokenRecord = 101314;
     public const int TransferCannotWrite = 101315;
     public const int TransferNoSave = 101316;
+    public const int SaveFileHint = 101317;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

@@ -130,6 +130,12 @@ public sealed class EquipIcon : Component
     public void CheckRedPoint()
     {
         if (TargetEquip is not { } equip || equipIconReddot is null) return;
+        // While pieces are picked for breaking down, the dot would hide the tick of a picked piece.
+        if (IsEditorModel)
+        {
+            equipIconReddot.SetActive(false);
+            return;
+        }
         if (equip.WhereState is not (EquipWhereState.InTeamBack or EquipWhereState.InHose))
         {
             equipIconReddot.SetActive(false);
@@ -196,6 +202,7 @@ public sealed class EquipIcon : Component
             listening = true;
         }
         if (!on) StopListeningToSelectAll();
+        CheckRedPoint();
     }
 
     private void StopListeningToSelectAll()

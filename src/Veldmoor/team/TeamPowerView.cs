@@ -20,6 +20,7 @@ public sealed class TeamPowerView : Component
     private const float RiseHeight = 44f;
 
     public Text? label;
+    /// <summary>The difference's text; its parent, a small badge, is what rises.</summary>
     public Text? rise;
 
     private int shown = -1;
@@ -34,10 +35,10 @@ public sealed class TeamPowerView : Component
 
     protected override void Awake()
     {
-        if (rise is not null)
+        if (RiseBadge is { } badge)
         {
-            riseStart = rise.Owner.LocalPosition;
-            rise.Owner.SetActive(false);
+            riseStart = badge.LocalPosition;
+            badge.SetActive(false);
         }
         EventManager.AddListener(EventType.ChangeLanguage, ShowShown);
         HeroEvents.Instance.HeroesChanged += MarkStale;
@@ -88,15 +89,16 @@ public sealed class TeamPowerView : Component
                 shown = to;
                 ShowShown();
             });
-        if (rise is null) return;
+        if (rise is null || RiseBadge is not { } obj) return;
         rise.SupportRichText = true;
         rise.Value = ChangeMarks.Of(to - from);
-        var obj = rise.Owner;
         obj.SetActive(true);
         obj.LocalPosition = riseStart;
         obj.TweenMoveLocalY(riseStart.Y + RiseHeight, RiseSeconds).SetEase(Ease.OutQuart).SetUnscaledTime().SetId(this)
             .OnComplete(() => obj.SetActive(false));
     }
+
+    private SceneObject? RiseBadge => rise?.Owner.Parent;
 
     private void ShowShown()
     {

@@ -38,7 +38,7 @@ public sealed class PanelSaveTransfer : PanelBase
             pathField.Text = DefaultPath();
             pathField.OnValueChanged.AddListener(_ => Forget());
         }
-        ShowStatus("");
+        ShowStatus(GameManager.Instance.GetLocalText(FixedTexts.SaveFileHint));
     }
 
     /// <summary>A file in the user's documents folder (the home folder where there is none).</summary>

@@ -59,7 +59,7 @@ public sealed class EquipBestTests
             Backpack.Instance.AddEquipToBackpack(item);
         }
         game.Click("EquipBestBtn");
-        Assert.Equal("Put on 3 better pieces", game.TextOf("Message"));
+        Assert.Equal("Better pieces put on: 3", game.TextOf("Message"));
         game.Advance(0.3f);
 
         Assert.True(view.Target > before);

@@ -23,18 +23,18 @@ public static class DesktopTexts
 
         // The keys and the mouse, listed in the help panel.
         (FixedTexts.KeysModules, "1 – 5：切换底部栏的模块", "1 – 5: switch the modules of the bottom bar"),
-        (FixedTexts.KeysMainAction, "空格 / 回车：当前界面的主要操作（战斗、领取、确认、继续）", "Space / Enter: the screen's main action (fight, claim, confirm, continue)"),
-        (FixedTexts.KeysBattleSpeed, "S：切换战斗速度（有加速时间时）", "S: switch the battle speed (while speed-up time is left)"),
-        (FixedTexts.KeysEscape, "Esc：关闭最上层的窗口；没有窗口时询问是否退出", "Esc: close the topmost window, or with none open ask to quit"),
+        (FixedTexts.KeysMainAction, "空格 / 回车：战斗、领取、确认、继续", "Space / Enter: fight, claim, confirm, continue"),
+        (FixedTexts.KeysBattleSpeed, "S：有加速时间时切换战斗速度", "S: battle speed, while speed-up time is left"),
+        (FixedTexts.KeysEscape, "Esc：关闭窗口，或询问是否退出", "Esc: close the top window, or ask to quit"),
         (FixedTexts.KeysFullScreen, "F11 或 Alt + 回车：全屏", "F11 or Alt + Enter: full screen"),
         (FixedTexts.KeysHelp, "F1：显示这份说明", "F1: show this list"),
         (FixedTexts.MouseRightClick, "右键点击装备：查看详情", "Right-click an item: its details"),
-        (FixedTexts.MouseHover, "鼠标停在装备上：属性，以及与所选英雄身上装备的对比", "Rest the pointer on an item: its attributes, compared with what the selected hero wears"),
-        (FixedTexts.MouseWheel, "鼠标滚轮：滚动指针下的列表", "Mouse wheel: scroll the list under the pointer"),
+        (FixedTexts.MouseHover, "鼠标停在装备上：属性与对比", "Pointer on an item: its hint and comparison"),
+        (FixedTexts.MouseWheel, "鼠标滚轮：滚动列表", "Mouse wheel: scroll a list"),
         (FixedTexts.BattleSpeedNow, "战斗速度 ×{0}", "Battle speed ×{0}"),
 
         // Comparing a piece with what the selected hero wears.
-        (FixedTexts.ComparedWith, "与{0}身上的装备相比", "Compared with what {0} wears"),
+        (FixedTexts.ComparedWith, "与{0}身上的装备相比", "Against what {0} wears"),
         (FixedTexts.ChangeUp, "▲{0}", "▲{0}"),
         (FixedTexts.ChangeDown, "▼{0}", "▼{0}"),
         (FixedTexts.ComparedWithEmpty, "{0}这个部位还空着", "{0} wears nothing here"),
@@ -65,14 +65,14 @@ public static class DesktopTexts
 
         // Locks and breaking down by quality.
         (FixedTexts.LockedKept, "这件装备已锁定：不会被分解，也不会被当作材料用掉", "This piece is locked: it is never broken down or used up as material"),
-        (FixedTexts.UpToQuality, "≤ {0}", "≤ {0}"),
+        (FixedTexts.UpToQuality, "{0}及以下", "Up to {0}"),
         (FixedTexts.ByQuality, "按品质", "By quality"),
         (FixedTexts.LockedNow, "已锁定", "Locked"),
         (FixedTexts.UnlockedNow, "已解锁", "Unlocked"),
 
         // The team getting stronger.
         (FixedTexts.TeamPowerLabel, "队伍战力 {0}", "Team power {0}"),
-        (FixedTexts.EquippedBest, "换上了{0}件更好的装备", "Put on {0} better pieces"),
+        (FixedTexts.EquippedBest, "换上了{0}件更好的装备", "Better pieces put on: {0}"),
         (FixedTexts.NothingBetter, "背包里没有更好的装备", "Nothing in the backpack is better"),
         (FixedTexts.ChestsShortOfGold, "开{0}次需要{1}金币，你只有{2}", "{0} openings cost {1} gold; you have {2}"),
         (FixedTexts.ChestsShortOfRoom, "开{0}次需要背包里有{0}个空位，现在只有{1}个", "{0} openings need {0} free backpack rooms; {1} are free"),
@@ -93,6 +93,8 @@ public static class DesktopTexts
         (FixedTexts.TransferBrokenRecord, "其中的进度无法使用", "the progress in it cannot be used"),
         (FixedTexts.TransferCannotWrite, "无法写入", "it cannot be written"),
         (FixedTexts.TransferNoSave, "还没有存档", "there is no save yet"),
+        (FixedTexts.SaveFileHint, "导出会把存档写进这个文件；导入会先检查这个文件，确认后才替换当前存档。",
+            "Export writes your save to this file. Import checks the file first and replaces your save only when you confirm."),
 
         // Labels the screens bind by number.
         (101200, "语言", "Language"),
