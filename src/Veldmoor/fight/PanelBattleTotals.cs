@@ -21,8 +21,7 @@ public sealed class PanelBattleTotals : PanelBase
 
     public override void OnShowing()
     {
-        UIManager.GetUIControl<Button>(skin, "OkBtn")?.OnClick.AddListener(Close);
-        UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+        CloseOnPress("OkBtn", "ExitBtn");
         var rows = UIManager.GetUIControl<SceneObject>(skin, "Rows");
         var template = skin?.FindDescendant("RowPre", includeInactive: true);
         if (rows is null || template is null) return;

@@ -23,8 +23,7 @@ public sealed class PanelChestResults : PanelBase
 
     public override void OnShowing()
     {
-        UIManager.GetUIControl<Button>(skin, "OkBtn")?.OnClick.AddListener(Close);
-        UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+        CloseOnPress("OkBtn", "ExitBtn");
         var grid = UIManager.GetUIControl<SceneObject>(skin, "Pieces");
         var template = UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
         if (grid is null) return;

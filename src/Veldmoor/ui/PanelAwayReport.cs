@@ -25,8 +25,7 @@ public sealed class PanelAwayReport : PanelBase
 
     public override void OnShowing()
     {
-        UIManager.GetUIControl<Button>(skin, "OkBtn")?.OnClick.AddListener(Close);
-        UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+        CloseOnPress("OkBtn", "ExitBtn");
         if (report is null) return;
         if (UIManager.GetUIControl<Text>(skin, "AwayFor") is { } awayFor) awayFor.Value = Format(FixedTexts.AwayFor, Duration(report.Away));
         var lines = UIManager.GetUIControl<SceneObject>(skin, "Lines");

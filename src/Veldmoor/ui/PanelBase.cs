@@ -45,6 +45,12 @@ public class PanelBase : Component
     /// <summary>Presses the main action as a tap would; false when the panel has none shown.</summary>
     public bool PressMainAction() => UIManager.PressControl(MainActionControl);
 
+    /// <summary>Each named button of the skin closes the panel (an OK, a close cross).</summary>
+    protected void CloseOnPress(params string[] buttons)
+    {
+        foreach (var name in buttons) UIManager.GetUIControl<Veldmoor.Engine.UI.Button>(skin, name)?.OnClick.AddListener(Close);
+    }
+
     /// <summary>A control of the panel's canvas by object name (see <see cref="UIManager.GetUIControl{T}"/>).</summary>
     public T? GetUIControl<T>(string name) where T : class => UIManager.GetUIControl<T>(Owner, name);
 

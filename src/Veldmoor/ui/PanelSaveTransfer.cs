@@ -32,7 +32,7 @@ public sealed class PanelSaveTransfer : PanelBase
         importBtn = UIManager.GetUIControl<Button>(skin, "ImportBtn");
         UIManager.GetUIControl<Button>(skin, "ExportBtn")?.OnClick.AddListener(OnClickExport);
         importBtn?.OnClick.AddListener(OnClickImport);
-        UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+        CloseOnPress("ExitBtn");
         if (pathField is not null)
         {
             pathField.Text = DefaultPath();

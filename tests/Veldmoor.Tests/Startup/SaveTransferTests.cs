@@ -31,7 +31,7 @@ public sealed class SaveTransferTests : IDisposable
     /// <summary>Every file of the data folder with its checksum: what "nothing changed" compares.</summary>
     private Dictionary<string, string> DataFiles() =>
         Directory.GetFiles(game.DataFolder).Where(f => !f.EndsWith(".log") && !f.EndsWith(".lock"))
-            .ToDictionary(Path.GetFileName, f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))))!;
+            .ToDictionary(f => Path.GetFileName(f)!, f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
 
     [Fact]
     public void An_exported_save_imports_back_the_progress_it_held_and_the_save_it_replaced_is_kept()
