@@ -213,11 +213,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     public void ScreenSetting() => EngineContext.Current.Application.KeepScreenOn = true;
 
     /// <summary>The chest level offered for the best hero: 1 below level 10, then whole tens.</summary>
-    public int GetMaxBoxLevel()
-    {
-        var best = playerData?.maxHeroLevel ?? 1;
-        return best < 10 ? 1 : best / 10 * 10;
-    }
+    public int GetMaxBoxLevel() => ChestShop.HighestLevel();
 
     /// <summary>The number of chapters of a chapter kind.</summary>
     public int GetMaxChapterID(FightChapterType chapterType) => ChapterLimits.MaxChapterID(chapterType);
