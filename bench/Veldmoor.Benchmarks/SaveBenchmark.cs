@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Veldmoor;
 using Veldmoor.Engine;
 
@@ -37,9 +38,10 @@ internal static class SaveBenchmark
             SaveWorker.WaitUntilIdle(TimeSpan.FromSeconds(30));
             var warm = Measure(save, data, runs);
 
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()} (the figures are wall-clock times: a busy machine stretches them)");
             Console.WriteLine($"save file: {LargeRecord.Heroes} heroes, {LargeRecord.Items} items, {data.houseData.TabCount} full warehouse tabs, {size / 1024.0:F1} KiB");
             Console.WriteLine($"  cold save  main thread median {Median(cold.Select(c => c.Main)):F2} ms, worst {cold.Max(c => c.Main):F2} ms (target <= {ColdTargetMs} ms); on the disk after {Median(cold.Select(c => c.Total)):F2} ms (first save of {cold.Length} fresh processes, after their start-up load)");
-            Console.WriteLine($"  warm save  main thread median {warm.Main:F2} ms, worst {warm.MainWorst:F2} ms (target <= {WarmTargetMs} ms); on the disk after {warm.Total:F2} ms ({runs} runs: serialise on the main thread; check, write, flush, read back, replace on the worker)");
+            Console.WriteLine($"  warm save  main thread median {warm.Main:F2} ms, worst {warm.MainWorst:F2} ms (target <= {WarmTargetMs} ms; its CPU time {warm.MainCpu:F2} ms); on the disk after {warm.Total:F2} ms ({runs} runs: serialise on the main thread; check, write, flush, read back, replace on the worker)");
             Console.WriteLine($"  load       median {warm.Load:F2} ms, worst {warm.LoadWorst:F2} ms (target <= {LoadTargetMs} ms; read, check the header and checksum, deserialise, check the record)");
             Console.WriteLine($"  allocated  {warm.MainBytes / 1024.0:F0} KiB on the main thread per save");
             Console.WriteLine("  growth     items   KiB     main ms   disk ms   load ms   main µs/item   load µs/item");
@@ -59,13 +61,14 @@ internal static class SaveBenchmark
         }
     }
 
-    private sealed record Figures(double Main, double MainWorst, double Total, double Load, double LoadWorst, long MainBytes);
+    private sealed record Figures(double Main, double MainWorst, double MainCpu, double Total, double Load, double LoadWorst, long MainBytes);
 
     private static Figures Measure(EaseSave save, PlayerData data, int runs)
     {
         save.SaveData(data, FilePath);
         save.LoadData<PlayerData>(FilePath);
         var main = new List<double>();
+        var mainCpu = new List<double>();
         var total = new List<double>();
         var load = new List<double>();
         long bytes = 0;
@@ -73,9 +76,11 @@ internal static class SaveBenchmark
         for (var i = 0; i < runs; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadCpu.Milliseconds();
             var clock = Stopwatch.StartNew();
             save.SaveInBackground(data, FilePath);
             main.Add(clock.Elapsed.TotalMilliseconds);
+            mainCpu.Add(ThreadCpu.Milliseconds() - cpu);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             save.WaitForWrites();
             total.Add(clock.Elapsed.TotalMilliseconds);
@@ -86,7 +91,7 @@ internal static class SaveBenchmark
             save.LoadData<PlayerData>(FilePath);
             load.Add(clock.Elapsed.TotalMilliseconds);
         }
-        return new Figures(Median(main), main.Max(), Median(total), Median(load), load.Max(), bytes);
+        return new Figures(Median(main), main.Max(), Median(mainCpu), Median(total), Median(load), load.Max(), bytes);
     }
 
     /// <summary>Runs <c>save-cold</c> in a fresh process and reads its two figures back.</summary>
@@ -122,6 +127,42 @@ internal static class SaveBenchmark
         save.WaitForWrites();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{main:F3} {clock.Elapsed.TotalMilliseconds:F3}"));
         return 0;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
+    /// <summary>CPU time of the calling thread, where the system tells it; wall time elsewhere.</summary>
+    private static class ThreadCpu
+    {
+        private const int ThreadCpuClock = 3;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        private static readonly Stopwatch Wall = Stopwatch.StartNew();
+
+        public static double Milliseconds()
+        {
+            if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuClock, out var time) == 0) return time.Seconds * 1000.0 + time.Nanoseconds / 1e6;
+            return Wall.Elapsed.TotalMilliseconds;
+        }
     }
 
     private static double Median(IEnumerable<double> values)

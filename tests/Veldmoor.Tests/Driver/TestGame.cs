@@ -108,6 +108,26 @@ public sealed class TestGame : IDisposable
         RunUntil(() => ActiveScene == GameManager.MainSceneName, what: "the main scene");
     }
 
+    /// <summary>
+    /// Plays on with the loaded record as a player looking round would: every module of the main
+    /// screen opened, every hero's stats and battle form worked out, then a save, waited for.
+    /// </summary>
+    public void PlayOnEveryModule(int framesEach = 3)
+    {
+        foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
+        {
+            EventManager.Broadcast(EventType.ClickModuleBtn, module);
+            Host.AdvanceFrames(framesEach);
+        }
+        foreach (var hero in Record.heroDataDic.Values)
+        {
+            hero.UpdateBaseInfo();
+            hero.GetCharacter();
+        }
+        Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+    }
+
     /// <summary>The message of the open confirmation window, or null when none is open.</summary>
     public string? ConfirmMessage() => Host.TryFind("ConfirmWindow")?.GetComponent<GameConfirmPopup>()?.messageText?.Value;
 

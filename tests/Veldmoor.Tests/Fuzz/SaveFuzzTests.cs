@@ -89,28 +89,11 @@ public class SaveFuzzTests(ITestOutputHelper output)
                     Assert.Equal(12345, record.userResInfo[GameItemType.Gold]);
                     refused++;
                 }
-                PlayOn(game);
+                game.PlayOnEveryModule();
+                Assert.Null(EaseSave.Instance.SavingProblem);
             });
         }
         played.Dispose();
         output.WriteLine($"{cases} mutated saves (seed {seed}): {clean} loaded unchanged, {repaired} loaded repaired, {refused} refused for the backup; no crash, no hang");
-    }
-
-    /// <summary>The main screen rebuilt on the loaded record, every module visited, the heroes' stats computed, and a save.</summary>
-    private static void PlayOn(TestGame game)
-    {
-        foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
-        {
-            EventManager.Broadcast(EventType.ClickModuleBtn, module);
-            game.Host.AdvanceFrames(3);
-        }
-        foreach (var hero in game.Record.heroDataDic.Values)
-        {
-            hero.UpdateBaseInfo();
-            hero.GetCharacter();
-        }
-        game.Game.SaveData();
-        EaseSave.Instance.WaitForWrites();
-        Assert.Null(EaseSave.Instance.SavingProblem);
     }
 }

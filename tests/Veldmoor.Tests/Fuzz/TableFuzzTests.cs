@@ -51,11 +51,7 @@ public class TableFuzzTests(ITestOutputHelper output)
                     if (watch.Report.Contains(Table, StringComparison.Ordinal)) named++;
                     return;
                 }
-                foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
-                {
-                    EventManager.Broadcast(EventType.ClickModuleBtn, module);
-                    game.Host.AdvanceFrames(3);
-                }
+                game.PlayOnEveryModule();
                 Assert.True(failures.Count == 0, "the game started, then failed: " + string.Join(" | ", failures));
                 played++;
             });

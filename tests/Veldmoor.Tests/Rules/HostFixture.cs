@@ -105,7 +105,8 @@ public class HostFixture : IDisposable
 
     public void Dispose()
     {
-        EaseSave.Instance.WaitForWrites();
+        // A save still on its way to the disk finishes before the data folder goes.
+        Host.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
         Tables.Dispose();

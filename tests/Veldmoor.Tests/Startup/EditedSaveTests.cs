@@ -19,23 +19,6 @@ public class EditedSaveTests
         return game;
     }
 
-    /// <summary>Plays on with the repaired record: every module of the main screen, the hero stats, and a save.</summary>
-    private static void PlayOn(TestGame game)
-    {
-        foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
-        {
-            EventManager.Broadcast(EventType.ClickModuleBtn, module);
-            game.Advance(0.5f);
-        }
-        foreach (var hero in game.Record.heroDataDic.Values)
-        {
-            hero.UpdateBaseInfo();
-            hero.GetCharacter();
-        }
-        game.Game.SaveData();
-        EaseSave.Instance.WaitForWrites();
-        Assert.Null(EaseSave.Instance.SavingProblem);
-    }
 
     public static TheoryData<string, Action<JsonObject>, Func<PlayerData, bool>> Repairable => new()
     {
@@ -61,7 +44,8 @@ public class EditedSaveTests
         Assert.True(repaired(game.Record), fault);
         Assert.Null(game.ConfirmMessage());
         Assert.Contains("PlayerData.bin: record.", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
-        PlayOn(game);
+        game.PlayOnEveryModule(framesEach: 30);
+        Assert.Null(EaseSave.Instance.SavingProblem);
     }
 
     [Fact]
