@@ -104,7 +104,7 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
-    public void Listeners_and_press_states()
+    public void Listeners_and_hover_and_press_states()
     {
         var root = Build("""{ "name": "Root", "children": [ { "name": "Btn", "rect": { "size": [100, 100] }, "image": {}, "button": { "label": "OK" } } ] }""");
         var btn = root.FindChild("Btn")!;
@@ -113,6 +113,11 @@ public sealed class UIToolkitTests : IDisposable
             UIListenerBase.Add(btn, type, _ => events.Add(type));
         var image = btn.GetComponent<Image>()!;
 
+        // Hovered, the button brightens beyond its colour (the renderer adds what lies past 1).
+        host.InputQueue.PointerMoved(new Vector2(375, 667));
+        host.AdvanceFrames();
+        Assert.Equal(SelectionState.Highlighted, btn.GetComponent<Button>()!.State);
+        Assert.True(image.StateTint.R > 1.1f);
         host.InputQueue.PointerDown(new Vector2(375, 667));
         host.AdvanceFrames();
         Assert.Equal(SelectionState.Pressed, btn.GetComponent<Button>()!.State);
