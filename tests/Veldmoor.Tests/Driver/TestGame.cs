@@ -1,6 +1,6 @@
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
-using UIText = Veldmoor.Engine.UI.Text;
+using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Player;
 
 namespace Veldmoor.Tests.Driver;
@@ -150,7 +150,7 @@ public sealed class TestGame : IDisposable
     public string TextOf(string name)
     {
         var holder = Host.Find(name);
-        var text = holder.GetComponent<UIText>() ?? holder.GetComponentInChildren<UIText>()
+        var text = holder.GetComponent<Text>() ?? holder.GetComponentInChildren<Text>()
                    ?? throw new InvalidOperationException($"Object \"{name}\" shows no text.");
         return text.Value;
     }

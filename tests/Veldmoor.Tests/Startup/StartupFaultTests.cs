@@ -1,5 +1,5 @@
 using Veldmoor.Tests.Driver;
-using UIText = Veldmoor.Engine.UI.Text;
+using Veldmoor.Engine.UI;
 
 namespace Veldmoor.Tests.Startup;
 
@@ -28,7 +28,7 @@ public class StartupFaultTests
         Assert.True(watch.Report is not null, fault);
         Assert.Contains(named, watch.Report);
         Assert.StartsWith(StartupFault.Heading, watch.Report);
-        var shown = game.Host.Find(nameof(StartupFault)).GetComponentInChildren<UIText>()!;
+        var shown = game.Host.Find(nameof(StartupFault)).GetComponentInChildren<Text>()!;
         Assert.Equal(watch.Report, shown.Value);
         Assert.Equal(StartupFault.ExitCode, game.Host.Context.Application.ExitCode);
         Assert.False(game.Host.Context.Logger.Enabled);
