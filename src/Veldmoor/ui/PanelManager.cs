@@ -71,8 +71,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
             tapBlockers[panel] = PopupTapBlocker.Create(parent);
         panel.skin = template.Instantiate(parent);
         openOrder.Add(panel);
-        panel.OnShowing();
-        panel.OnShowed();
+        panel.Show();
     }
 
     public bool HasPanel<T>() where T : PanelBase => dict.ContainsKey(typeof(T).Name);
@@ -85,7 +84,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         panel.OnClosing();
         dict.Remove(name);
         openOrder.Remove(panel);
-        panel.OnClosed();
+        panel.Finish();
         panel.skin?.DestroyImmediate();
         if (tapBlockers.Remove(panel, out var blocker)) blocker.DestroyImmediate();
         panel.DestroyImmediate();
