@@ -42,12 +42,7 @@ public sealed class MainRebuiltTests : IDisposable
         BuildMainAgain();
         var firstLine = Game.Lines.Count;
 
-        var levelTwo = TableHeroLevel.Instance.GetTables().First(row => row.Level == 2).Exp;
-        Game.Click("NavFight");
-        Game.Advance(0.6f);
-        var ticket = new FightTicket(FightBaseType.Normal, FightChapterType.Main, 1);
-        EventManager.Broadcast(EventType.FgihtOver, new FightResultData { Ticket = ticket, Rewards = [new Reward((int)GameItemType.Exp, levelTwo + 1)] });
-        Game.Click("ClaimBtn");
+        screen.ClaimLevelTwo();
         Assert.Equal(2, hero.level);
         Assert.Equal("2", HeroInfoView.Current!.level!.Value);
 
