@@ -45,6 +45,17 @@ public sealed class ObjectModelTests : HostedTest
     }
 
     [Fact]
+    public void A_component_destroyed_before_its_object_was_ever_shown_still_gets_its_OnDestroy()
+    {
+        // What OnCreated subscribed to must be let go even when Awake never ran.
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var recorder = new SceneObject("C", parent).AddComponent<Recorder>();
+        parent.DestroyImmediate();
+        Assert.Equal(new[] { "C:Created", "C:OnDestroy" }, recorder.Journal);
+    }
+
+    [Fact]
     public void Components_added_or_destroyed_during_update_take_effect_safely()
     {
         var spawner = new SceneObject("Spawner").AddComponent<Spawner>();

@@ -421,7 +421,7 @@ public sealed class SceneObject
     {
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
-        if (component.HasAwoken) World.Invoke(component, static c => c.RunOnDestroy());
+        if (component.HasCreated) World.Invoke(component, static c => c.RunOnDestroy());
     }
 
     public override string ToString() => Name;

@@ -18,6 +18,7 @@ public sealed class SceneWorld
     internal void Register(Component component)
     {
         components.Add(component);
+        component.HasCreated = true;
         Invoke(component, static c => c.RunOnCreated());
     }
 
