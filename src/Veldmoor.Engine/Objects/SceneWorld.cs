@@ -15,6 +15,15 @@ public sealed class SceneWorld
 
     internal SceneWorld(EngineContext context) => this.context = context;
 
+    /// <summary>
+    /// Rises with every change that can move or resize a laid-out rectangle: an object moved in the
+    /// hierarchy, shown or hidden, a component added, removed, enabled or disabled, a rectangle or a
+    /// layout setting changed. Layout runs, and cached sizes are trusted, only while it stands still.
+    /// </summary>
+    public int LayoutVersion { get; private set; }
+
+    public void MarkLayoutChanged() => LayoutVersion++;
+
     internal void Register(Component component)
     {
         components.Add(component);

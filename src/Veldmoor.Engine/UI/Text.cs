@@ -93,6 +93,7 @@ public sealed class Text : Graphic
         layout = null;
         preferredWidth = null;
         SetVerticesDirty();
+        Owner?.World.MarkLayoutChanged(); // a fitter may size its object to the text
     }
 
     /// <summary>
