@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Veldmoor.Engine.Animation;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Veldmoor.Engine.UI;
 /// <summary>
 /// Something a UI object draws: it fills a triangle stream in local space when its look changes,
 /// lets the object's mesh modifiers rewrite it, and each frame maps it onto the canvas with the
-/// object's transform and the canvas groups' alpha.
+/// object's transform and the canvas groups' alpha. A graphic wholly outside the clip is left out.
 /// </summary>
 public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
 {
@@ -79,11 +80,17 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         dirty = true;
     }
 
+    /// <summary>
+    /// Canvas units beyond the clip a graphic may reach and still be left out: the renderer's
+    /// scissor rounds outwards to whole pixels, which are up to 4.5 units at the smallest window.
+    /// </summary>
+    private const float CullMargin = 8f;
+
     public virtual void Draw(DrawList list)
     {
         RebuildIfNeeded();
-        var vertices = mesh.Vertices;
-        if (vertices.Count == 0) return;
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        if (vertices.Length == 0) return;
         var tint = StateTint.WithAlpha(StateTint.A * CanvasGroup.AlphaOf(Owner));
         if (tint.A <= 0f) return;
         var tinted = tint != Color.White;
@@ -92,21 +99,25 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         var origin = Owner.TransformPoint(Vector3.Zero);
         var axisX = Owner.TransformPoint(Vector3.UnitX) - origin;
         var axisY = Owner.TransformPoint(Vector3.UnitY) - origin;
-        var count = vertices.Count;
+        var count = vertices.Length;
         if (drawBuffer.Length < count)
         {
             drawBuffer = new DrawVertex[Math.Max(count, drawBuffer.Length * 2)];
             indexBuffer = new int[drawBuffer.Length];
             for (var i = 0; i < indexBuffer.Length; i++) indexBuffer[i] = i;
         }
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
         for (var i = 0; i < count; i++)
         {
-            var v = vertices[i];
-            drawBuffer[i] = new DrawVertex(
-                new Vector2(origin.X + axisX.X * v.Position.X + axisY.X * v.Position.Y, origin.Y + axisX.Y * v.Position.X + axisY.Y * v.Position.Y),
-                v.Uv0,
-                tinted ? v.Color * tint : v.Color);
+            ref readonly var v = ref vertices[i];
+            var position = new Vector2(origin.X + axisX.X * v.Position.X + axisY.X * v.Position.Y, origin.Y + axisX.Y * v.Position.X + axisY.Y * v.Position.Y);
+            min = Vector2.Min(min, position);
+            max = Vector2.Max(max, position);
+            drawBuffer[i] = new DrawVertex(position, v.Uv0, tinted ? v.Color * tint : v.Color);
         }
+        var clip = list.CurrentClip;
+        if (max.X < clip.X - CullMargin || min.X > clip.Right + CullMargin || max.Y < clip.Y - CullMargin || min.Y > clip.Bottom + CullMargin) return;
         list.AddTriangles(MainTexture, drawBuffer.AsSpan(0, count), indexBuffer.AsSpan(0, count));
     }
 
@@ -118,7 +129,8 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         builtSize = size;
         mesh.Clear();
         OnPopulateMesh(mesh);
-        foreach (var component in Owner.Components)
-            if (component is IMeshModifier modifier && modifier.IsActiveAndEnabled) modifier.ModifyMesh(mesh.Vertices);
+        var components = Owner.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier modifier && modifier.IsActiveAndEnabled) modifier.ModifyMesh(mesh.Vertices);
     }
 }
