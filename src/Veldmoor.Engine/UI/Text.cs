@@ -121,8 +121,10 @@ public sealed class Text : Graphic
         var pixelsPerUnit = pixelSize / laid.FontSize;
         var boldShift = MathF.Max(1f / pixelsPerUnit, laid.FontSize * 0.035f);
         var page = ui.Atlas.Page;
-        foreach (var glyph in laid.Glyphs)
+        var glyphs = laid.Glyphs;
+        for (var g = 0; g < glyphs.Count; g++)
         {
+            var glyph = glyphs[g];
             if (glyph.Glyph == 0 && glyph.Codepoint is ' ' or 0xA0) continue;
             var placed = ui.Atlas.Get(fonts.Faces[glyph.Face], glyph.Glyph, pixelSize);
             if (placed.IsEmpty) continue;
