@@ -68,6 +68,12 @@ public sealed class SceneObject
     internal List<Component> ComponentList => components;
     internal List<SceneObject> ChildList => children;
 
+    /// <summary>Rises whenever a component joins or leaves the object, so caches of what its components do can tell.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The draw pass's note of which components draw (kept here so it costs no lookup).</summary>
+    internal Rendering.DrawRoles? DrawRoles { get; set; }
+
     // ---- transform -------------------------------------------------------------------------
 
     private Vector3 localPosition;
@@ -77,6 +83,7 @@ public sealed class SceneObject
     // The canvas transform, worked out when first asked for after a change here or above. A dirty
     // object's descendants are always dirty too, so marking stops at the first one already marked.
     private bool transformDirty = true;
+    private int transformVersion;
     private Vector3 position;
     private Vector3 lossyScale;
     private float angle;
@@ -205,6 +212,17 @@ public sealed class SceneObject
         }
         if (angle != 0f) (angleSin, angleCos) = MathF.SinCos(angle * MathF.PI / 180f);
         transformDirty = false;
+        transformVersion++;
+    }
+
+    /// <summary>Rises each time the canvas transform is worked out anew; what was placed with the old one may be placed again.</summary>
+    internal int TransformVersion
+    {
+        get
+        {
+            EnsureTransform();
+            return transformVersion;
+        }
     }
 
     /// <summary>True when a component on this object places its children itself (a layout group).</summary>
@@ -372,6 +390,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed; no component can be added.");
         component.Owner = this;
         components.Add(component);
+        ComponentsVersion++;
         World.MarkLayoutChanged();
         if (!IsTemplate) World.Register(component);
         RefreshComponentEnabled(component);
@@ -383,6 +402,7 @@ public sealed class SceneObject
     {
         component.Owner = this;
         components.Add(component);
+        ComponentsVersion++;
     }
 
     public T? GetComponent<T>() where T : class
@@ -534,6 +554,7 @@ public sealed class SceneObject
         }
         FinishComponent(component);
         components.Remove(component);
+        ComponentsVersion++;
         World.MarkLayoutChanged();
     }
 
@@ -541,6 +562,7 @@ public sealed class SceneObject
     {
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
+        World.Forget();
         if (component.HasAwoken) World.Invoke(component, static c => c.RunOnDestroy());
     }
 

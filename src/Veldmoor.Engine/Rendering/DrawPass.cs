@@ -54,17 +54,16 @@ public sealed class DrawPass
     private void DrawTree(EngineContext context, SceneObject obj, DrawList list)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.ComponentList;
+        var roles = DrawRoles.Of(obj);
         var ambient = false;
-        for (var i = 0; i < components.Count && !ambient; i++)
-            ambient = components[i] is IAmbientMotion && components[i].IsLiveEnabled;
+        foreach (var component in roles.Ambient) ambient |= component.IsLiveEnabled;
         if (ambient) list.BeginAmbient();
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawable drawable && components[i].IsLiveEnabled) Draw(context, components[i], drawable, list);
+        foreach (var component in roles.Drawables)
+            if (component.IsLiveEnabled) Draw(context, component, (IDrawable)component, list);
         var scopesBefore = openScopes.Count;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawScope && components[i].IsLiveEnabled && Begin(context, components[i], (IDrawScope)components[i], list))
-                openScopes.Add(components[i]);
+        foreach (var component in roles.Scopes)
+            if (component.IsLiveEnabled && Begin(context, component, (IDrawScope)component, list))
+                openScopes.Add(component);
         var children = obj.ChildList;
         if (!list.CurrentClip.IsEmpty)
             for (var i = 0; i < children.Count; i++) DrawTree(context, children[i], list);

@@ -19,6 +19,10 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
     private Color color = Color.White;
     private bool dirty = true;
     private Vector2 builtSize;
+    // The canvas-space copy of the mesh as last drawn, and what it was made from.
+    private int generation, drawnGeneration = -1, drawnTransform = -1;
+    private Color drawnTint;
+    private Vector2 drawnMin, drawnMax;
     private RectTransform? rect;
 
     public RectTransform RectTransform => rect ??= Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
@@ -78,6 +82,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         indexBuffer = new[] { 0, 1, 2, 3, 4, 5 };
         rect = null;
         dirty = true;
+        drawnGeneration = drawnTransform = -1;
     }
 
     /// <summary>
@@ -95,6 +100,21 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         if (tint.A <= 0f) return;
         var tinted = tint != Color.White;
 
+        var count = vertices.Length;
+        var transform = Owner.TransformVersion;
+        if (generation != drawnGeneration || transform != drawnTransform || tint != drawnTint) PlaceOnCanvas(vertices, tint, tinted);
+        drawnGeneration = generation;
+        drawnTransform = transform;
+        drawnTint = tint;
+        var (min, max) = (drawnMin, drawnMax);
+        var clip = list.CurrentClip;
+        if (max.X < clip.X - CullMargin || min.X > clip.Right + CullMargin || max.Y < clip.Y - CullMargin || min.Y > clip.Bottom + CullMargin) return;
+        list.AddTriangles(MainTexture, drawBuffer.AsSpan(0, count), indexBuffer.AsSpan(0, count));
+    }
+
+    /// <summary>Maps the mesh onto the canvas into the draw buffer, with its bounding box.</summary>
+    private void PlaceOnCanvas(ReadOnlySpan<UIVertex> vertices, Color tint, bool tinted)
+    {
         // The transform is affine: map the origin and the two unit axes once, then every vertex linearly.
         var origin = Owner.TransformPoint(Vector3.Zero);
         var axisX = Owner.TransformPoint(Vector3.UnitX) - origin;
@@ -116,9 +136,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
             max = Vector2.Max(max, position);
             drawBuffer[i] = new DrawVertex(position, v.Uv0, tinted ? v.Color * tint : v.Color);
         }
-        var clip = list.CurrentClip;
-        if (max.X < clip.X - CullMargin || min.X > clip.Right + CullMargin || max.Y < clip.Y - CullMargin || min.Y > clip.Bottom + CullMargin) return;
-        list.AddTriangles(MainTexture, drawBuffer.AsSpan(0, count), indexBuffer.AsSpan(0, count));
+        (drawnMin, drawnMax) = (min, max);
     }
 
     private void RebuildIfNeeded()
@@ -127,6 +145,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         if (!dirty && size == builtSize && !NeedsRebuild) return;
         dirty = false;
         builtSize = size;
+        generation++;
         mesh.Clear();
         OnPopulateMesh(mesh);
         var components = Owner.ComponentList;
