@@ -21,9 +21,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<EngineTexture, RenderTexture2D> renderTargets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> released = new();
     private GpuVertex[] stream = new GpuVertex[4096];
+    private ushort[] elements = new ushort[6144];
     private Draw[] draws = new Draw[64];
-    private uint vertexArray, vertexBuffer;
-    private int bufferVertices;
+    private uint vertexArray, vertexBuffer, elementBuffer;
+    private int bufferVertices, bufferElements;
 
     /// <summary>One corner as the GPU reads it: window-pixel position, texture coordinate, colour bytes.</summary>
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
@@ -33,8 +34,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         public byte R, G, B, A;
     }
 
-    /// <summary>One draw call: a run of the stream with one texture and one clip.</summary>
-    private readonly record struct Draw(uint TextureId, RectF Clip, int First, int Count);
+    /// <summary>
+    /// One draw call: a run of the element stream with one texture and one clip. Its elements count
+    /// from <see cref="BaseVertex"/>, since 16-bit elements reach only 65,536 vertices.
+    /// </summary>
+    private readonly record struct Draw(uint TextureId, RectF Clip, int FirstElement, int ElementCount, int BaseVertex);
+
+    private const int VerticesPerBase = ushort.MaxValue + 1;
 
     public RaylibRenderer() => Target = LoadTarget(1f);
 
@@ -95,7 +101,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastDrawnPixels = (int)area;
         LastDrawCalls = 0;
         if (regions.Count == 0) return;
-        var (vertexCount, drawCount) = BuildStream(list, targetScale);
+        var (vertexCount, elementCount, drawCount) = BuildStream(list, targetScale);
         Raylib_cs.Raylib.BeginTextureMode(Target);
         // Colours blend by their alpha, but the canvas's own alpha must build up as "over" does:
         // with the default factors a translucent shade leaves the canvas itself translucent, which
@@ -103,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
-        UploadStream(vertexCount);
+        UploadStream(vertexCount, elementCount);
         foreach (var region in regions)
         {
             damagedPixels = region == all ? null : region;
@@ -118,56 +124,96 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Lays the list's triangles out as one vertex stream in window pixels, one draw per command.
-    /// Quads keep the corner order the immediate-mode path gave them, so the pixels are the same.
+    /// Lays the list's triangles out as vertices in window pixels and 16-bit elements, one draw per
+    /// command. As in raylib's own batch, a quad is four vertices drawn as (a, b, c), (a, c, d),
+    /// whichever way its six indices came, and other triangles three vertices each, so the pixels
+    /// are the same as raylib's.
     /// </summary>
-    private (int Vertices, int Draws) BuildStream(DrawList list, float scale)
+    private (int Vertices, int Elements, int Draws) BuildStream(DrawList list, float scale)
     {
         var vertices = list.Vertices;
         var indices = list.Indices;
         var commands = list.Commands;
         if (stream.Length < indices.Length) stream = new GpuVertex[Math.Max(indices.Length, stream.Length * 2)];
-        if (draws.Length < commands.Length) draws = new Draw[Math.Max(commands.Length, draws.Length * 2)];
-        var written = 0;
+        if (elements.Length < indices.Length) elements = new ushort[Math.Max(indices.Length, elements.Length * 2)];
+        var drawCount = 0;
+        int written = 0, elementCount = 0, baseVertex = 0;
         for (var c = 0; c < commands.Length; c++)
         {
             var command = commands[c];
             var textureId = command.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTextureOf(command.Texture).Id;
-            var first = written;
+            var first = elementCount;
             for (var offset = 0; offset < command.IndexCount; offset += TrianglesPerBatch * 3)
             {
                 var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - offset);
                 var start = command.FirstIndex + offset;
                 var quads = QuadPattern(vertices, indices, start, count);
-                for (var i = 0; i < count; i++)
+                for (var i = 0; i < count; i += quads == 0 ? 3 : 6)
                 {
-                    // A quad (a, b, c, d) is drawn as (a, b, c), (a, c, d), whichever way its six indices came.
-                    var corner = i % 6;
-                    var source = quads == 0 || corner < 3 ? i : i - corner + (corner == 3 ? 0 : corner == 4 ? 2 : quads == 1 ? 5 : 4);
-                    ref readonly var v = ref vertices[indices[start + source]];
-                    ref var g = ref stream[written++];
-                    g.X = v.Position.X * scale;
-                    g.Y = v.Position.Y * scale;
-                    g.U = v.Uv.X;
-                    g.V = v.Uv.Y;
-                    g.R = Byte(v.Color.R);
-                    g.G = Byte(v.Color.G);
-                    g.B = Byte(v.Color.B);
-                    g.A = Byte(v.Color.A);
+                    if (written + 4 - baseVertex > VerticesPerBase)
+                    {
+                        // Elements reach no further: the rest of the command becomes a draw of its own.
+                        AddDraw(ref drawCount, textureId, command.Clip, first, elementCount - first, baseVertex);
+                        (baseVertex, first) = (written, elementCount);
+                    }
+                    var at = written - baseVertex;
+                    if (quads == 0)
+                    {
+                        for (var k = 0; k < 3; k++)
+                        {
+                            Write(ref stream[written++], vertices[indices[start + i + k]], scale);
+                            elements[elementCount++] = (ushort)(at + k);
+                        }
+                        continue;
+                    }
+                    Write(ref stream[written++], vertices[indices[start + i]], scale);
+                    Write(ref stream[written++], vertices[indices[start + i + 1]], scale);
+                    Write(ref stream[written++], vertices[indices[start + i + 2]], scale);
+                    Write(ref stream[written++], vertices[indices[start + i + (quads == 1 ? 5 : 4)]], scale);
+                    elements[elementCount++] = (ushort)at;
+                    elements[elementCount++] = (ushort)(at + 1);
+                    elements[elementCount++] = (ushort)(at + 2);
+                    elements[elementCount++] = (ushort)at;
+                    elements[elementCount++] = (ushort)(at + 2);
+                    elements[elementCount++] = (ushort)(at + 3);
                 }
             }
-            draws[c] = new Draw(textureId, command.Clip, first, written - first);
+            AddDraw(ref drawCount, textureId, command.Clip, first, elementCount - first, baseVertex);
         }
-        return (written, commands.Length);
+        return (written, elementCount, drawCount);
     }
 
-    private unsafe void UploadStream(int vertexCount)
+    private void AddDraw(ref int count, uint textureId, RectF clip, int first, int elementCount, int baseVertex)
+    {
+        if (elementCount == 0) return;
+        if (count == draws.Length) Array.Resize(ref draws, draws.Length * 2);
+        draws[count++] = new Draw(textureId, clip, first, elementCount, baseVertex);
+    }
+
+    private static void Write(ref GpuVertex g, in DrawVertex v, float scale)
+    {
+        g.X = v.Position.X * scale;
+        g.Y = v.Position.Y * scale;
+        g.U = v.Uv.X;
+        g.V = v.Uv.Y;
+        g.R = Byte(v.Color.R);
+        g.G = Byte(v.Color.G);
+        g.B = Byte(v.Color.B);
+        g.A = Byte(v.Color.A);
+    }
+
+    private unsafe void UploadStream(int vertexCount, int elementCount)
     {
         Rlgl.DrawRenderBatchActive(); // anything raylib still holds goes first
         if (vertexCount == 0) return;
-        EnsureVertexBuffer(vertexCount);
+        EnsureBuffers(vertexCount, elementCount);
         fixed (GpuVertex* data = stream)
             Rlgl.UpdateVertexBuffer(vertexBuffer, data, vertexCount * sizeof(GpuVertex), 0);
+        // The element buffer belongs to the vertex array: bind that while writing it.
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (ushort* data = elements)
+            Rlgl.UpdateVertexBufferElements(elementBuffer, data, elementCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
     }
 
     private unsafe void DrawStream(int drawCount)
@@ -184,40 +230,52 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ActiveTextureSlot(0);
         RectF? clip = null;
         var visible = true;
+        var boundBase = 0;
         for (var i = 0; i < drawCount; i++)
         {
             var draw = draws[i];
-            if (draw.Count == 0) continue;
             if (clip != draw.Clip)
             {
                 clip = draw.Clip;
                 visible = ClipTo(draw.Clip);
             }
             if (!visible) continue;
+            if (draw.BaseVertex != boundBase) PointAttributesAt(boundBase = draw.BaseVertex);
             Rlgl.EnableTexture(draw.TextureId);
-            Rlgl.DrawVertexArray(draw.First, draw.Count);
+            Rlgl.DrawVertexArrayElements(draw.FirstElement, draw.ElementCount, null);
             LastDrawCalls++;
         }
+        if (boundBase != 0) PointAttributesAt(0);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    /// <summary>The stream's buffer, made (again) large enough for <paramref name="vertexCount"/> vertices.</summary>
-    private unsafe void EnsureVertexBuffer(int vertexCount)
+    /// <summary>The stream's buffers, made (again) large enough for the frame.</summary>
+    private unsafe void EnsureBuffers(int vertexCount, int elementCount)
     {
-        if (vertexArray != 0 && bufferVertices >= vertexCount) return;
-        ReleaseVertexBuffer();
+        if (vertexArray != 0 && bufferVertices >= vertexCount && bufferElements >= elementCount) return;
+        ReleaseBuffers();
         bufferVertices = Math.Max(vertexCount, bufferVertices * 2);
+        bufferElements = Math.Max(elementCount, bufferElements * 2);
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         vertexBuffer = Rlgl.LoadVertexBuffer(null, bufferVertices * sizeof(GpuVertex), true);
+        PointAttributesAt(0);
+        elementBuffer = Rlgl.LoadVertexBufferElement(null, bufferElements * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Points the vertex array's attributes at the stream from vertex <paramref name="baseVertex"/> on.</summary>
+    private unsafe void PointAttributesAt(int baseVertex)
+    {
         var locations = Rlgl.GetShaderLocsDefault();
         var stride = sizeof(GpuVertex);
-        Attribute((uint)locations[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, stride, 0);
-        Attribute((uint)locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 8);
-        Attribute((uint)locations[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 16);
-        Rlgl.DisableVertexArray();
+        var start = baseVertex * stride;
+        Rlgl.EnableVertexBuffer(vertexBuffer);
+        Attribute((uint)locations[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, stride, start);
+        Attribute((uint)locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, start + 8);
+        Attribute((uint)locations[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, start + 16);
     }
 
     private static void Attribute(uint location, int components, int type, bool normalized, int stride, int offset)
@@ -226,11 +284,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableVertexAttribute(location);
     }
 
-    private void ReleaseVertexBuffer()
+    private void ReleaseBuffers()
     {
         if (vertexBuffer != 0) Rlgl.UnloadVertexBuffer(vertexBuffer);
+        if (elementBuffer != 0) Rlgl.UnloadVertexBuffer(elementBuffer);
         if (vertexArray != 0) Rlgl.UnloadVertexArray(vertexArray);
-        vertexBuffer = vertexArray = 0;
+        vertexBuffer = elementBuffer = vertexArray = 0;
     }
 
     /// <summary>
@@ -303,7 +362,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(pixels.X, Target.Texture.Height - (pixels.Y + pixels.Height), pixels.Width, pixels.Height);
     }
 
-    private unsafe Texture2D GpuTextureOf(EngineTexture texture)
+    /// <summary>The GPU copy of an engine texture, uploaded first when it is new or has changed.</summary>
+    public unsafe Texture2D GpuTextureOf(EngineTexture texture)
     {
         if (uploaded.TryGetValue(texture, out var entry) && (entry.Version == texture.Version || texture.IsRenderOnly)) return entry.Gpu;
         if (texture.IsRenderOnly)
@@ -361,7 +421,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        ReleaseVertexBuffer();
+        ReleaseBuffers();
         foreach (var texture in uploaded.Keys.ToArray()) Unload(texture);
         Raylib_cs.Raylib.UnloadRenderTexture(Target);
     }
