@@ -14,8 +14,7 @@ namespace Veldmoor.Engine.UI;
 public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
 {
     private UIMesh mesh = new();
-    private DrawVertex[] drawBuffer = new DrawVertex[6];
-    private int[] indexBuffer = { 0, 1, 2, 3, 4, 5 };
+    private DrawVertex[] drawBuffer = [];
     private Color color = Color.White;
     private bool dirty = true;
     private Vector2 builtSize;
@@ -24,6 +23,10 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
     private Color drawnTint;
     private Vector2 drawnMin, drawnMax;
     private RectTransform? rect;
+    private UIContext? ui;
+
+    /// <summary>The UI services of the graphic's host, looked up once.</summary>
+    protected UIContext UI => ui ??= UIContext.Of(Owner.Context);
 
     public RectTransform RectTransform => rect ??= Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
 
@@ -77,12 +80,20 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
     protected override void OnCreated()
     {
         // A copied object must not share its geometry buffers with the original.
-        mesh = new UIMesh();
-        drawBuffer = new DrawVertex[6];
-        indexBuffer = new[] { 0, 1, 2, 3, 4, 5 };
+        ui = null;
+        var pool = UI.Geometry;
+        mesh = pool.RentMesh();
+        drawBuffer = pool.RentBuffer();
         rect = null;
         dirty = true;
         drawnGeneration = drawnTransform = -1;
+    }
+
+    protected override void OnDestroy()
+    {
+        UI.Geometry.Return(mesh, drawBuffer);
+        mesh = new UIMesh(); // asked again after its end, the graphic builds into a mesh of its own
+        drawBuffer = [];
     }
 
     /// <summary>
@@ -109,7 +120,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         var (min, max) = (drawnMin, drawnMax);
         var clip = list.CurrentClip;
         if (max.X < clip.X - CullMargin || min.X > clip.Right + CullMargin || max.Y < clip.Y - CullMargin || min.Y > clip.Bottom + CullMargin) return;
-        list.AddTriangles(MainTexture, drawBuffer.AsSpan(0, count), indexBuffer.AsSpan(0, count));
+        list.AddTriangles(MainTexture, drawBuffer.AsSpan(0, count), UI.Geometry.Identity(count).AsSpan(0, count));
     }
 
     /// <summary>Maps the mesh onto the canvas into the draw buffer, with its bounding box.</summary>
@@ -120,12 +131,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget, IAlphaTarget
         var axisX = Owner.TransformPoint(Vector3.UnitX) - origin;
         var axisY = Owner.TransformPoint(Vector3.UnitY) - origin;
         var count = vertices.Length;
-        if (drawBuffer.Length < count)
-        {
-            drawBuffer = new DrawVertex[Math.Max(count, drawBuffer.Length * 2)];
-            indexBuffer = new int[drawBuffer.Length];
-            for (var i = 0; i < indexBuffer.Length; i++) indexBuffer[i] = i;
-        }
+        if (drawBuffer.Length < count) drawBuffer = new DrawVertex[Math.Max(count, drawBuffer.Length * 2)];
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         for (var i = 0; i < count; i++)

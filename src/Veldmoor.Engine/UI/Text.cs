@@ -51,7 +51,7 @@ public sealed class Text : Graphic
             if (layout is null || size != layoutSize)
             {
                 layoutSize = size;
-                layout = UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = size.X, Height = size.Y });
+                layout = UI.Text.Layout(text, settings with { Width = size.X, Height = size.Y });
             }
             return layout;
         }
@@ -59,17 +59,17 @@ public sealed class Text : Graphic
 
     /// <summary>Width the text needs on one line (or its widest line), and the height of all its lines.</summary>
     public float PreferredWidth => preferredWidth ??=
-        UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
+        UI.Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
 
     public float PreferredHeight => Layout.Height;
 
-    protected override Texture? MainTexture => UIContext.Of(Owner.Context).Atlas.Page;
+    protected override Texture? MainTexture => UI.Atlas.Page;
 
     protected override bool NeedsRebuild
     {
         get
         {
-            var ui = UIContext.Of(Owner.Context);
+            var ui = UI;
             return PixelSize(ui, Layout.FontSize) != builtPixelSize || ui.Atlas.Generation != builtGeneration;
         }
     }
@@ -109,7 +109,7 @@ public sealed class Text : Graphic
 
     protected override void OnPopulateMesh(UIMesh mesh)
     {
-        var ui = UIContext.Of(Owner.Context);
+        var ui = UI;
         var laid = Layout;
         var fonts = ui.Text.Fonts;
         var rect = RectTransform.Rect;
@@ -122,6 +122,7 @@ public sealed class Text : Graphic
         var boldShift = MathF.Max(1f / pixelsPerUnit, laid.FontSize * 0.035f);
         var page = ui.Atlas.Page;
         var glyphs = laid.Glyphs;
+        mesh.Vertices.EnsureCapacity(glyphs.Count * 6); // one array of the right size, not a run of doublings
         for (var g = 0; g < glyphs.Count; g++)
         {
             var glyph = glyphs[g];
