@@ -11,8 +11,10 @@ internal static class Program
             case "save": return SaveBenchmark.Run(args[1..]);
             case "save-loop": return SaveBenchmark.RunLoop(args[1..]);
             case "ui": return UiBenchmark.Run(args[1..]);
+            case "cpu": return CpuBenchmark.Run(args[1..]);
+            case "hold-focus": return FocusThief.Hold(args[1..]);
             default:
-                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <engine [frames] | save ... | save-loop ... | ui [frames]>");
+                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <engine [frames] | save ... | save-loop ... | ui [frames] [--shots folder] | cpu [seconds] [--shots folder]>");
                 return args.Length == 0 ? 0 : 2;
         }
     }
