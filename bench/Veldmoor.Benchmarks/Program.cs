@@ -7,6 +7,7 @@ internal static class Program
     {
         switch (args.FirstOrDefault())
         {
+            case "battle": return BattleBenchmark.Run(args[1..]);
             case "engine": return EngineBenchmark.Run(args[1..]);
             case "save": return SaveBenchmark.Run(args[1..]);
             case "save-loop": return SaveBenchmark.RunLoop(args[1..]);
@@ -14,7 +15,7 @@ internal static class Program
             case "cpu": return CpuBenchmark.Run(args[1..]);
             case "hold-focus": return FocusThief.Hold(args[1..]);
             default:
-                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <engine [frames] | save ... | save-loop ... | ui [frames] [--shots folder] | cpu [seconds] [--shots folder]>");
+                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <battle [rounds] | engine [frames] | save ... | save-loop ... | ui [frames] [--shots folder] | cpu [seconds] [--shots folder]>");
                 return args.Length == 0 ? 0 : 2;
         }
     }

@@ -8,8 +8,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTeamEditor : PanelBase
 {
-    public const int HeroCountText = 100880;
-
     public ReddotBase? recruitRedPoint;
     public Text? limtText;
 
@@ -28,7 +26,7 @@ public sealed class PanelTeamEditor : PanelBase
         limtText = UIManager.GetUIControl<Text>(skin, "LimitText");
         var count = GameManager.Instance.playerData?.heroDataDic.Count ?? 0;
         if (limtText is not null)
-            limtText.Value = $"{GameManager.Instance.GetLocalText(HeroCountText)}：{count}/{PanelRecruit.RosterLimit}";
+            limtText.Value = $"{GameManager.Instance.GetLocalText(FixedTexts.HeroCount)}：{count}/{PanelRecruit.RosterLimit}";
         UIManager.GetUIControl<Button>(skin, "BackBtn")?.OnClick.AddListener(OnBack);
         creator?.OnClick.AddListener(OpenRecruit);
         EventManager.Broadcast(EventType.CheckRecruitRedPoint);
