@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Veldmoor.Engine.Rendering;
 using EngineTexture = Veldmoor.Engine.Rendering.Texture;
+using TextureFormat = Veldmoor.Engine.Rendering.TextureFormat;
+using TextureRegion = Veldmoor.Engine.Rendering.TextureRegion;
 
 namespace Veldmoor.Engine.Raylib;
 
@@ -373,20 +375,45 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             uploaded[texture] = (target.Texture, texture.Version);
             return target.Texture;
         }
+        var changes = texture.TakeChanges();
+        if (uploaded.ContainsKey(texture))
+        {
+            // Only the part that changed goes up again (a glyph added to the atlas, say).
+            if (changes is { } region) UploadRegion(entry.Gpu, texture, region);
+            uploaded[texture] = (entry.Gpu, texture.Version);
+            return entry.Gpu;
+        }
         fixed (byte* pixels = texture.Pixels)
         {
-            if (uploaded.ContainsKey(texture))
-            {
-                Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
-                uploaded[texture] = (entry.Gpu, texture.Version);
-                return entry.Gpu;
-            }
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = GpuFormat(texture) };
             var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             uploaded[texture] = (gpu, texture.Version);
             return gpu;
         }
+    }
+
+    private static PixelFormat GpuFormat(EngineTexture texture) =>
+        texture.Format == TextureFormat.GrayAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+
+    private byte[] rows = [];
+
+    /// <summary>Copies a region's rows out of the texture and sends just them to its GPU copy.</summary>
+    private unsafe void UploadRegion(Texture2D gpu, EngineTexture texture, TextureRegion region)
+    {
+        var x = Math.Clamp(region.X, 0, texture.Width);
+        var y = Math.Clamp(region.Y, 0, texture.Height);
+        var width = Math.Clamp(region.X + region.Width, 0, texture.Width) - x;
+        var height = Math.Clamp(region.Y + region.Height, 0, texture.Height) - y;
+        if (width <= 0 || height <= 0) return;
+        var bytesPerPixel = texture.BytesPerPixel;
+        var rowBytes = width * bytesPerPixel;
+        if (rows.Length < rowBytes * height) rows = new byte[rowBytes * height];
+        var pixels = texture.Pixels!;
+        for (var row = 0; row < height; row++)
+            Buffer.BlockCopy(pixels, ((y + row) * texture.Width + x) * bytesPerPixel, rows, row * rowBytes, rowBytes);
+        fixed (byte* data = rows)
+            Raylib_cs.Raylib.UpdateTextureRec(gpu, new Rectangle(x, y, width, height), data);
     }
 
     private void FreeDisposedTextures()
