@@ -22,7 +22,8 @@ internal static class Program
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
             .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
-            .Flag("--debug", "keep the game's log on after start-up");
+            .Flag("--debug", "keep the game's log on after start-up")
+            .Value("--startup-trace", "file", "play from the start pressing on at once, note when each scene's first frame showed, quit in the main scene (for the start-up figure)");
 
         var (options, error) = commandLine.Parse(args);
         if (options is null) return Fail(error!);
@@ -72,7 +73,9 @@ internal static class Program
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
-        return window.Run();
+        if (options.Value("--startup-trace") is not { } tracePath) return window.Run();
+        using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
+        return trace.Run();
     }
 
     private static string DefaultConfigFolder() =>
