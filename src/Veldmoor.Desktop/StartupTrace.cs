@@ -9,7 +9,8 @@ namespace Veldmoor.Desktop;
 /// <summary>
 /// For the start-up figure: plays from the start scene as a player who presses on as soon as a
 /// button can be pressed (the story's continue, the compliance pass, the enter button), writes when
-/// the first frame and each scene's first frame were presented, on the machine's monotonic clock
+/// the window first showed, when the game's first frame and each scene's first frame were
+/// presented, on the machine's monotonic clock
 /// (<see cref="Stopwatch.GetTimestamp"/>, which another process reads alike), and quits a few
 /// seconds into the main scene, so the record is saved as on any quit.
 /// </summary>
@@ -40,7 +41,11 @@ internal sealed class StartupTrace : IDisposable
             if (window.PresentedFrames == presented) continue;
             presented = window.PresentedFrames;
             var scene = window.Context.Scenes.ActiveSceneName;
-            if (presented == 1) Write("first-frame");
+            if (presented == 1)
+            {
+                Write("window", window.ShownAt);
+                Write("first-frame");
+            }
             if (scene != lastScene)
             {
                 lastScene = scene;
@@ -53,7 +58,9 @@ internal sealed class StartupTrace : IDisposable
         return 0;
     }
 
-    private void Write(string what) => output.WriteLine($"{what} {Stopwatch.GetTimestamp()}");
+    private void Write(string what) => Write(what, Stopwatch.GetTimestamp());
+
+    private void Write(string what, long at) => output.WriteLine($"{what} {at}");
 
     private void PressWhatCanBePressed()
     {

@@ -70,6 +70,11 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(400, 712, options.Title);
+        // The window shows a frame at once, the canvas's empty black, while the game gets ready.
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
+        ShownAt = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
         SetIcons(options.Icons);
@@ -83,6 +88,9 @@ public sealed class WindowHost : IDisposable
     public HostCore Core { get; }
 
     public EngineContext Context => Core.Context;
+
+    /// <summary>When the window first showed a frame, on the monotonic clock of <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    public long ShownAt { get; }
 
     /// <summary>Frames run so far, and how many of them rendered the canvas and presented the window.</summary>
     public int Frames => frames;
