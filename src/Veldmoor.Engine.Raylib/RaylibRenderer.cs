@@ -389,6 +389,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             uploaded[texture] = (gpu, texture.Version);
+            // The GPU holds the picture now; a texture that can make its pixels again need not keep them too.
+            texture.ReleasePixels();
             return gpu;
         }
     }

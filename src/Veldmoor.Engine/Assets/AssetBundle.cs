@@ -9,7 +9,8 @@ namespace Veldmoor.Engine.Assets;
 
 /// <summary>
 /// One loaded bundle: a zip archive whose top-level entries are assets named without their
-/// extension. Entries are read into memory when the bundle is opened and decoded on first use.
+/// extension. Entries are read into memory when the bundle is opened and decoded on first use;
+/// a picture keeps its file, so its pixels can be let go once uploaded and decoded again.
 /// </summary>
 public sealed class AssetBundle
 {
@@ -92,6 +93,9 @@ public sealed class AssetBundle
             asset = null;
         }
         decoded[assetName] = asset;
+        // Sounds and texts are kept decoded, so their file is not needed again; a picture's is,
+        // to make its pixels again once the GPU holds them.
+        if (asset is not Sprite) entries[assetName] = (entry.Extension, []);
         return asset;
     }
 
@@ -115,18 +119,23 @@ public sealed class AssetBundle
 
     private Sprite DecodePicture(string name, byte[] data)
     {
-        ImageResult image;
+        var image = ReadPicture(data);
+        // The file stays in the bundle, so the pixels can be decoded again after the GPU has its copy.
+        var texture = new Texture(image.Width, image.Height, image.Data, name, reload: () => ReadPicture(data).Data);
+        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
+        return new Sprite(name, texture, border: border, pivot: pivot);
+    }
+
+    private static ImageResult ReadPicture(byte[] data)
+    {
         try
         {
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            return ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException($"not a readable picture ({e.Message})", e);
         }
-        var texture = new Texture(image.Width, image.Height, image.Data, name);
-        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
-        return new Sprite(name, texture, border: border, pivot: pivot);
     }
 
     private void ReadSpriteData(byte[] json)

@@ -29,8 +29,15 @@ public readonly record struct TextureRegion(int X, int Y, int Width, int Height)
 public sealed class Texture
 {
     private TextureRegion? changed;
+    private byte[]? pixels;
+    private readonly Func<byte[]>? reload;
 
-    public Texture(int width, int height, byte[]? pixels = null, string name = "", TextureFormat format = TextureFormat.Rgba)
+    /// <summary>
+    /// A texture of <paramref name="pixels"/> (blank when null). With <paramref name="reload"/>, which
+    /// makes the same pixels again (by decoding the picture's file, say), the pixels may be let go
+    /// once uploaded (<see cref="ReleasePixels"/>) and are made again when asked for.
+    /// </summary>
+    public Texture(int width, int height, byte[]? pixels = null, string name = "", TextureFormat format = TextureFormat.Rgba, Func<byte[]>? reload = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
         var bytes = width * height * (format == TextureFormat.Rgba ? 4 : 2);
@@ -40,7 +47,8 @@ public sealed class Texture
         Height = height;
         Name = name;
         Format = format;
-        Pixels = pixels ?? new byte[bytes];
+        this.pixels = pixels ?? new byte[bytes];
+        this.reload = reload;
     }
 
     private Texture(int width, int height, string name)
@@ -64,7 +72,16 @@ public sealed class Texture
     public int BytesPerPixel => Format == TextureFormat.Rgba ? 4 : 2;
 
     /// <summary>The pixels; null for render-only textures. Call <see cref="MarkChanged()"/> after writing to them.</summary>
-    public byte[]? Pixels { get; }
+    public byte[]? Pixels => pixels ??= reload?.Invoke();
+
+    /// <summary>Whether the pixels can be let go and made again.</summary>
+    public bool CanReleasePixels => reload is not null && !IsRenderOnly;
+
+    /// <summary>Lets the pixels go (a renderer does so once it holds its own copy); they are made again when asked for.</summary>
+    public void ReleasePixels()
+    {
+        if (CanReleasePixels) pixels = null;
+    }
 
     public int Version { get; private set; } = 1;
 
