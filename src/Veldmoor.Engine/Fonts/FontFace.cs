@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 
 namespace Veldmoor.Engine.Fonts;
@@ -9,14 +10,17 @@ public sealed record GlyphBitmap(int Width, int Height, int OffsetX, int OffsetY
 public sealed unsafe class FontFace
 {
     private readonly StbTrueType.stbtt_fontinfo info;
+    // The file mapped into memory that the face reads from; held for as long as the face lives.
+    private readonly IDisposable? mapping;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> glyphIndices = new();
     private readonly float unitScale;
     private readonly float ascent, descent, lineGap;
 
-    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info)
+    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, IDisposable? mapping = null)
     {
         Source = source;
         this.info = info;
+        this.mapping = mapping;
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         unitScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
@@ -27,18 +31,74 @@ public sealed unsafe class FontFace
 
     public FontSource Source { get; }
 
-    /// <summary>Loads a face; null with a reason when the file is unreadable or not a font.</summary>
+    /// <summary>
+    /// Loads a face from its file, mapped into memory rather than read, so that of a large font
+    /// collection only the tables and glyphs used take memory; null with a reason when the file is
+    /// unreadable or not a font.
+    /// </summary>
     public static FontFace? TryLoad(FontSource source, out string? error)
     {
         error = null;
-        byte[] data;
-        try { data = File.ReadAllBytes(source.Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            if (new FileInfo(source.Path).Length < 12)
+            {
+                error = "not a font file";
+                return null;
+            }
+            file = MemoryMappedFile.CreateFromFile(source.Path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            byte* bytes = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref bytes);
+            bytes += view.PointerOffset;
+            var offset = OffsetOf(source, bytes, out error);
+            var info = new StbTrueType.stbtt_fontinfo();
+            if (offset < 0 || StbTrueType.stbtt_InitFont(info, bytes, offset) == 0)
+            {
+                error ??= "not a font file";
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+                return null;
+            }
+            var face = new FontFace(source, info, new Mapping(file, view));
+            (file, view) = (null, null);
+            return face;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             error = e.Message;
             return null;
         }
-        return TryLoad(source, data, out error);
+        finally
+        {
+            view?.Dispose();
+            file?.Dispose();
+        }
+    }
+
+    /// <summary>The face's start in a font file or collection; -1 (with the reason) when there is none.</summary>
+    private static int OffsetOf(FontSource source, byte* bytes, out string? error)
+    {
+        error = null;
+        var faces = StbTrueType.stbtt_GetNumberOfFonts(bytes);
+        if (faces <= 0 || source.Index >= faces)
+        {
+            error = faces <= 0 ? "not a font file" : $"face {source.Index} not in collection of {faces}";
+            return -1;
+        }
+        return StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index);
+    }
+
+    /// <summary>A mapped font file and its view, kept together.</summary>
+    private sealed class Mapping(MemoryMappedFile file, MemoryMappedViewAccessor view) : IDisposable
+    {
+        public void Dispose()
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+            file.Dispose();
+        }
     }
 
     public static FontFace? TryLoad(FontSource source, byte[] data, out string? error)
@@ -50,19 +110,10 @@ public sealed unsafe class FontFace
             return null;
         }
         int offset;
-        fixed (byte* bytes = data)
-        {
-            var faces = StbTrueType.stbtt_GetNumberOfFonts(bytes);
-            if (faces <= 0 || source.Index >= faces)
-            {
-                error = faces <= 0 ? "not a font file" : $"face {source.Index} not in collection of {faces}";
-                return null;
-            }
-            offset = StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index);
-        }
+        fixed (byte* bytes = data) offset = OffsetOf(source, bytes, out error);
         if (offset < 0)
         {
-            error = "not a font file";
+            error ??= "not a font file";
             return null;
         }
         var info = StbTrueType.CreateFont(data, offset);
