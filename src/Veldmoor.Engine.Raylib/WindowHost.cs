@@ -61,6 +61,10 @@ public sealed class WindowHost : IDisposable
     private double lastPresentSeconds = double.NegativeInfinity;
     private Letterbox presentedLetterbox;
     private int frames;
+    private double collectAt = double.PositiveInfinity;
+
+    /// <summary>How long after a scene loads its leftovers are collected, at the first frame that draws nothing.</summary>
+    private const double CollectAfterLoadSeconds = 1.0;
     private int exitCode;
     private bool borderless;
 
@@ -83,6 +87,7 @@ public sealed class WindowHost : IDisposable
         if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
         Core = new HostCore(screenshotClock ?? (IClockSource)new StopwatchClock(), renderer);
         FollowAmbientRate(paused: false);
+        Context.Scenes.SceneLoaded += _ => collectAt = pacer.Elapsed.TotalSeconds + CollectAfterLoadSeconds;
     }
 
     public HostCore Core { get; }
@@ -132,6 +137,13 @@ public sealed class WindowHost : IDisposable
         var rendered = Core.RunFrame();
         if (rendered) RenderedFrames++;
         var now = pacer.Elapsed.TotalSeconds;
+        if (!rendered && now >= collectAt)
+        {
+            // Building a scene leaves garbage that an idle screen never allocates enough to collect:
+            // collect it once, while nothing is drawn, and give the memory back to the system.
+            collectAt = double.PositiveInfinity;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (rendered || letterbox != presentedLetterbox || now - lastPresentSeconds >= options.RepresentSeconds)
         {
             Present(letterbox);
