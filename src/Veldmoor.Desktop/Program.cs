@@ -55,6 +55,10 @@ internal static class Program
         using var dataLock = DataFolderLock.TryAcquire(dataFolder);
         if (dataLock is null) return Fail($"Veldmoor is already running on the data folder {dataFolder}.");
 
+        // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
+        var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
+        var warmUp = StartupWarmUp.Start(dataFolder, fontPath);
+
         var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
         foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
@@ -68,14 +72,20 @@ internal static class Program
         LaunchOptions.Instance.Debug = options.Has("--debug");
         LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
-        if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
+        if (fontPath is not null) UIContext.Of(window.Context).FontPath = fontPath;
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
-        if (options.Value("--startup-trace") is not { } tracePath) return window.Run();
-        using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
-        return trace.Run();
+        int exitCode;
+        if (options.Value("--startup-trace") is not { } tracePath) exitCode = window.Run();
+        else
+        {
+            using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
+            exitCode = trace.Run();
+        }
+        if (warmUp.IsCompleted && warmUp.Result is { } why) Log.Info($"The start-up warm-up stopped early: {why}");
+        return exitCode;
     }
 
     private static string DefaultConfigFolder() =>
