@@ -108,7 +108,8 @@ public sealed class WindowHost : IDisposable
     public int Run()
     {
         while (Step()) { }
-        return exitCode;
+        var app = Context.Application;
+        return app.ExitCode != 0 ? app.ExitCode : exitCode;
     }
 
     /// <summary>

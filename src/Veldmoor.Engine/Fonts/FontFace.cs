@@ -1,4 +1,3 @@
-using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 
 namespace Veldmoor.Engine.Fonts;
@@ -6,21 +5,26 @@ namespace Veldmoor.Engine.Fonts;
 /// <summary>A glyph bitmap: 8-bit coverage, and its offset from the pen position on the baseline.</summary>
 public sealed record GlyphBitmap(int Width, int Height, int OffsetX, int OffsetY, byte[] Coverage);
 
-/// <summary>One loaded TrueType/OpenType face. Metrics are given for a font size in em units.</summary>
+/// <summary>
+/// One loaded TrueType/OpenType face. Metrics are given for a font size in em units. The file is
+/// checked by <see cref="FontFileCheck"/> before the rasteriser reads it, and every glyph number is
+/// checked before it is handed over: a glyph the face does not have, or whose outline is broken,
+/// is drawn as nothing.
+/// </summary>
 public sealed unsafe class FontFace
 {
     private readonly StbTrueType.stbtt_fontinfo info;
-    // The file mapped into memory that the face reads from; held for as long as the face lives.
-    private readonly IDisposable? mapping;
+    private readonly FontFileCheck check;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, bool> soundGlyphs = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> glyphIndices = new();
     private readonly float unitScale;
     private readonly float ascent, descent, lineGap;
 
-    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, IDisposable? mapping = null)
+    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, FontFileCheck check)
     {
         Source = source;
         this.info = info;
-        this.mapping = mapping;
+        this.check = check;
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         unitScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
@@ -31,98 +35,60 @@ public sealed unsafe class FontFace
 
     public FontSource Source { get; }
 
-    /// <summary>
-    /// Loads a face from its file, mapped into memory rather than read, so that of a large font
-    /// collection only the tables and glyphs used take memory; null with a reason when the file is
-    /// unreadable or not a font.
-    /// </summary>
+    /// <summary>Loads a face; null with a reason when the file is unreadable, too large or not a sound font.</summary>
     public static FontFace? TryLoad(FontSource source, out string? error)
     {
+        var data = ReadFile(source.Path, out error);
+        return data is null ? null : TryLoad(source, data, out error);
+    }
+
+    /// <summary>
+    /// The file's bytes, or null with a reason: only a regular file of at most
+    /// <see cref="FontFileCheck.MaxFileBytes"/> is read, so a device or a pipe named as a font
+    /// neither blocks nor fills the memory.
+    /// </summary>
+    public static byte[]? ReadFile(string path, out string? error)
+    {
         error = null;
-        MemoryMappedFile? file = null;
-        MemoryMappedViewAccessor? view = null;
         try
         {
-            if (new FileInfo(source.Path).Length < 12)
-            {
-                error = "not a font file";
-                return null;
-            }
-            file = MemoryMappedFile.CreateFromFile(source.Path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-            byte* bytes = null;
-            view.SafeMemoryMappedViewHandle.AcquirePointer(ref bytes);
-            bytes += view.PointerOffset;
-            var offset = OffsetOf(source, bytes, out error);
-            var info = new StbTrueType.stbtt_fontinfo();
-            if (offset < 0 || StbTrueType.stbtt_InitFont(info, bytes, offset) == 0)
-            {
-                error ??= "not a font file";
-                view.SafeMemoryMappedViewHandle.ReleasePointer();
-                return null;
-            }
-            var face = new FontFace(source, info, new Mapping(file, view));
-            (file, view) = (null, null);
-            return face;
+            var file = new FileInfo(path);
+            if (!file.Exists) error = Directory.Exists(path) ? "it is a folder, not a font file" : "no such file";
+            else if (file.Length == 0) error = "the file is empty or not a regular file";
+            else if (file.Length > FontFileCheck.MaxFileBytes) error = $"the file is larger than {FontFileCheck.MaxFileBytes / (1024 * 1024)} MiB";
+            if (error is not null) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var data = new byte[file.Length];
+            stream.ReadExactly(data);
+            return data;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = e.Message;
             return null;
-        }
-        finally
-        {
-            view?.Dispose();
-            file?.Dispose();
-        }
-    }
-
-    /// <summary>The face's start in a font file or collection; -1 (with the reason) when there is none.</summary>
-    private static int OffsetOf(FontSource source, byte* bytes, out string? error)
-    {
-        error = null;
-        var faces = StbTrueType.stbtt_GetNumberOfFonts(bytes);
-        if (faces <= 0 || source.Index >= faces)
-        {
-            error = faces <= 0 ? "not a font file" : $"face {source.Index} not in collection of {faces}";
-            return -1;
-        }
-        return StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index);
-    }
-
-    /// <summary>A mapped font file and its view, kept together.</summary>
-    private sealed class Mapping(MemoryMappedFile file, MemoryMappedViewAccessor view) : IDisposable
-    {
-        public void Dispose()
-        {
-            view.SafeMemoryMappedViewHandle.ReleasePointer();
-            view.Dispose();
-            file.Dispose();
         }
     }
 
     public static FontFace? TryLoad(FontSource source, byte[] data, out string? error)
     {
-        error = null;
-        if (data.Length < 12)
+        var check = FontFileCheck.Check(data, source.Index, out error);
+        if (check is null) return null;
+        StbTrueType.stbtt_fontinfo? info;
+        fixed (byte* bytes = data)
         {
-            error = "not a font file";
-            return null;
+            if (StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index) != check.FaceOffset)
+            {
+                error = "the rasteriser finds the face elsewhere than the check did";
+                return null;
+            }
         }
-        int offset;
-        fixed (byte* bytes = data) offset = OffsetOf(source, bytes, out error);
-        if (offset < 0)
-        {
-            error ??= "not a font file";
-            return null;
-        }
-        var info = StbTrueType.CreateFont(data, offset);
+        info = StbTrueType.CreateFont(data, check.FaceOffset);
         if (info is null)
         {
-            error = "not a font file";
+            error = "the rasteriser does not take this font";
             return null;
         }
-        return new FontFace(source, info);
+        return new FontFace(source, info, check);
     }
 
     /// <summary>Distance from the baseline up to the top of the tallest glyphs, per em.</summary>
@@ -139,6 +105,8 @@ public sealed unsafe class FontFace
     {
         if (glyphIndices.TryGetValue(codepoint, out var index)) return index;
         lock (info) index = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+        // A map may name glyphs the face does not have: such a character counts as missing.
+        if (index < 0 || index >= check.GlyphCount) index = 0;
         glyphIndices[codepoint] = index;
         return index;
     }
@@ -148,6 +116,7 @@ public sealed unsafe class FontFace
     /// <summary>Horizontal advance of a glyph, per em.</summary>
     public float Advance(int glyph)
     {
+        if (glyph < 0 || glyph >= check.GlyphCount) return 0f;
         int advance, bearing;
         StbTrueType.stbtt_GetGlyphHMetrics(info, glyph, &advance, &bearing);
         return advance * unitScale;
@@ -155,11 +124,18 @@ public sealed unsafe class FontFace
 
     /// <summary>Kerning between two glyphs, per em.</summary>
     public float Kerning(int left, int right) =>
-        StbTrueType.stbtt_GetGlyphKernAdvance(info, left, right) * unitScale;
+        left < 0 || right < 0 || left >= check.GlyphCount || right >= check.GlyphCount
+            ? 0f
+            : StbTrueType.stbtt_GetGlyphKernAdvance(info, left, right) * unitScale;
 
     /// <summary>Rasterises a glyph at a pixel em size.</summary>
     public GlyphBitmap Rasterize(int glyph, float pixelSize)
     {
+        if (!soundGlyphs.GetOrAdd(glyph, check.GlyphIsSound))
+        {
+            Log.FaultWarning($"Font \"{Source}\": glyph {glyph} is damaged and is drawn as nothing.");
+            return new GlyphBitmap(0, 0, 0, 0, []);
+        }
         var scale = unitScale * pixelSize;
         int x0, y0, x1, y1;
         StbTrueType.stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &x0, &y0, &x1, &y1);

@@ -30,14 +30,14 @@ public sealed class Texture
 {
     private TextureRegion? changed;
     private byte[]? pixels;
-    private readonly Func<byte[]>? reload;
+    private readonly Func<byte[]?>? reload;
 
     /// <summary>
     /// A texture of <paramref name="pixels"/> (blank when null). With <paramref name="reload"/>, which
     /// makes the same pixels again (by decoding the picture's file, say), the pixels may be let go
     /// once uploaded (<see cref="ReleasePixels"/>) and are made again when asked for.
     /// </summary>
-    public Texture(int width, int height, byte[]? pixels = null, string name = "", TextureFormat format = TextureFormat.Rgba, Func<byte[]>? reload = null)
+    public Texture(int width, int height, byte[]? pixels = null, string name = "", TextureFormat format = TextureFormat.Rgba, Func<byte[]?>? reload = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
         var bytes = width * height * (format == TextureFormat.Rgba ? 4 : 2);

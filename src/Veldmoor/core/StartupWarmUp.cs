@@ -63,6 +63,8 @@ public static class StartupWarmUp
             }
             finally
             {
+                // Anything it wrote reaches its scratch folder before the folder goes.
+                host.Context.GetSingleton<EaseSave>()?.WaitForWrites();
                 GameLogFile.Instance.Dispose();
             }
         }

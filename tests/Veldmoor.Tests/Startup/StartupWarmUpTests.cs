@@ -10,6 +10,7 @@ public class StartupWarmUpTests
         using var game = TestGame.StartNew(plot: false);
         game.PlayIntoMain();
         game.Host.Context.Application.Quit(); // saves, as a player's quit does
+        game.Host.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         var before = Directory.GetFiles(game.DataFolder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
         Assert.Contains("PlayerData.bin", before.Keys);
 
