@@ -111,6 +111,32 @@ public sealed class ObjectModelTests : HostedTest
     }
 
     [Fact]
+    public void Canvas_transforms_follow_every_change_above_an_object()
+    {
+        var root = new SceneObject("Root") { LocalPosition = new Vector3(100, 50, 0), LocalScale = new Vector3(2) };
+        var arm = new SceneObject("Arm", root) { LocalPosition = new Vector3(10, 0, 0), LocalAngle = 90 };
+        var hand = new SceneObject("Hand", arm) { LocalPosition = new Vector3(5, 0, 0) };
+        void At(float x, float y)
+        {
+            Assert.Equal(x, hand.Position.X, 3);
+            Assert.Equal(y, hand.Position.Y, 3);
+        }
+        At(120, 40); // a quarter turn counter-clockwise on screen points the arm up
+
+        root.LocalPosition = Vector3.Zero;
+        At(20, -10);
+        root.LocalScale = Vector3.One;
+        At(10, -5);
+        Assert.Equal(Vector3.One, hand.LossyScale);
+        arm.LocalAngle = 0;
+        At(15, 0);
+        hand.SetParent(null, keepWorldPosition: true);
+        At(15, 0);
+        arm.LocalPosition = new Vector3(500, 500, 0);
+        At(15, 0);
+    }
+
+    [Fact]
     public void Instantiate_copies_the_tree_and_points_inner_references_at_the_copies()
     {
         var template = SceneObject.CreateTemplate("Item");

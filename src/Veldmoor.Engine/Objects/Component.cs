@@ -25,6 +25,9 @@ public abstract class Component
     internal bool HasCreated { get; set; }
     internal bool HasAwoken { get; set; }
     internal bool HasStarted { get; set; }
+
+    /// <summary>Whether the component's type has an <see cref="Update"/> of its own, worth calling each frame.</summary>
+    internal bool Updates { get; set; }
     internal bool IsDestroyPending { get; set; }
 
     /// <summary>Whether OnEnable ran last (as opposed to OnDisable); keeps the two calls paired.</summary>
