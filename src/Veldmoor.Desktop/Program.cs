@@ -24,7 +24,8 @@ internal static class Program
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
             .Value("--export-save", "file", "write a copy of the save to this file, in the save format, and exit")
             .Value("--import-save", "file", "check this save file as a load would and, if it is sound, make it the save (the current one is kept beside it), then exit")
-            .Flag("--debug", "keep the game's log on after start-up");
+            .Flag("--debug", "keep every line of the game's log (warnings and errors are always written)")
+            .Value("--startup-trace", "file", "play from the start pressing on at once, note when each scene's first frame showed, quit in the main scene (for the start-up figure)");
 
         var (options, error) = commandLine.Parse(args);
         if (options is null) return Fail(error!);
@@ -77,6 +78,10 @@ internal static class Program
                 : SaveTransferCommand.Export(dataFolder, exportTo, Console.Out, Console.Error);
         if (options.Value("--import-save") is { } importFrom) return SaveTransferCommand.Import(dataFolder, importFrom, Console.Out, Console.Error);
 
+        // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
+        var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
+        var warmUp = StartupWarmUp.Start(dataFolder, fontPath);
+
         var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
         foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
@@ -90,12 +95,19 @@ internal static class Program
         LaunchOptions.Instance.Debug = options.Has("--debug");
         LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
-        if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
+        if (fontPath is not null) UIContext.Of(window.Context).FontPath = fontPath;
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
-        var exitCode = window.Run();
+        int exitCode;
+        if (options.Value("--startup-trace") is not { } tracePath) exitCode = window.Run();
+        else
+        {
+            using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
+            exitCode = trace.Run();
+        }
+        if (warmUp.IsCompleted && warmUp.Result is { } why) Log.Info($"The start-up warm-up stopped early: {why}");
         // The last save (the game saves as the window closes) reaches the disk, and its outcome the log.
         window.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         return exitCode;

@@ -200,7 +200,9 @@ public sealed class FeatureScreenshotTests
     private static ImageResult Shoot(RaylibRenderer renderer, TestGame game, string file)
     {
         game.Host.AdvanceFrames();
-        renderer.Render(game.Host.Core.DrawList);
+        var whole = new Veldmoor.Engine.Rendering.DamageRegion();
+        whole.SetWhole(); // a shot is of the whole frame, not of what changed since the last one
+        renderer.Render(game.Host.Core.DrawList, whole);
         var path = Path.Combine(ShotFolder, file);
         Assert.True(renderer.SaveCanvasPng(path), $"Could not write {path}.");
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -99,6 +99,17 @@ public sealed partial class Forge : SingleBase<Forge>
     }
 
     /// <summary>
+    /// Forgets the workshop and its slots without giving anything back: the record the items came
+    /// from is being replaced (an imported save), and none of them may reach the new one.
+    /// </summary>
+    public void Clear()
+    {
+        Workshop = null;
+        if (assistant is not null) SetSlot(ForgeRoom.Assistant, null);
+        if (main is not null) SetSlot(ForgeRoom.Main, null);
+    }
+
+    /// <summary>
     /// Whether an operation may go on: the slots it needs are filled and the cost is owned. Otherwise
     /// <paramref name="refusal"/> says why; nothing is spent either way.
     /// </summary>
@@ -162,7 +173,7 @@ public sealed partial class Forge : SingleBase<Forge>
     {
         if (TableBoxLevel.Instance.GetItem(lv) is not { } row)
         {
-            Log.Error($"The BoxLevel table has no row {lv}; the forge prices it at 0.");
+            Log.Fault($"The BoxLevel table has no row {lv}; the forge prices it at 0.");
             return 0;
         }
         return equipPart switch

@@ -56,9 +56,6 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>What the player is told when the start is blocked; null while it is not.</summary>
     public SaveNotice? StartBlockedNotice { get; private set; }
 
-    /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
-    public event Action? BeforeSave;
-
     /// <summary>Raised once the record has been written; the backpack gives its items their screen's state again.</summary>
     public event Action? AfterSave;
 
@@ -192,14 +189,15 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     }
 
     /// <summary>
-    /// Runs <paramref name="write"/> on the record in its saved form: the forge emptied and every
-    /// backpack item in the hero-team state, the screens' states given back afterwards.
+    /// Runs <paramref name="write"/> on the record in its saved form, whatever screen is open or
+    /// none: the rules give the forge's slots back to the backpack and take the backpack items'
+    /// screen states away; the screens take theirs back afterwards.
     /// </summary>
     private void AsSaved(Action<PlayerData> write)
     {
-        BeforeSave?.Invoke();
-        foreach (var item in playerData!.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
-        write(playerData);
+        Forge.Instance.UnloadAll();
+        Backpack.Instance.ResetEquipWhere();
+        write(playerData!);
         AfterSave?.Invoke();
     }
 

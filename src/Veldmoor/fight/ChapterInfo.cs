@@ -10,7 +10,8 @@ public sealed class ChapterInfo : Component
     public Image? map;
     public Chapter? chapter;
 
-    protected override void Awake() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
 
     protected override void OnDestroy() => EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
 

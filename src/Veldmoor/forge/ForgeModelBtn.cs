@@ -56,12 +56,14 @@ public sealed class ForgeModelBtn : Component
         }
     }
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+
     protected override void Awake()
     {
         image ??= Owner.GetComponent<Image>();
         EventManager.AddListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.AddListener(EventType.OnForgeChildModelExit, exitListener);
-        EventManager.AddListener(EventType.ChangeLanguage, ShowName);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnClick());
     }
 

@@ -67,7 +67,6 @@ public sealed class PanelForge : PanelBase
         EventManager.AddListener(EventType.OnMainModuleExiting, exitingListener);
         EventManager.AddListener(EventType.ChangeLanguage, ShowTitle);
         ruleIconBtn?.OnClick.AddListener(OnClickRuleIcon);
-        GameManager.Instance.BeforeSave += TargetChildOnExit;
     }
 
     public override void OnShowed()
@@ -79,7 +78,6 @@ public sealed class PanelForge : PanelBase
     public override void OnClosed()
     {
         TargetChildOnExit();
-        GameManager.Instance.BeforeSave -= TargetChildOnExit;
         EventManager.RemoveListener(EventType.ClickModuleBtn, enteringListener);
         EventManager.RemoveListener(EventType.PanelMoveCompleted, enteredListener);
         EventManager.RemoveListener(EventType.OnMainModuleExiting, exitingListener);

@@ -14,11 +14,13 @@ public sealed class ResolveQualityFilter : Component
 
     private readonly List<EquipQuality> qualities = new();
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, Fill);
+
     protected override void Awake()
     {
         dropdown ??= Owner.GetComponent<Dropdown>();
         dropdown?.OnValueChanged.AddListener(OnChoose);
-        EventManager.AddListener(EventType.ChangeLanguage, Fill);
         Fill();
     }
 

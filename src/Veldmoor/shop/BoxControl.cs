@@ -34,7 +34,12 @@ public sealed class BoxControl : SingleBaseMono<BoxControl>
         ? []
         : Enumerable.Range(0, boxParent.ChildCount).Select(i => boxParent.GetChild(i).GetComponent<BoxItem>()).OfType<BoxItem>();
 
-    protected override void Awake() => EventManager.AddListener(EventType.ChangeLanguage, ShowLevelLabel);
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventManager.AddListener(EventType.ChangeLanguage, ShowLevelLabel);
+    }
 
     protected override void OnDestroy()
     {

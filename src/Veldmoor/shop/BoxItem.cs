@@ -23,10 +23,12 @@ public sealed class BoxItem : Component
 
     public EquipQuality BoxQuality => boxQuality;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+
     protected override void Awake()
     {
         EventManager.AddListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
-        EventManager.AddListener(EventType.ChangeLanguage, ShowName);
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickBox);
         tenBtn?.OnClick.AddListener(OnClickTen);
     }

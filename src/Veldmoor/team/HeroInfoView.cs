@@ -34,6 +34,13 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
     /// <summary>The details of the open team screen, or none.</summary>
     public static HeroInfoView? Current => Instance is { IsDestroyed: false } view ? view : null;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventManager.AddListener(EventType.ChangeLanguage, OnDataChange);
+    }
+
     protected override void Awake()
     {
         wearedEquips = new Dictionary<EquipPart, SceneObject?>
@@ -45,7 +52,6 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
             [EquipPart.Boots] = xueRoom,
         };
         detailsBtn?.OnClick.AddListener(OpenDetails);
-        EventManager.AddListener(EventType.ChangeLanguage, OnDataChange);
         HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 

@@ -33,6 +33,9 @@ public sealed class TeamPowerView : Component
     /// <summary>The team's power as the record has it now.</summary>
     public int Target { get; private set; }
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowShown);
+
     protected override void Awake()
     {
         if (RiseBadge is { } badge)
@@ -40,7 +43,6 @@ public sealed class TeamPowerView : Component
             riseStart = badge.LocalPosition;
             badge.SetActive(false);
         }
-        EventManager.AddListener(EventType.ChangeLanguage, ShowShown);
         HeroEvents.Instance.HeroesChanged += MarkStale;
         Backpack.Instance.Changed += MarkStale;
     }

@@ -16,11 +16,13 @@ public sealed class LanguageSwitch : Component
     public Sprite? selectedSprite;
     public Sprite? unselectedSprite;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, Show);
+
     protected override void Awake()
     {
         cnBtn?.OnClick.AddListener(() => Choose(Language.Cn));
         enBtn?.OnClick.AddListener(() => Choose(Language.En));
-        EventManager.AddListener(EventType.ChangeLanguage, Show);
     }
 
     protected override void Start() => Show();

@@ -87,6 +87,9 @@ public sealed class PanelSaveTransfer : PanelBase
             ShowStatus(Format(FixedTexts.SaveNotImported, FilePath, Reason(result.Problem)));
             return;
         }
+        // The save above gave the forge's pieces back to the old record; whatever could not go back
+        // (a full backpack) must not reach the imported one through the forge's slots.
+        Forge.Instance.Clear();
         MessageCanvas.Instance.ShowMessage(Format(FixedTexts.SaveImported, Path.GetFileName(result.Path ?? "")));
         // As a restart does: the start scene loads the imported save through the usual checks.
         Owner.Context.Scenes.LoadScene(GameScenes.StartSceneName);

@@ -65,6 +65,30 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(12345, ResourceLedger.Instance.Get(GameItemType.Gold));
     }
 
+    [Fact]
+    public void A_piece_left_in_the_forge_never_reaches_the_imported_save()
+    {
+        var path = Path.Combine(outside, "mine.vmsave");
+        while (!Backpack.Instance.IsFull) Backpack.Instance.AddEquipToBackpack(RandomEquip.Instance.GetRandomEquip(EquipType.Helmet, 1, EquipQuality.White));
+        OpenSaveFile(path);
+        game.Click("ExportBtn");
+        var exported = Backpack.Instance.EquipCount;
+        // A piece in the forge and the backpack full again: the save before the import cannot give it back.
+        var forge = Forge.Instance;
+        var strengthen = TableForgeSystem.Instance.GetTables().First(row => row.Type == ForgeModel.Strong);
+        forge.Open(strengthen);
+        Assert.True(forge.Fill(Backpack.Instance.Data.equipIdDic.Values.First()));
+        Backpack.Instance.AddEquipToBackpack(RandomEquip.Instance.GetRandomEquip(EquipType.Helmet, 1, EquipQuality.White));
+
+        game.Click("ImportBtn");
+        game.Click("ImportBtn");
+        game.PlayIntoMain();
+        forge.Open(strengthen);
+
+        Assert.Null(forge.Main);
+        Assert.Equal(exported, Backpack.Instance.EquipCount);
+    }
+
     [Theory]
     [InlineData("a flipped byte", "it is not a save of this game, or it is damaged")]
     [InlineData("cut short", "it is not a save of this game, or it is damaged")]
