@@ -189,6 +189,8 @@ public sealed class FeatureScreenshotTests
         var grid = game.Host.Find("Pieces").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "ten-chests.png");
         Assert.True(Spread(image, grid) > 20, "the ten pieces are drawn");
+        // Five characters of gold ("94.8K") still fit the resource bar whole.
+        Assert.False(game.Host.Find("GoldText").GetComponent<Text>()!.Layout.Truncated, "the gold amount fits its box");
         game.Click("OkBtn");
         game.Click("NavTeam");
         game.Advance(0.5f);

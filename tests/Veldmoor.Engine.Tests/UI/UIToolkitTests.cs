@@ -208,6 +208,22 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_down_row_shrinks_a_long_option_as_its_caption_does_instead_of_wrapping_it_out_of_sight()
+    {
+        Build("""
+        { "name": "Root", "children": [ { "name": "Drop", "rect": { "size": [170, 56] }, "image": {},
+            "dropdown": { "options": ["Gold", "Up to Heirloom"] },
+            "children": [ { "name": "Label", "rect": { "anchor": "stretch" }, "text": { "text": "", "size": 24, "bestFit": [10, 24] } } ] } ] }
+        """);
+        host.Click("Drop");
+        host.AdvanceFrames();
+        var layout = host.Find("Item 1").GetComponentInChildren<Text>()!.Layout;
+        Assert.False(layout.Truncated);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.FontSize < 24f, $"the long option is drawn at {layout.FontSize}");
+    }
+
+    [Fact]
     public void Whole_number_input_field_takes_digits_and_ends_on_enter()
     {
         var root = Build("""
