@@ -45,7 +45,8 @@ public sealed class BattleLogView : Component
     {
         if (scrollToEnd && scroll is not null) scroll.VerticalNormalizedPosition = 0f;
         scrollToEnd = false;
-        if (FightManager.Instance is not { fightLog: { } log } fight || lineParent is null || linePre is null) return;
+        // Switched off, the log writes nothing (a fight allocates no lines); switched on, it catches up from where it was.
+        if (!Shown || FightManager.Instance is not { fightLog: { } log } fight || lineParent is null || linePre is null) return;
         if (reader?.Log != log)
         {
             for (var i = lineParent.ChildCount - 1; i >= 0; i--)
