@@ -67,6 +67,17 @@ public sealed class InputSystem
         foreach (var raycaster in raycasters) raycaster.Raycast(canvasPoint, results);
     }
 
+    /// <summary>
+    /// The object a tap at <paramref name="canvasPoint"/> would click: the first object with a click
+    /// handler on the chain a press there builds (the hit objects front to back, then their parents);
+    /// null when the tap clicks nothing. Tools use it to prove a control is reachable where it is drawn.
+    /// </summary>
+    public SceneObject? ClickTargetAt(Vector2 canvasPoint)
+    {
+        BuildChain(canvasPoint);
+        return FirstWith<IPointerClickHandler>();
+    }
+
     internal void RunFrame()
     {
         pressedThisFrame.Clear();

@@ -9,6 +9,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObAccel : PanelBase
 {
+    protected override string? BackControlName => "AdExitBtn";
+
     private const int DescText = 100868;
 
     public Text? tipNumText;

@@ -11,6 +11,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObRes : PanelBase
 {
+    protected override string? BackControlName => "AdExitBtn";
+
     private const int TitleText = 100377;
     private const int LimitText = 100378;
     private const int NoGrantsLeftText = 100358;

@@ -9,6 +9,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdReapDungeon : PanelBase
 {
+    protected override string? BackControlName => "ReapCloseBtn";
+
     public const int AdUnfinishedText = 100913;
     private const string NoLevelListLog = "Misconfiguration of replica data";
 

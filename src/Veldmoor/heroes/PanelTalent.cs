@@ -89,10 +89,11 @@ public sealed class PanelTalent : PanelBase
         view?.tpdd?.ResetData();
     }
 
-    // Leaving the screen recomputes the hero's stats, as the team screen's hero view does when it refreshes.
+    // Leaving the screen recomputes the hero's stats and shows them on the team screen's hero view.
     private void OnExit()
     {
         heroData?.UpdateBaseInfo();
+        ScreenParts.Find<IHeroDetailsView>()?.OnDataChange();
         EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
         EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
         Close();

@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelEquipDetails : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     /// <summary>True while two items are shown side by side; set by each opening.</summary>
     public static bool Compare;
 

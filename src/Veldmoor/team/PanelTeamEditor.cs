@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTeamEditor : PanelBase
 {
+    protected override string? BackControlName => "BackBtn";
+
     public const int HeroCountText = 100880;
 
     public ReddotBase? recruitRedPoint;

@@ -99,16 +99,24 @@ public sealed class TestGame : IDisposable
         Host.Dispose();
     }
 
+    /// <summary>Log lines of controls the code looked for and its screens lack: each is a dead control in the window.</summary>
+    public IEnumerable<string> MissingControls => Lines.Where(line => line.Contains(UIManager.MissingControlLog + " \"", StringComparison.Ordinal));
+
     public void Dispose()
     {
         Close();
-        if (!ownsFolder) return;
-        try
+        if (ownsFolder)
         {
-            Directory.Delete(DataFolder, recursive: true);
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        // Every game played in a test guards the screens it passed through.
+        var missing = MissingControls.Distinct().ToList();
+        if (missing.Count > 0) throw new InvalidOperationException("A screen lacks controls its code looks for:\n" + string.Join("\n", missing));
     }
 }
