@@ -29,8 +29,15 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A new player: a fresh, empty data folder.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
-        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    public static TestGame StartNew(bool plot = true, DateTime? now = null) => StartIn(_ => { }, plot, now);
+
+    /// <summary>The game on a fresh data folder that <paramref name="prepare"/> fills first (a returning player's files).</summary>
+    public static TestGame StartIn(Action<string> prepare, bool plot = false, DateTime? now = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("veldmoor-game-").FullName;
+        prepare(folder);
+        return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    }
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed

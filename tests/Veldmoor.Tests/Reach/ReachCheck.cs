@@ -1,0 +1,91 @@
+using System.Numerics;
+using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+
+namespace Veldmoor.Tests.Reach;
+
+/// <summary>
+/// Whether a player can use the controls of a screen: each control that takes taps lies inside the
+/// canvas and inside every clip above it, is drawn at a size and alpha that can be seen, and is the
+/// object a tap at its centre clicks through the real input path (nothing covers it). A control in
+/// a scroll list is scrolled into view first, as a player would.
+/// </summary>
+public static class ReachCheck
+{
+    public const float CanvasWidth = 750f, CanvasHeight = 1334f;
+
+    /// <summary>The controls under <paramref name="root"/> that take taps, in tree order.</summary>
+    public static List<SceneObject> Controls(SceneObject root)
+    {
+        var found = new List<SceneObject>();
+        Collect(root, found);
+        return found;
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> found)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (TakesTaps(obj)) found.Add(obj);
+        foreach (var child in obj.Children) Collect(child, found);
+    }
+
+    /// <summary>
+    /// A control a player is meant to tap: a click handler other than a red dot's click-to-hide or a
+    /// pop-up's dim shade (which lies under the content on purpose).
+    /// </summary>
+    public static bool TakesTaps(SceneObject obj) =>
+        obj.Components.Any(c => c is IPointerClickHandler && c.IsActiveAndEnabled && c is not (ReddotBase or ClickClosePanel));
+
+    /// <summary>What keeps the control out of a player's reach, or null when it is reachable.</summary>
+    public static string? Problem(EngineContext context, SceneObject control, Action? afterScroll = null)
+    {
+        var rect = control.GetComponent<RectTransform>();
+        if (rect is null) return "has no rectangle";
+        if (ScrollAround(control) is { } scroll && scroll.Content is not null && control != scroll.Owner)
+        {
+            scroll.ScrollTo(rect);
+            afterScroll?.Invoke();
+        }
+        var box = rect.CanvasBounds;
+        if (!(box.Width >= 4f && box.Height >= 4f)) return $"is too small to see or tap ({Describe(box)})";
+        const float slack = 1f;
+        if (box.X < -slack || box.Y < -slack || box.X + box.Width > CanvasWidth + slack || box.Y + box.Height > CanvasHeight + slack)
+            return $"lies outside the canvas ({Describe(box)})";
+        for (var node = control.Parent; node is not null; node = node.Parent)
+            if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && node.GetComponent<RectTransform>() is { } clip
+                && !Inside(box.Center, clip.CanvasBounds))
+                return $"is clipped away by \"{node.Name}\" ({Describe(box)} outside {Describe(clip.CanvasBounds)})";
+        if (CanvasGroup.AlphaOf(control) < 0.05f) return "is faded out";
+        var hit = context.Input.ClickTargetAt(box.Center);
+        if (hit != control)
+            return hit is null
+                ? $"takes no tap at its centre {Describe(box.Center)}"
+                : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";
+        return null;
+    }
+
+    private static ScrollRect? ScrollAround(SceneObject control)
+    {
+        for (var node = control.Parent; node is not null; node = node.Parent)
+            if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) return scroll;
+        return null;
+    }
+
+    private static bool Inside(Vector2 point, RectF box) =>
+        point.X >= box.X && point.Y >= box.Y && point.X <= box.X + box.Width && point.Y <= box.Y + box.Height;
+
+    private static string Describe(RectF box) => $"x {box.X:0}..{box.X + box.Width:0}, y {box.Y:0}..{box.Y + box.Height:0}";
+
+    private static string Describe(Vector2 point) => $"({point.X:0}, {point.Y:0})";
+
+    /// <summary>The object's names from the scene root down, for messages.</summary>
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var node = obj; node is not null; node = node.Parent) names.Add(node.Name);
+        names.Reverse();
+        return string.Join("/", names.Skip(Math.Max(0, names.Count - 4)));
+    }
+}

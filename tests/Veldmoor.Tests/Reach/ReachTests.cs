@@ -1,0 +1,25 @@
+namespace Veldmoor.Tests.Reach;
+
+/// <summary>Every screen the game can show keeps what a player needs within reach of a tap.</summary>
+public sealed class ReachTests
+{
+    [Theory]
+    [MemberData(nameof(Screens.Names), MemberType = typeof(Screens))]
+    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre(string screen)
+    {
+        var state = Screens.Named(screen);
+        using var game = state.Start();
+
+        var controls = Screens.InView(game).ToList();
+        Assert.NotEmpty(controls);
+        var problems = new List<string>();
+        foreach (var control in controls)
+        {
+            if (state.OutOfReach.Any(o => ReachCheck.PathOf(control).Contains(o.Control, StringComparison.Ordinal))) continue;
+            if (ReachCheck.Problem(game.Host.Context, control, () => game.Host.AdvanceFrames()) is { } problem)
+                problems.Add($"{ReachCheck.PathOf(control)} {problem}");
+        }
+        Assert.True(problems.Count == 0, $"On \"{screen}\":\n" + string.Join("\n", problems));
+        Assert.Empty(game.MissingControls);
+    }
+}

@@ -1,0 +1,113 @@
+using Veldmoor.Engine.Input;
+using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.UI;
+using Veldmoor.Tests.Driver;
+
+namespace Veldmoor.Tests.Reach;
+
+/// <summary>
+/// One state of one screen a player can reach: who plays (a new player or one well into the game),
+/// how to get there from the main screen by taps, and which controls are deliberately out of reach
+/// (a part of the name and why).
+/// </summary>
+public sealed record ScreenState(string Name, bool Filled, Action<TestGame> Open, params (string Control, string Why)[] OutOfReach)
+{
+    public override string ToString() => Name;
+
+    public TestGame Start()
+    {
+        var game = Filled ? FilledPlayer.Start() : NewPlayer();
+        Open(game);
+        game.Advance(0.6f); // pop-ups grow in, the strip slides
+        return game;
+    }
+
+    private static TestGame NewPlayer()
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        return game;
+    }
+}
+
+/// <summary>
+/// Every module and every pop-up the game can open, each in the states that matter (empty, filled,
+/// locked, unlocked), reached by taps as a player would reach them.
+/// </summary>
+public static class Screens
+{
+    private const string UnderHeroIcon = "a filled team place is tapped through the hero icon standing on it";
+
+    public static readonly ScreenState[] All =
+    [
+        new("team, new player", false, _ => { }, ("TeamRoom1", UnderHeroIcon)),
+        new("team, filled", true, _ => { }, ("TeamRoom", UnderHeroIcon)),
+        new("warehouse, filled", true, g => g.Go("NavWarehouse")),
+        new("warehouse, last tab", true, g => { g.Go("NavWarehouse"); g.Tap("RightBtn"); g.Tap("RightBtn"); }),
+        new("chests, new player", false, g => g.Go("NavBox")),
+        new("chests, filled", true, g => g.Go("NavBox")),
+        new("fight, new player", false, g => g.Go("NavFight")),
+        new("fight, filled", true, g => g.Go("NavFight")),
+        new("forge, filled", true, g => g.Go("NavForge")),
+    ];
+
+    public static TheoryData<string> Names()
+    {
+        var names = new TheoryData<string>();
+        foreach (var state in All) names.Add(state.Name);
+        return names;
+    }
+
+    public static ScreenState Named(string name) => All.Single(s => s.Name == name);
+
+    /// <summary>
+    /// The controls a player sees in the game's current state: the topmost pop-up's, or with none
+    /// open the module in view with the resource bar, the bottom bar and the debug icon. Of the
+    /// fight module's stacked layers only the one in front counts.
+    /// </summary>
+    public static IEnumerable<SceneObject> InView(TestGame game)
+    {
+        var panels = PanelManager.Instance!;
+        if (panels.TopmostPopup is { skin: { } skin }) return ReachCheck.Controls(skin);
+        var module = MainPanelControl.SelectedModule;
+        var place = game.Host.Find("ModuleStrip").Children.Single(c => c.GetComponent<ModulePanelHost>()?.module == module);
+        var roots = new[] { place, game.Host.Find("ResBar"), game.Host.Find("BottomBar") }.ToList();
+        if (game.Host.TryFind("GMLayer") is { } debug) roots.Add(debug);
+        return roots.SelectMany(ReachCheck.Controls).Where(c => !BehindAnotherLayer(c));
+    }
+
+    private static bool BehindAnotherLayer(SceneObject control)
+    {
+        for (var node = control; node is not null; node = node.Parent)
+            if (node.Components.Any(IsFightLayer) && node.Parent is { } parent && parent.Children[^1] != node) return true;
+        return false;
+    }
+
+    private static bool IsFightLayer(Component component)
+    {
+        for (var type = component.GetType(); type is not null; type = type.BaseType)
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(FightLayerBase<>)) return true;
+        return false;
+    }
+}
+
+/// <summary>Taps as a player: only on a control that a tap at its centre reaches.</summary>
+public static class PlayerTaps
+{
+    public static void Tap(this TestGame game, string name) => game.Tap(game.Host.Find(name));
+
+    public static void Tap(this TestGame game, SceneObject control)
+    {
+        if (ReachCheck.Problem(game.Host.Context, control, () => game.Host.AdvanceFrames()) is { } problem)
+            throw new InvalidOperationException($"A player cannot tap \"{ReachCheck.PathOf(control)}\": it {problem}.");
+        game.Host.Click(control);
+        game.Advance(0.1f);
+    }
+
+    /// <summary>Taps a bottom-bar button and waits for the strip to bring its module into view.</summary>
+    public static void Go(this TestGame game, string navButton)
+    {
+        game.Tap(navButton);
+        game.Advance(0.4f);
+    }
+}
