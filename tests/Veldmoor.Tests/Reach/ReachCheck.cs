@@ -59,11 +59,21 @@ public static class ReachCheck
                 return $"is clipped away by \"{node.Name}\" ({Describe(box)} outside {Describe(clip.CanvasBounds)})";
         if (CanvasGroup.AlphaOf(control) < 0.05f) return "is faded out";
         var hit = context.Input.ClickTargetAt(box.Center);
-        if (hit != control)
-            return hit is null
-                ? $"takes no tap at its centre {Describe(box.Center)}"
-                : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";
-        return null;
+        if (hit == control) return null;
+        // A backdrop (tap anywhere to close) lies under its card on purpose: a tap beside the card must reach it.
+        if (IsBackdrop(box) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
+        return hit is null
+            ? $"takes no tap at its centre {Describe(box.Center)}"
+            : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";
+    }
+
+    private static bool IsBackdrop(RectF box) => box.Width * box.Height >= 0.8f * CanvasWidth * CanvasHeight;
+
+    private static IEnumerable<Vector2> Grid(RectF box)
+    {
+        for (var row = 1; row < 6; row++)
+            for (var column = 1; column < 4; column++)
+                yield return new Vector2(box.X + box.Width * column / 4f, box.Y + box.Height * row / 6f);
     }
 
     private static ScrollRect? ScrollAround(SceneObject control)

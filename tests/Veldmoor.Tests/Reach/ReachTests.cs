@@ -10,7 +10,7 @@ public sealed class ReachTests
         var state = Screens.Named(screen);
         using var game = state.Start();
 
-        var controls = Screens.InView(game).ToList();
+        var controls = Screens.InView(game, state).ToList();
         Assert.NotEmpty(controls);
         var problems = new List<string>();
         foreach (var control in controls)
