@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Veldmoor;
+using Veldmoor.Engine;
 
 namespace Veldmoor.Benchmarks;
 
@@ -16,6 +17,8 @@ internal static class SaveBenchmark
         var folder = Directory.CreateTempSubdirectory("veldmoor-save-bench-").FullName;
         try
         {
+            // The save service and the tables belong to a host; a bare context is host enough.
+            new EngineContext().MakeCurrent();
             GameDataFolder.Instance.Path = folder;
             var data = LargeRecord.Build();
             var save = EaseSave.Instance;
@@ -55,6 +58,7 @@ internal static class SaveBenchmark
             Console.Error.WriteLine("usage: save-loop <folder> [seconds]");
             return 2;
         }
+        new EngineContext().MakeCurrent();
         var limit = TimeSpan.FromSeconds(args.Length >= 2 && int.TryParse(args[1], out var seconds) && seconds > 0 ? seconds : 60);
         GameDataFolder.Instance.Path = args[0];
         var data = LargeRecord.Build();

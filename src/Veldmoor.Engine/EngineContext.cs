@@ -4,6 +4,7 @@ using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Routines;
 using Veldmoor.Engine.Scenes;
 using Veldmoor.Engine.Timing;
+using Veldmoor.Runtime;
 
 namespace Veldmoor.Engine;
 
@@ -12,11 +13,9 @@ namespace Veldmoor.Engine;
 /// singletons of the game resolve through <see cref="Current"/>, so every host (and so every
 /// test) starts from nothing, and hosts on different threads never see each other's state.
 /// </summary>
-public sealed class EngineContext
+public sealed class EngineContext : ITextResources
 {
     [ThreadStatic] private static EngineContext? current;
-
-    private readonly Dictionary<Type, object> singletons = new();
 
     /// <summary>A context on the wall clock.</summary>
     public EngineContext() : this(new StopwatchClock()) { }
@@ -30,7 +29,11 @@ public sealed class EngineContext
         Routines = new RoutineScheduler(this);
         Tweens = new TweenManager(this);
         Input = new InputSystem(this);
+        Scope = new HostScope(Logger, Random, this);
     }
+
+    /// <summary>What this host lends the game's rules; current on the thread whenever this context is.</summary>
+    public HostScope Scope { get; }
 
     public GameClock Clock { get; }
 
@@ -66,8 +69,12 @@ public sealed class EngineContext
     /// <summary>The context of the host running on this thread; one is made on first use.</summary>
     public static EngineContext Current
     {
-        get => current ??= new EngineContext();
-        set => current = value;
+        get => current ?? new EngineContext().MakeCurrent();
+        set
+        {
+            current = value;
+            HostScope.SetCurrent(value?.Scope);
+        }
     }
 
     /// <summary>Folder that holds the built-in resources (tables, templates).</summary>
@@ -80,18 +87,14 @@ public sealed class EngineContext
     public EngineContext MakeCurrent()
     {
         current = this;
+        Scope.MakeCurrent();
         return this;
     }
 
-    /// <summary>The stored instance of <typeparamref name="T"/>, if any.</summary>
-    public T? GetSingleton<T>() where T : class =>
-        singletons.TryGetValue(typeof(T), out var value) ? (T)value : null;
+    /// <summary>The stored instance of <typeparamref name="T"/>, if any (one store with the rules' singletons).</summary>
+    public T? GetSingleton<T>() where T : class => Scope.GetSingleton<T>();
 
-    public void SetSingleton<T>(T? value) where T : class
-    {
-        if (value is null) singletons.Remove(typeof(T));
-        else singletons[typeof(T)] = value;
-    }
+    public void SetSingleton<T>(T? value) where T : class => Scope.SetSingleton(value);
 
     /// <summary>
     /// Text of the built-in resource at <paramref name="path"/> (relative to <see cref="ResourceRoot"/>,

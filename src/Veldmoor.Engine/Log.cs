@@ -1,9 +1,11 @@
+using Veldmoor.Runtime;
+
 namespace Veldmoor.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>One host's log output. The game may switch it off; lines then go nowhere.</summary>
-public sealed class Logger
+public sealed class Logger : ILogSink
 {
     /// <summary>False drops every line (release builds switch logging off during start-up).</summary>
     public bool Enabled { get; set; } = true;
@@ -15,6 +17,10 @@ public sealed class Logger
     {
         if (Enabled) Sink(level, message);
     }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
 
     private static void WriteToStandardError(LogLevel level, string message) =>
         Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");

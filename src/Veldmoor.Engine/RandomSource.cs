@@ -1,10 +1,12 @@
+using Veldmoor.Runtime;
+
 namespace Veldmoor.Engine;
 
 /// <summary>
 /// The uniform random source of one host. Floats lie in [0, 1] with both ends possible; integer
 /// ranges exclude their upper bound. Seed it for repeatable runs.
 /// </summary>
-public sealed class RandomSource
+public sealed class RandomSource : IRandomSource
 {
     // 2^24 steps: every float in [0, 1] reachable by this draw is exactly representable, ends included.
     private const int FloatSteps = 1 << 24;

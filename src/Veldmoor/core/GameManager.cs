@@ -26,7 +26,12 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
 
     public GameState State;
     public static event Action<GameState>? OnGameStateChanged;
-    public PlayerData? playerData;
+    /// <summary>The record of this run; the rules read the same one.</summary>
+    public PlayerData? playerData
+    {
+        get => CurrentPlayer.Instance.Record;
+        set => CurrentPlayer.Instance.Record = value;
+    }
     public int useInitConfigDataID = 2;
 
     public int ConfigMaxHerolevel { get; private set; }

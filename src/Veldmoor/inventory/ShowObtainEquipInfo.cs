@@ -28,7 +28,7 @@ public sealed class ShowObtainEquipInfo : Component
         }
         if (item.EquipBase is { } model && m_name is not null) m_name.Value = game.GetLocalText(model.Name);
         if (m_quality is not null && CommonManager.Config.qualityColors.FirstOrDefault(c => c.targetQuality == item.Quality) is { } colour)
-            m_quality.Color = colour.targetColor;
+            m_quality.Color = colour.targetColor.ToColor();
         equipIconPre ??= UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
         if (equipParent is not null) EquipIcon.CreateIn(equipParent, equipIconPre, item);
 

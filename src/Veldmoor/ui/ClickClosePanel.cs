@@ -11,7 +11,7 @@ public sealed class ClickClosePanel : Component, IPointerClickHandler
 
     protected override void Start()
     {
-        if (Owner.GetComponent<Image>() is { } image) image.Color = CommonManager.Config.panelMask;
+        if (Owner.GetComponent<Image>() is { } image) image.Color = CommonManager.Config.panelMask.ToColor();
     }
 
     public bool OnPointerClick(PointerEventData e)

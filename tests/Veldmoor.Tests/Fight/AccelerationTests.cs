@@ -6,7 +6,7 @@ namespace Veldmoor.Tests.Fight;
 
 public sealed class AccelerationTests : IDisposable
 {
-    private readonly ChapterFixture f = new(frontier: FeatureLock.LockChapter(FeatureLock.Accel) + 1);
+    private readonly ChapterFixture f = new(pastUnlockOf: FeatureLock.Accel);
 
     public void Dispose() => f.Dispose();
 

@@ -2,7 +2,7 @@ namespace Veldmoor.Tests.Fight;
 
 public sealed class PatrolTests : IDisposable
 {
-    private readonly ChapterFixture f = new(frontier: FeatureLock.LockChapter(FeatureLock.Patrol) + 2, stamina: 2);
+    private readonly ChapterFixture f = new(pastUnlockOf: FeatureLock.Patrol, frontier: 2, stamina: 2);
 
     public PatrolTests() => f.Progress.InChapterID = 1;
 

@@ -17,7 +17,7 @@ public sealed class ObtainAndFillTests : IDisposable
         var item = fx.Fx.Item(quality: EquipQuality.Blue, state: EquipWhereState.Created);
         fx.Backpack.AddEquipToBackpack(item);
         var blue = new Veldmoor.Engine.Color(0.2f, 0.5f, 1f);
-        CommonManager.Config.qualityColors.Add(new QualityColor { targetQuality = EquipQuality.Blue, targetColor = blue });
+        CommonManager.Config.qualityColors.Add(new QualityColor { targetQuality = EquipQuality.Blue, targetColor = new TuningColor(blue.R, blue.G, blue.B) });
         Panels.OpenPanel<PanelObtainEquip>("", item);
 
         var card = fx.Fx.Host.Find("Card");

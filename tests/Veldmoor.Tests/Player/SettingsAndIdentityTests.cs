@@ -13,7 +13,7 @@ public class SettingsAndIdentityTests
 
         var partial = CommonConfig.FromJson("""{ "DayStreng": 90, "qualityColors": [ { "targetQuality": 2, "targetColor": "#4FA3FF" } ] }""");
         Assert.Equal((90, 900, 2f), (partial.DayStreng, partial.accelTime, partial.fightAccelPower));
-        Assert.Equal(Veldmoor.Engine.Color.FromBytes(0x4F, 0xA3, 0xFF), partial.qualityColors[0].targetColor);
+        Assert.Equal(Veldmoor.Engine.Color.FromBytes(0x4F, 0xA3, 0xFF), partial.qualityColors[0].targetColor.ToColor());
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -20,7 +20,7 @@ public class FightTicket
     /// </summary>
     public FightTicket(FightBaseType fightBase, FightChapterType chapterType, int id)
     {
-        HeroTeam = GameManager.Instance.playerData?.activeHero.Keys.ToList() ?? new List<int>();
+        HeroTeam = CurrentPlayer.Instance.Record?.activeHero.Keys.ToList() ?? new List<int>();
         FightBaseType = fightBase;
         ChapterType = chapterType;
         ChapterID = id;

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -132,7 +132,7 @@ public class Character
     public float CurrMpRate => CurrMp / (float)Mana;
 
     /// <summary>The speed used to order one turn: up to 2.5 % either way, drawn anew on every read.</summary>
-    public int OffSetSpeed => (int)(CurrSpeed * (1 + EngineRandom.Range(-SpeedSpread, SpeedSpread)));
+    public int OffSetSpeed => (int)(CurrSpeed * (1 + HostRandom.Range(-SpeedSpread, SpeedSpread)));
 
     /// <summary>Takes <paramref name="hurt"/> HP, never below 0; true when the blow was enough to kill.</summary>
     public bool LoseHp(int hurt)

@@ -23,10 +23,4 @@ public class FightResultData
     /// <summary>A full win: every fight level of the ticket was passed. A ticket without levels (a broken chapter row) wins nothing.</summary>
     [JsonIgnore]
     public bool Result => Ticket is { FightLevels.Count: > 0 } && PassLevels.Count == Ticket.FightLevels.Count;
-
-    /// <summary>The result screen's title: the defeat text, or the victory text after it.</summary>
-    [JsonIgnore]
-    public string ResultTitle => GameManager.Instance.GetLocalText(DefeatText + (Result ? 1 : 0));
-
-    private const int DefeatText = 100151;
 }

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -38,7 +38,7 @@ public class EquipInfo
     /// </summary>
     public EquipInfo(EquipQuality eq, EquipType equipType, int level)
     {
-        var record = GameManager.Instance.playerData
+        var record = CurrentPlayer.Instance.Record
             ?? throw new InvalidOperationException("Equipment can only be created while a player record is loaded.");
         UniqueID = ++record.totalCreatEquip;
         record.systemCreatEquipTotal++;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 

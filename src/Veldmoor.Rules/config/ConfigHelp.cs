@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -21,7 +21,7 @@ public static class ConfigHelp
     /// <summary>Whole text of the table file <paramref name="fileName"/>, or null (with a log line) when it is missing.</summary>
     public static string? GetJson(string fileName)
     {
-        var text = EngineContext.Current.LoadTextResource(TableFolder + fileName);
+        var text = HostScope.Current.Resources.LoadTextResource(TableFolder + fileName);
         if (text is null) Log.Error($"Table {fileName}: resource \"{TableFolder}{fileName}\" not found");
         return text;
     }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -12,7 +12,7 @@ public class SingleBase<T> where T : class, new()
     {
         get
         {
-            var context = EngineContext.Current;
+            var context = HostScope.Current;
             var instance = context.GetSingleton<T>();
             if (instance is null)
             {

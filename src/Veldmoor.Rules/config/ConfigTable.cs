@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -22,7 +22,7 @@ public abstract class ConfigTable<TTable, TRow> : SingleBase<TTable>
     {
         get
         {
-            var context = EngineContext.Current;
+            var context = HostScope.Current;
             var table = context.GetSingleton<TTable>();
             if (table is not null) return table;
             table = new TTable();

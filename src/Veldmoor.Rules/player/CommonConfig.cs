@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Veldmoor.Engine;
 
 namespace Veldmoor;
 
@@ -9,7 +8,13 @@ namespace Veldmoor;
 public class QualityColor
 {
     public EquipQuality targetQuality { get; set; }
-    public Color targetColor { get; set; } = Color.White;
+    public TuningColor targetColor { get; set; } = TuningColor.White;
+}
+
+/// <summary>A colour of the tuning file, channels from 0 to 1; screens turn it into the colour they draw with.</summary>
+public readonly record struct TuningColor(float R, float G, float B, float A = 1f)
+{
+    public static readonly TuningColor White = new(1f, 1f, 1f);
 }
 
 /// <summary>
@@ -36,7 +41,7 @@ public class CommonConfig
     public int MaxHouseTab { get; set; } = 10;
     public int HeroTeamMaxCount { get; set; } = 10;
     /// <summary>The dim colour behind popups that close on a tap outside.</summary>
-    public Color panelMask { get; set; } = new(0f, 0f, 0f, 0.6f);
+    public TuningColor panelMask { get; set; } = new(0f, 0f, 0f, 0.6f);
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -56,19 +61,19 @@ public class CommonConfig
     }
 
     /// <summary>Colours written as "#RRGGBB" or "#RRGGBBAA".</summary>
-    private sealed class HexColorConverter : JsonConverter<Color>
+    private sealed class HexColorConverter : JsonConverter<TuningColor>
     {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override TuningColor Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             var text = reader.GetString() ?? "";
             var digits = text.StartsWith('#') ? text[1..] : text;
             if (digits.Length is not (6 or 8) || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
                 throw new JsonException($"'{text}' is not a colour of the form #RRGGBB or #RRGGBBAA");
             if (digits.Length == 6) value = value << 8 | 0xFF;
-            return Color.FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+            return new TuningColor((value >> 24) / 255f, (value >> 16 & 0xFF) / 255f, (value >> 8 & 0xFF) / 255f, (value & 0xFF) / 255f);
         }
 
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
+        public override void Write(Utf8JsonWriter writer, TuningColor value, JsonSerializerOptions options) =>
             throw new NotSupportedException("the tuning file is only read");
     }
 }

@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -29,7 +29,7 @@ public partial class HeroData
             Log.Error($"Hero {UniqueID}: {element} is no element a point can be assigned to.");
             return false;
         }
-        if (assigned >= CommonManager.Config.MaxSingleMeta)
+        if (assigned >= ShippedCommonConfig.Instance.Value.MaxSingleMeta)
         {
             refusalText = ElementFullText;
             return false;
@@ -73,7 +73,7 @@ public partial class HeroData
     public bool HasAssignedTalent => roleAddMeta.Values.Any(n => n > 0) || roleAddAbility.Values.Any(n => n > 0);
 
     /// <summary>Diamonds a reset costs: the hero's level times <c>ResetTalentCostRate</c>.</summary>
-    public int ResetTalentCost => (int)Math.Clamp((long)level * CommonManager.Config.ResetTalentCostRate, 0, int.MaxValue);
+    public int ResetTalentCost => (int)Math.Clamp((long)level * ShippedCommonConfig.Instance.Value.ResetTalentCostRate, 0, int.MaxValue);
 
     /// <summary>
     /// Gives every assigned element and ability point back as unspent and clears the plan.
