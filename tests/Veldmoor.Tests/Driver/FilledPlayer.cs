@@ -40,6 +40,9 @@ public static class FilledPlayer
         data.userChapterInfo.chapterRate[FightChapterType.Main] = Progress;
         data.userResInfo[GameItemType.Gold] = Gold;
         data.userResInfo[GameItemType.Diamond] = 8_800;
+        // The first dungeon's fights of the day are spent, so it offers a repeat by video.
+        var firstDungeon = TableDungeon.Instance.GetTables().First().Type;
+        if (data.userChapterInfo.dungeonLimitDic.TryGetValue(firstDungeon, out var limit)) limit.TimesDay = 0;
 
         var heroes = HeroTeamManager.Instance;
         var first = data.heroDataDic.Values.First();

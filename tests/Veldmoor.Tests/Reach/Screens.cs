@@ -7,10 +7,10 @@ namespace Veldmoor.Tests.Reach;
 
 /// <summary>
 /// One state of one screen a player can reach: who plays (a new player or one well into the game),
-/// how to get there from the main screen by taps, and which controls are deliberately out of reach
-/// (a part of the name and why).
+/// what it shows (a module, or an object that only that state has), how to get there from the main
+/// screen by taps, and which controls are deliberately out of reach (a part of the path and why).
 /// </summary>
-public sealed record ScreenState(string Name, bool Filled, Action<TestGame> Open, params (string Control, string Why)[] OutOfReach)
+public sealed record ScreenState(string Name, bool Filled, string Shows, Action<TestGame> Open, params (string Control, string Why)[] OutOfReach)
 {
     /// <summary>A view laid over the module (the dungeon list): what is in view instead of the module itself.</summary>
     public string? Over { get; init; }
@@ -22,6 +22,8 @@ public sealed record ScreenState(string Name, bool Filled, Action<TestGame> Open
         var game = Filled ? FilledPlayer.Start() : NewPlayer();
         Open(game);
         game.Advance(0.6f); // pop-ups grow in, the strip slides
+        var shown = Enum.TryParse<PanelModule>(Shows, out var module) ? MainPanelControl.SelectedModule == module : game.IsShown(Shows);
+        if (!shown) throw new InvalidOperationException($"\"{Name}\" should show {Shows}, and does not.");
         return game;
     }
 
@@ -44,55 +46,102 @@ public static class Screens
     public static readonly ScreenState[] All =
     [
         // The team module and what opens from it.
-        new("team, new player", false, _ => { }, ("TeamRoom1", UnderHeroIcon)),
-        new("team, filled", true, _ => { }, ("TeamRoom", UnderHeroIcon)),
-        new("team, a backpack piece compared with the worn one", true, g => g.Tap(g.Path("BackpackView/Room0/EquipIcon"))),
-        new("team, a worn piece", true, g => g.Tap(g.Path("WeaponRoom/EquipIcon"))),
-        new("team, hero details", true, g => g.Tap("DetailsBtn")),
-        new("team, attribute explanations", true, g => { g.Tap("DetailsBtn"); g.Tap("AbsDetaIcon"); }),
-        new("team, talents", true, g => g.Tap("TalentBtn")),
-        new("team, talent reset", true, g => { g.Tap("TalentBtn"); g.Tap("ResetBtn"); }),
-        new("team, skill list", true, g => g.Tap("SkillsBtn")),
-        new("team, skill details with filled rooms", true, g => g.Tap("UpSkillBtn")),
-        new("team, pieces for an empty skill room", true, g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room3")); }),
-        new("team, the piece in a filled skill room", true, g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room1/EquipIcon")); }),
-        new("team, team editor", true, g => g.Tap("EditorBtn")),
-        new("team, recruiting", true, g => { g.Tap("EditorBtn"); g.Tap("CreatorBtn"); }),
-        new("team, a hero's story", true, g => { g.Tap("EditorBtn"); g.Tap("StoryIcon"); }),
-        new("team, dismissing a hero", true, g => { g.Tap("EditorBtn"); g.Tap("StoryIcon"); g.Tap("FiredBtn"); }),
-        new("team, breaking down pieces", true, g => g.Tap("ResolveBtn")),
+        new("team, new player", false, "Team", _ => { }, ("TeamRoom1", UnderHeroIcon)),
+        new("team, filled", true, "Team", _ => { }, ("TeamRoom", UnderHeroIcon)),
+        new("team, a backpack piece compared with the worn one", true, "PanelEquipDetails", g => g.Tap(g.Path("BackpackView/Room0/EquipIcon"))),
+        new("team, a worn piece", true, "PanelEquipDetails", g => g.Tap(g.Path("WeaponRoom/EquipIcon"))),
+        new("team, hero details", true, "PanelHeroDetails", g => g.Tap("DetailsBtn")),
+        new("team, attribute explanations", true, "PanelAbsExplain", g => { g.Tap("DetailsBtn"); g.Tap("AbsDetaIcon"); }),
+        new("team, talents", true, "PanelTalent", g => g.Tap("TalentBtn")),
+        new("team, talent reset", true, "PanelRsetTalent", g => { g.Tap("TalentBtn"); g.Tap("ResetBtn"); }),
+        new("team, skill list", true, "PanelSkills", g => g.Tap("SkillsBtn")),
+        new("team, skill details with filled rooms", true, "PanelSkillDeta", g => g.Tap("UpSkillBtn")),
+        new("team, pieces for an empty skill room", true, "PanelFillEquip", g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room3")); }),
+        new("team, team editor", true, "PanelTeamEditor", g => g.Tap("EditorBtn")),
+        new("team, recruiting", true, "PanelRecruit", g => { g.Tap("EditorBtn"); g.Tap("CreatorBtn"); }),
+        new("team, a hero's story", true, "PanelHeroStory", g => { g.Tap("EditorBtn"); g.Tap("StoryIcon"); }),
+        new("team, dismissing a hero", true, "PanelConfirmFired", g =>
+        {
+            g.Tap("EditorBtn");
+            var outside = g.Host.Find("PanelTeamEditor").GetComponentsInChildren<HeroListItemInfo>().First(e => !g.Record.activeHero.ContainsKey(e.heroData!.UniqueID));
+            g.Tap(outside.Owner.FindDescendant("StoryIcon")!);
+            g.Tap("FiredBtn");
+        }),
+        new("team, breaking down pieces", true, "PanelEditorMask", g => g.Tap("ResolveBtn")),
 
         // The warehouse.
-        new("warehouse, filled", true, g => g.Go("NavWarehouse")),
-        new("warehouse, last tab", true, g => { g.Go("NavWarehouse"); g.Tap("RightBtn"); g.Tap("RightBtn"); }),
-        new("warehouse, a stored piece", true, g => { g.Go("NavWarehouse"); g.Tap(g.Path("Rooms/Room0/EquipIcon")); }),
-        new("warehouse, a backpack piece", true, g => { g.Go("NavWarehouse"); g.Tap(g.Path("BackpackView/Room0/EquipIcon")); }),
-        new("warehouse, another tab", true, g => { g.Go("NavWarehouse"); g.Tap("ExtendBtn"); }),
+        new("warehouse, filled", true, "WareHouse", g => g.Go("NavWarehouse")),
+        new("warehouse, last tab", true, "WareHouse", g => { g.Go("NavWarehouse"); g.Tap("RightBtn"); g.Tap("RightBtn"); }),
+        new("warehouse, a stored piece", true, "PanelEquipDetails", g => { g.Go("NavWarehouse"); g.Tap(g.Path("Rooms/Room0/EquipIcon")); }),
+        new("warehouse, a backpack piece", true, "PanelEquipDetails", g => { g.Go("NavWarehouse"); g.Tap(g.Path("BackpackView/Room0/EquipIcon")); }),
+        new("warehouse, another tab", true, "PanelExpandWareHouse", g => { g.Go("NavWarehouse"); g.Tap("ExtendBtn"); }),
 
         // Chests.
-        new("chests, new player", false, g => g.Go("NavBox")),
-        new("chests, filled", true, g => g.Go("NavBox")),
-        new("chests, a new piece", false, g => { g.Go("NavBox"); g.Tap("BoxItem"); }),
+        new("chests, new player", false, "Box", g => g.Go("NavBox")),
+        new("chests, filled", true, "Box", g => g.Go("NavBox")),
+        new("chests, a new piece", false, "PanelObtainEquip", g => { g.Go("NavBox"); g.Tap("BoxItem"); }),
+        new("chests, the piece's details", false, "PanelEquipDetails", g => { g.Go("NavBox"); g.Tap("BoxItem"); g.Advance(0.5f); g.Tap(g.Path("PanelObtainEquip/EquipIcon")); }),
 
         // The fight module.
-        new("fight, new player", false, g => g.Go("NavFight")),
-        new("fight, filled", true, g => g.Go("NavFight")),
-        new("fight, a fight in progress", false, g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); g.Advance(3f); }),
-        new("fight, dungeons", true, g => { g.Go("NavFight"); g.Tap("DungeonIcon"); }) { Over = "DungeonView" },
-        new("fight, acceleration offer", true, g => { g.Go("NavFight"); g.Tap("FightAccelBtn"); }),
+        new("fight, new player", false, "Fight", g => g.Go("NavFight")),
+        new("fight, filled", true, "Fight", g => g.Go("NavFight")),
+        new("fight, a fight in progress", false, "FightingLayer", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); g.Advance(3f); }),
+        new("fight, dungeons", true, "DungeonView", g => { g.Go("NavFight"); g.Tap("DungeonIcon"); }) { Over = "DungeonView" },
+        new("fight, acceleration offer", true, "PanelAdObAccel", g => { g.Go("NavFight"); g.Tap("FightAccelBtn"); }),
+        new("fight, a dungeon's repeat offer", true, "PanelAdReapDungeon", g => { g.Go("NavFight"); g.Tap("DungeonIcon"); g.Tap("EnterBtn"); }),
+        new("fight, the result", false, "FightResultLayer", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); PlayFightOut(g); }),
+        new("fight, a new chapter", false, "PanelUnlockChapter", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); PlayFightOut(g); g.Tap("ClaimBtn"); g.RunUntilShown("PanelUnlockChapter"); }),
+        new("video", true, "RewardVideoCanvas", g => { g.Tap("AddGoldBtn"); g.Tap("ADBtn"); g.RunUntilShown("RewardVideoCanvas"); }),
 
         // The forge.
-        new("forge, filled", true, g => g.Go("NavForge")),
-        new("forge, rules", true, g => { g.Go("NavForge"); g.Tap("RuleIconBtn"); }),
+        new("forge, filled", true, "Forge", g => g.Go("NavForge")),
+        new("forge, rules", true, "PanelForgeRules", g => { g.Go("NavForge"); g.Tap("RuleIconBtn"); }),
+        new("forge, strengthening a piece", true, "FCMStrong", g => Workshop(g, "ModelBtn_Strong")),
+        new("forge, reforming a piece", true, "FCMReform", g => Workshop(g, "ModelBtn_Reform")),
+        new("forge, smelting a blue piece", true, "FCMSmelt", g => Workshop(g, "ModelBtn_RefineBlue")),
+        new("forge, smelting a yellow piece", true, "FCMSmelt", g => Workshop(g, "ModelBtn_RefineYellow")),
+        new("forge, crafting a suit", true, "FCMSuit", g => Workshop(g, "ModelBtn_RefineGreen", pieces: 2)),
+        new("forge, a piece in the workshop", true, "PanelEquipDetails", g => { Workshop(g, "ModelBtn_Strong"); g.Tap(g.Path("ModelObjParent/EquipIcon")); }),
+        new("forge, the result", true, "PanelForgeResult", g =>
+        {
+            Workshop(g, "ModelBtn_Strong");
+            g.Tap(g.Path("ModelObjParent/SelectArea"));
+            // A strengthening may fail; a player tries again.
+            for (var i = 0; i < 20 && !g.IsShown("PanelForgeResult"); i++) g.Tap(g.Path("ModelObjParent/ConfirmBtn"));
+        }),
 
         // The resource bar and the debug icon.
-        new("gold offer", true, g => g.Tap("AddGoldBtn")),
-        new("diamond offer", true, g => g.Tap("AddDiamondBtn")),
-        new("stamina offer", true, g => g.Tap("AddStrengBtn")),
-        new("settings", true, g => g.Tap("GameSettingBtn")),
-        new("debug panel", true, g => g.Tap("GMIcon")),
-        new("quit question", true, g => g.Host.PressKey(Key.Escape)),
+        new("gold offer", true, "PanelAdObRes", g => g.Tap("AddGoldBtn")),
+        new("diamond offer", true, "PanelAdObRes", g => g.Tap("AddDiamondBtn")),
+        new("stamina offer", true, "PanelAdObRes", g => g.Tap("AddStrengBtn")),
+        new("settings", true, "PanelGameSetting", g => g.Tap("GameSettingBtn")),
+        new("debug panel", true, "PanelGM", g => g.Tap("GMIcon")),
+        new("quit question", true, "PanelConfirmExitGame", g => g.Host.PressKey(Key.Escape)),
     ];
+
+    /// <summary>Opens a workshop and puts pieces it takes from the backpack into it through their details.</summary>
+    private static void Workshop(TestGame game, string tab, int pieces = 1)
+    {
+        game.Go("NavForge");
+        game.Tap(tab);
+        var model = PanelForge.Current!.CurrentModel!;
+        var backpack = game.Host.Find("BackpackView").GetComponentsInChildren<EquipIcon>().Where(e => e.TargetEquip is not null).ToList();
+        // The main piece; a suit takes a material of the main piece's level as well.
+        var main = backpack.First(e => model.ForgeFillable(e.TargetEquip!)
+                                       && (pieces == 1 || backpack.Any(m => m != e && m.TargetEquip!.Level == e.TargetEquip!.Level && m.TargetEquip.Quality == model.ModelFS!.FillEquipQuality)));
+        var level = main.TargetEquip!.Level;
+        game.Tap(main.Owner);
+        game.Tap("ActionBtn");
+        if (pieces == 1) return;
+        var material = game.Host.Find("BackpackView").GetComponentsInChildren<EquipIcon>()
+            .First(e => e.TargetEquip is { } item && item.Level == level && model.ForgeFillable(item));
+        game.Tap(material.Owner);
+        game.Tap("ActionBtn");
+    }
+
+    /// <summary>Lets the fight run until its result is shown.</summary>
+    private static void PlayFightOut(TestGame game) =>
+        game.RunUntil(() => PanelFightResult.Current is { } result && result.Owner.Parent!.Children[^1] == result.Owner, 300, "the fight's result");
 
     public static TheoryData<string> Names()
     {
@@ -110,6 +159,9 @@ public static class Screens
     /// </summary>
     public static IEnumerable<SceneObject> InView(TestGame game, ScreenState state)
     {
+        // The ad network's video and the confirmation window come on canvases of their own over the game.
+        foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow" })
+            if (game.Host.TryFind(overlay) is { } shown) return ReachCheck.Controls(shown);
         var panels = PanelManager.Instance!;
         // Resolve mode's mask leaves the backpack between its two halves to use.
         if (panels.TopmostPopup is PanelEditorMask) return ReachCheck.Controls(game.Host.Find("BackpackView"));
