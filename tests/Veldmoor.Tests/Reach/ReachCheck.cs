@@ -60,11 +60,19 @@ public static class ReachCheck
         if (CanvasGroup.AlphaOf(control) < 0.05f) return "is faded out";
         var hit = context.Input.ClickTargetAt(box.Center);
         if (hit == control) return null;
-        // A backdrop (tap anywhere to close) lies under its card on purpose: a tap beside the card must reach it.
-        if (IsBackdrop(box) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
+        // A backdrop (tap anywhere to close) lies under its card on purpose, and a row may hold a
+        // control of its own at its centre: a tap beside them must reach it.
+        if ((IsBackdrop(box) || hit is not null && IsBelow(hit, control)) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
         return hit is null
             ? $"takes no tap at its centre {Describe(box.Center)}"
             : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";
+    }
+
+    private static bool IsBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (var node = obj.Parent; node is not null; node = node.Parent)
+            if (node == ancestor) return true;
+        return false;
     }
 
     private static bool IsBackdrop(RectF box) => box.Width * box.Height >= 0.8f * CanvasWidth * CanvasHeight;
@@ -74,6 +82,39 @@ public static class ReachCheck
         for (var row = 1; row < 6; row++)
             for (var column = 1; column < 4; column++)
                 yield return new Vector2(box.X + box.Width * column / 4f, box.Y + box.Height * row / 6f);
+    }
+
+    /// <summary>
+    /// What is wrong with the texts a player reads under <paramref name="root"/>: lines cut off at
+    /// the bottom of their box, a line running past its box's sides, or a wrapped line left with one
+    /// character of a word.
+    /// </summary>
+    public static IEnumerable<string> TextProblems(SceneObject root)
+    {
+        foreach (var text in root.GetComponentsInChildren<Veldmoor.Engine.UI.Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || !InSight(text.Owner)) continue;
+            var layout = text.Layout;
+            var box = text.RectTransform.Size;
+            var where = $"{PathOf(text.Owner)} (\"{text.Value.ReplaceLineEndings(" ")}\")";
+            if (layout.Truncated) yield return $"{where} is cut off by its {box.X:0} x {box.Y:0} box";
+            else if (layout.Width > box.X + 2f) yield return $"{where} runs past its box: {layout.Width:0} of {box.X:0} units wide";
+            var lines = layout.LineTexts().ToList();
+            if (lines.Count > 1 && lines[^1].Trim().Length == 1 && !text.Value.Contains('\n')) yield return $"{where} wraps, leaving \"{lines[^1].Trim()}\" alone on its last line";
+        }
+    }
+
+    /// <summary>Whether the control's centre is in sight now: on the canvas and inside every clip above it (a list scrolled elsewhere hides it).</summary>
+    public static bool InSight(SceneObject control)
+    {
+        if (!control.ActiveInHierarchy) return false;
+        if (control.GetComponent<RectTransform>() is not { } rect) return false;
+        var centre = rect.CanvasBounds.Center;
+        if (!Inside(centre, new RectF(0, 0, CanvasWidth, CanvasHeight))) return false;
+        for (var node = control.Parent; node is not null; node = node.Parent)
+            if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && node.GetComponent<RectTransform>() is { } clip && !Inside(centre, clip.CanvasBounds))
+                return false;
+        return true;
     }
 
     private static ScrollRect? ScrollAround(SceneObject control)

@@ -5,7 +5,7 @@ public sealed class ReachTests
 {
     [Theory]
     [MemberData(nameof(Screens.Names), MemberType = typeof(Screens))]
-    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre(string screen)
+    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre_and_every_text_fits(string screen)
     {
         var state = Screens.Named(screen);
         using var game = state.Start();
@@ -19,6 +19,7 @@ public sealed class ReachTests
             if (ReachCheck.Problem(game.Host.Context, control, () => game.Host.AdvanceFrames()) is { } problem)
                 problems.Add($"{ReachCheck.PathOf(control)} {problem}");
         }
+        problems.AddRange(Screens.TextProblems(game, state));
         Assert.True(problems.Count == 0, $"On \"{screen}\":\n" + string.Join("\n", problems));
         Assert.Empty(game.MissingControls);
     }

@@ -78,6 +78,9 @@ public static class Screens
 
         // Chests.
         new("chests, new player", false, "Box", g => g.Go("NavBox")),
+        new("market", true, "PanelMarket", g => { g.Go("NavBox"); g.Tap("MarketIcon"); }),
+        new("market, goods details", true, "PanelEquipDetails", g => { g.Go("NavBox"); g.Tap("MarketIcon"); g.Tap(g.Path("CommodityItem/EquipIcon")); }),
+        new("market, paid refresh", true, "PanelRefreshMarket", g => { g.Go("NavBox"); g.Tap("MarketIcon"); g.Tap("MarketRefreshBtn"); g.Tap("MarketRefreshBtn"); }),
         new("chests, filled", true, "Box", g => g.Go("NavBox")),
         new("chests, a new piece", false, "PanelObtainEquip", g => { g.Go("NavBox"); g.Tap("BoxItem"); }),
         new("chests, the piece's details", false, "PanelEquipDetails", g => { g.Go("NavBox"); g.Tap("BoxItem"); g.Advance(0.5f); g.Tap(g.Path("PanelObtainEquip/EquipIcon")); }),
@@ -157,21 +160,28 @@ public static class Screens
     /// open the module in view with the resource bar, the bottom bar and the debug icon. Of the
     /// fight module's stacked layers only the one in front counts.
     /// </summary>
-    public static IEnumerable<SceneObject> InView(TestGame game, ScreenState state)
+    public static IEnumerable<SceneObject> InView(TestGame game, ScreenState state) => Roots(game, state).SelectMany(ReachCheck.Controls).Where(c => !BehindAnotherLayer(c));
+
+    /// <summary>The texts a player reads in the state, and what is wrong with them.</summary>
+    public static IEnumerable<string> TextProblems(TestGame game, ScreenState state) =>
+        Roots(game, state).SelectMany(ReachCheck.TextProblems).Distinct();
+
+    /// <summary>The parts of the screen in view: the topmost pop-up, or the module with its bars.</summary>
+    public static IEnumerable<SceneObject> Roots(TestGame game, ScreenState state)
     {
         // The ad network's video and the confirmation window come on canvases of their own over the game.
         foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow" })
-            if (game.Host.TryFind(overlay) is { } shown) return ReachCheck.Controls(shown);
+            if (game.Host.TryFind(overlay) is { } shown) return [shown];
         var panels = PanelManager.Instance!;
         // Resolve mode's mask leaves the backpack between its two halves to use.
-        if (panels.TopmostPopup is PanelEditorMask) return ReachCheck.Controls(game.Host.Find("BackpackView"));
-        if (panels.TopmostPopup is { skin: { } skin }) return ReachCheck.Controls(skin);
+        if (panels.TopmostPopup is PanelEditorMask) return [game.Host.Find("BackpackView")];
+        if (panels.TopmostPopup is { skin: { } skin }) return [skin];
         var module = MainPanelControl.SelectedModule;
         var place = state.Over is { } over ? game.Host.Find(over)
             : game.Host.Find("ModuleStrip").Children.Single(c => c.GetComponent<ModulePanelHost>()?.module == module);
         var roots = new[] { place, game.Host.Find("ResBar"), game.Host.Find("BottomBar") }.ToList();
         if (game.Host.TryFind("GMLayer") is { } debug) roots.Add(debug);
-        return roots.SelectMany(ReachCheck.Controls).Where(c => !BehindAnotherLayer(c));
+        return roots;
     }
 
     private static bool BehindAnotherLayer(SceneObject control)
