@@ -59,13 +59,29 @@ public static class ReachCheck
                 return $"is clipped away by \"{node.Name}\" ({Describe(box)} outside {Describe(clip.CanvasBounds)})";
         if (CanvasGroup.AlphaOf(control) < 0.05f) return "is faded out";
         var hit = context.Input.ClickTargetAt(box.Center);
-        if (hit == control) return null;
+        if (hit == control) return IsBackdrop(box) ? null : PartlyCovered(context, control, box);
         // A backdrop (tap anywhere to close) lies under its card on purpose, and a row may hold a
         // control of its own at its centre: a tap beside them must reach it.
         if ((IsBackdrop(box) || hit is not null && IsBelow(hit, control)) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
         return hit is null
             ? $"takes no tap at its centre {Describe(box.Center)}"
             : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";
+    }
+
+    /// <summary>
+    /// A control half hidden under something drawn over it (a bar, another panel) reads as covered;
+    /// a neighbour in the same row (a hero's story icon on its roster line) is not a cover.
+    /// </summary>
+    private static string? PartlyCovered(EngineContext context, SceneObject control, RectF box)
+    {
+        foreach (var (fx, fy) in new[] { (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f) })
+        {
+            var point = new Vector2(box.X + box.Width * fx, box.Y + box.Height * fy);
+            var hit = context.Input.ClickTargetAt(point);
+            if (hit != control && (hit is null || control.Parent is not { } row || !IsBelow(hit, row)))
+                return $"is partly covered at {Describe(point)} by {(hit is null ? "something that takes no tap" : $"\"{PathOf(hit)}\"")}";
+        }
+        return null;
     }
 
     private static bool IsBelow(SceneObject obj, SceneObject ancestor)
