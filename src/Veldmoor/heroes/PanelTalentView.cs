@@ -3,14 +3,20 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>The talent screen's red dots, reset button and plan drop-down.</summary>
+/// <summary>The talent screen's red dots, help icons, reset button and plan drop-down.</summary>
 public sealed class PanelTalentView : Component
 {
     private const int NothingToResetText = 100379;
+    private const int ElementHelpTitle = 100316, AbilityHelpTitle = 100317;
+    private const int FirstElementHelpLine = 100318, FirstAbilityHelpLine = 100323, AbilityHelpLines = 4;
+    /// <summary>The magic skills of the five elements, named in the element help: <c>Skill</c> rows 2 to 6.</summary>
+    private const int FirstElementSkill = 2, Elements = 5;
 
     public SceneObject? metaEnableRedPoint;
     public SceneObject? ablityEnableRedPoint;
     public HeroData? targetHero;
+    public Button? metaDescIcon;
+    public Button? ablityDescIcon;
     public Button? resetBtn;
     public TalentPlanDropDown? tpdd;
 
@@ -18,8 +24,21 @@ public sealed class PanelTalentView : Component
     {
         targetHero = heroData;
         resetBtn?.OnClick.AddListener(OnClickReset);
+        metaDescIcon?.OnClick.AddListener(OnClickMetaIcon);
+        ablityDescIcon?.OnClick.AddListener(OnClickAblityIcon);
         tpdd?.InitData(heroData);
     }
+
+    /// <summary>The element help: what each element raises and which magic skill it strengthens.</summary>
+    public void OnClickMetaIcon()
+    {
+        var game = GameManager.Instance;
+        PanelFunDesc.Show(ElementHelpTitle, Enumerable.Range(0, Elements).Select(i =>
+            string.Format(game.GetLocalText(FirstElementHelpLine + i), game.GetLocalText(TableSkill.Instance.GetItem(FirstElementSkill + i)?.Name ?? 0))));
+    }
+
+    public void OnClickAblityIcon() =>
+        PanelFunDesc.Show(AbilityHelpTitle, Enumerable.Range(FirstAbilityHelpLine, AbilityHelpLines).ToArray());
 
     /// <summary>Each dot is lit while points of its kind are left to spend.</summary>
     public void CheckTalentEnable()

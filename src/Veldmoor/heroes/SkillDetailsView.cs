@@ -16,6 +16,8 @@ public sealed class SkillDetailsView : Component
     private const int RangeText = 100308;
     private const int SingleTargetText = 100305;
     public const string CostItemTemplate = "SkillCostItem";
+    private const int UpHelpTitle = 100298, UpHelpFirstLine = 100299, UpHelpAttributesLine = 100301;
+    private const int BaseHelpTitle = 100310, BaseHelpFirstLine = 100311, BaseHelpLines = 5;
 
     public SkillInfo? m_skillInfo;
     public HeroData? selectHero;
@@ -32,6 +34,8 @@ public sealed class SkillDetailsView : Component
     public SceneObject? showMaxLevel;
     public Text? equipLvTip;
     public Button? upSkillBtn;
+    public Button? baseInfoDescBtn;
+    public Button? upSkillDescBtn;
     public SceneObject?[] redPoints = new SceneObject?[SkillInfo.RoomCount];
     public SceneObject? confirmUpBtnRedPoint;
     public List<Reward> skillUpCostInfo = new();
@@ -54,6 +58,8 @@ public sealed class SkillDetailsView : Component
         showMaxLevel = FindInactive("ShowMaxLevel");
         equipLvTip = Find<Text>("EquipLvTip");
         upSkillBtn = Find<Button>("UpSkillBtn");
+        baseInfoDescBtn = Find<Button>("BaseInfoDescBtn");
+        upSkillDescBtn = Find<Button>("UpSkillDescBtn");
         confirmUpBtnRedPoint = FindInactive("UpBtnRedPoint");
         for (var i = 0; i < SkillInfo.RoomCount; i++)
         {
@@ -63,7 +69,26 @@ public sealed class SkillDetailsView : Component
         SetConstInfo();
         RefreshUI();
         upSkillBtn?.OnClick.AddListener(ClickUpSkillBtn);
+        baseInfoDescBtn?.OnClick.AddListener(ClickBaseInfoDescIcon);
+        upSkillDescBtn?.OnClick.AddListener(ClickUpSkillDescIcon);
     }
+
+    /// <summary>How levelling works, ending with the attributes this skill's pieces need.</summary>
+    public void ClickUpSkillDescIcon()
+    {
+        var game = GameManager.Instance;
+        var attributes = (m_skillInfo?.skill?.UpEquipField ?? [])
+            .Select(id => TableAttributeBase.Instance.GetItem(id) is { } row ? game.GetLocalText(row.AbsName) : null)
+            .Where(name => name is not null);
+        PanelFunDesc.Show(UpHelpTitle,
+        [
+            game.GetLocalText(UpHelpFirstLine),
+            game.GetLocalText(UpHelpFirstLine + 1),
+            game.GetLocalText(UpHelpAttributesLine) + string.Join(",", attributes),
+        ]);
+    }
+
+    public void ClickBaseInfoDescIcon() => PanelFunDesc.Show(BaseHelpTitle, Enumerable.Range(BaseHelpFirstLine, BaseHelpLines).ToArray());
 
     public void SetConstInfo() => SkillTexts.Show(m_skillInfo?.skill, m_skillInfo?.level ?? 1, skillName, skillType, skillDesc, skillIcon);
 
