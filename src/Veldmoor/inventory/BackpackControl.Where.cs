@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veldmoor.Engine.Objects;
-using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
@@ -31,20 +30,9 @@ public sealed partial class BackpackControl
     public void MoveToBackpackObj(BackInModel targetModel, SceneObject targetTrans)
     {
         if (backEditorModel) ExitEditorModel();
-        // Kept relative to the parent's anchors (the bottom edge every module shares), not to its
-        // pivot: the screens' places differ in height, and the view must stand at the same height on each.
-        if (Owner.GetComponent<RectTransform>() is { } rect)
-        {
-            var anchored = rect.AnchoredPosition;
-            Owner.SetParent(targetTrans);
-            rect.AnchoredPosition = new Vector2(0f, anchored.Y);
-        }
-        else
-        {
-            var position = Owner.LocalPosition;
-            Owner.SetParent(targetTrans);
-            Owner.LocalPosition = new Vector3(0f, position.Y, position.Z);
-        }
+        var position = Owner.LocalPosition;
+        Owner.SetParent(targetTrans);
+        Owner.LocalPosition = new Vector3(0f, position.Y, position.Z);
         ChangeEquipModelWhere(targetModel);
         inModel = targetModel;
     }

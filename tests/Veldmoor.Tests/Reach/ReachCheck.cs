@@ -116,7 +116,9 @@ public static class ReachCheck
             if (layout.Truncated) yield return $"{where} is cut off by its {box.X:0} x {box.Y:0} box";
             else if (layout.Width > box.X + 2f) yield return $"{where} runs past its box: {layout.Width:0} of {box.X:0} units wide";
             var lines = layout.LineTexts().ToList();
-            if (lines.Count > 1 && lines[^1].Trim().Length == 1 && !text.Value.Contains('\n')) yield return $"{where} wraps, leaving \"{lines[^1].Trim()}\" alone on its last line";
+            // Punctuation closing the text does not keep a character company.
+            if (lines.Count > 1 && lines[^1].Trim().TrimEnd('。', '.', '！', '!', '？', '?', '，', ',', '）', ')').Length == 1 && !text.Value.Contains('\n'))
+                yield return $"{where} wraps, leaving \"{lines[^1].Trim()}\" alone on its last line";
         }
     }
 
