@@ -38,6 +38,7 @@ public static class FilledPlayer
     private static void Arrange(PlayerData data)
     {
         data.userChapterInfo.chapterRate[FightChapterType.Main] = Progress;
+        data.userChapterInfo.InChapterID = Progress;
         data.userResInfo[GameItemType.Gold] = Gold;
         data.userResInfo[GameItemType.Diamond] = 8_800;
         // The first dungeon's fights of the day are spent, so it offers a repeat by video.
