@@ -122,6 +122,16 @@ public static class ReachCheck
         }
     }
 
+    /// <summary>
+    /// Whether a pop-up's skin dims the screen behind it: a dark, half-opaque picture over the
+    /// whole canvas at its root or just below it, so the pop-up reads as in front.
+    /// </summary>
+    public static bool DimsTheScreen(SceneObject skin) =>
+        new[] { skin }.Concat(skin.Children).Any(node =>
+            node.ActiveInHierarchy && node.GetComponent<Image>() is { IsActiveAndEnabled: true } image
+            && IsBackdrop(image.RectTransform.CanvasBounds) && image.Color.A >= 0.3f
+            && image.Color.R * 0.3f + image.Color.G * 0.59f + image.Color.B * 0.11f < 0.3f);
+
     /// <summary>Whether the control's centre is in sight now: on the canvas and inside every clip above it (a list scrolled elsewhere hides it).</summary>
     public static bool InSight(SceneObject control)
     {

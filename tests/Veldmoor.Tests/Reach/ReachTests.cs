@@ -20,6 +20,8 @@ public sealed class ReachTests
                 problems.Add($"{ReachCheck.PathOf(control)} {problem}");
         }
         problems.AddRange(Screens.TextProblems(game, state));
+        if (PanelManager.Instance!.TopmostPopup is { letsTapsThrough: false, skin: { } skin } popup && !ReachCheck.DimsTheScreen(skin))
+            problems.Add($"{popup.GetType().Name} does not dim the screen behind it");
         Assert.True(problems.Count == 0, $"On \"{screen}\":\n" + string.Join("\n", problems));
         Assert.Empty(game.MissingControls);
     }
