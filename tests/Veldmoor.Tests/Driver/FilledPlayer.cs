@@ -41,6 +41,9 @@ public static class FilledPlayer
         data.userChapterInfo.InChapterID = Progress;
         data.userResInfo[GameItemType.Gold] = Gold;
         data.userResInfo[GameItemType.Diamond] = 8_800;
+        data.userResInfo[GameItemType.SkillScroll] = 9;
+        data.userResInfo[GameItemType.ScreenOre] = 12;
+        data.userResInfo[GameItemType.ReformOre] = 30;
         // The first dungeon's fights of the day are spent, so it offers a repeat by video.
         var firstDungeon = TableDungeon.Instance.GetTables().First().Type;
         if (data.userChapterInfo.dungeonLimitDic.TryGetValue(firstDungeon, out var limit)) limit.TimesDay = 0;

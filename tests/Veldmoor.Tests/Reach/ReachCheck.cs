@@ -101,13 +101,16 @@ public static class ReachCheck
     }
 
     /// <summary>
-    /// What is wrong with the texts a player reads under <paramref name="root"/>: lines cut off at
-    /// the bottom of their box, a line running past its box's sides, or a wrapped line left with one
-    /// character of a word.
+    /// What is wrong with the texts a player reads: lines cut off at the bottom of their box, a line
+    /// running past its box's sides or over a control it is not part of, or a wrapped line left
+    /// with one character of a word.
     /// </summary>
-    public static IEnumerable<string> TextProblems(SceneObject root)
+    public static IEnumerable<string> TextProblems(IEnumerable<Veldmoor.Engine.UI.Text> texts, IReadOnlyList<SceneObject> controls)
     {
-        foreach (var text in root.GetComponentsInChildren<Veldmoor.Engine.UI.Text>())
+        // A backdrop and a clear hit area over a row are not drawn: a text over them hides nothing.
+        var targets = controls.Where(c => InSight(c) && !IsBackdrop(c.GetComponent<RectTransform>()!.CanvasBounds)
+                                          && c.GetComponentsInChildren<Graphic>().Any(g => g.Color.A > 0.05f)).ToList();
+        foreach (var text in texts)
         {
             if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || !InSight(text.Owner)) continue;
             var layout = text.Layout;
@@ -115,11 +118,43 @@ public static class ReachCheck
             var where = $"{PathOf(text.Owner)} (\"{text.Value.ReplaceLineEndings(" ")}\")";
             if (layout.Truncated) yield return $"{where} is cut off by its {box.X:0} x {box.Y:0} box";
             else if (layout.Width > box.X + 2f) yield return $"{where} runs past its box: {layout.Width:0} of {box.X:0} units wide";
+            if (InkOf(text) is { } ink)
+                foreach (var control in targets)
+                    if (control != text.Owner && !IsBelow(text.Owner, control) && !IsBelow(control, text.Owner)
+                        && Overlap(ink, control.GetComponent<RectTransform>()!.CanvasBounds) > 4f)
+                        yield return $"{where} runs over \"{PathOf(control)}\"";
             var lines = layout.LineTexts().ToList();
             // Punctuation closing the text does not keep a character company.
             if (lines.Count > 1 && lines[^1].Trim().TrimEnd('。', '.', '！', '!', '？', '?', '，', ',', '）', ')').Length == 1 && !text.Value.Contains('\n'))
                 yield return $"{where} wraps, leaving \"{lines[^1].Trim()}\" alone on its last line";
         }
+    }
+
+    /// <summary>Where the text's glyphs lie on the canvas (its lines, not its box), or none for an empty text.</summary>
+    private static RectF? InkOf(Veldmoor.Engine.UI.Text text)
+    {
+        var layout = text.Layout;
+        if (layout.Lines.Count == 0 || layout.Glyphs.Count == 0) return null;
+        var box = text.RectTransform.CanvasBounds;
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            if (line.GlyphCount == 0) continue;
+            var x = layout.Glyphs[line.FirstGlyph].X;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+            top = MathF.Min(top, line.Baseline - 0.85f * layout.FontSize);
+            bottom = MathF.Max(bottom, line.Baseline + 0.2f * layout.FontSize);
+        }
+        return left > right ? null : new RectF(box.X + left, box.Y + top, right - left, bottom - top);
+    }
+
+    /// <summary>The smaller side of the overlap of two boxes; 0 when they do not meet.</summary>
+    private static float Overlap(RectF a, RectF b)
+    {
+        var width = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+        var height = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+        return width > 0 && height > 0 ? MathF.Min(width, height) : 0f;
     }
 
     /// <summary>

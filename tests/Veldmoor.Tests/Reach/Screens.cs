@@ -62,6 +62,23 @@ public static class Screens
         new("team, skill levelling explained", true, "PanelFunDesc", g => { g.Tap("UpSkillBtn"); g.Tap("UpSkillDescBtn"); }),
         new("team, a recruit's skill", true, "PanelSkillProfile", g => { g.Tap("EditorBtn"); g.Tap("CreatorBtn"); g.Tap(g.Path("PanelRecruit/SkillIcon")); }),
         new("team, pieces for an empty skill room", true, "PanelFillEquip", g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room3")); }),
+        new("team, a piece for a skill room", true, "PanelEquipDetails", g =>
+        {
+            g.Tap("UpSkillBtn");
+            g.Tap(g.Path("PanelSkillDeta/Room3"));
+            g.Tap(g.Path("PanelFillEquip/EquipIcon"));
+        }),
+        new("team, a skill levelled up", true, "PanelSkillUpResult", g =>
+        {
+            g.Tap("UpSkillBtn");
+            foreach (var room in new[] { "Room3", "Room4" })
+            {
+                g.Tap(g.Path($"PanelSkillDeta/{room}"));
+                g.Tap(g.Path("PanelFillEquip/EquipIcon"));
+                g.Tap("ActionBtn");
+            }
+            g.Tap(g.Path("PanelSkillDeta/UpSkillBtn"));
+        }),
         new("team, team editor", true, "PanelTeamEditor", g => g.Tap("EditorBtn")),
         new("team, recruiting", true, "PanelRecruit", g => { g.Tap("EditorBtn"); g.Tap("CreatorBtn"); }),
         new("team, a hero's story", true, "PanelHeroStory", g => { g.Tap("EditorBtn"); g.Tap("StoryIcon"); }),
@@ -171,7 +188,10 @@ public static class Screens
 
     /// <summary>The texts a player reads in the state, and what is wrong with them.</summary>
     public static IEnumerable<string> TextProblems(TestGame game, ScreenState state) =>
-        Roots(game, state).SelectMany(ReachCheck.TextProblems).Distinct();
+        ReachCheck.TextProblems(
+            Roots(game, state).SelectMany(root => root.GetComponentsInChildren<Veldmoor.Engine.UI.Text>())
+                .Where(t => !BehindAnotherLayer(t.Owner) && !state.OutOfReach.Any(o => ReachCheck.PathOf(t.Owner).Contains(o.Control, StringComparison.Ordinal))),
+            InView(game, state).ToList()).Distinct();
 
     /// <summary>The parts of the screen in view: the topmost pop-up, or the module with its bars.</summary>
     public static IEnumerable<SceneObject> Roots(TestGame game, ScreenState state)
