@@ -20,6 +20,7 @@ public sealed class ReachTests
                 problems.Add($"{ReachCheck.PathOf(control)} {problem}");
         }
         problems.AddRange(Screens.TextProblems(game, state));
+        problems.AddRange(Screens.TextsOverThePopupsBelow(game));
         if (PanelManager.Instance!.TopmostPopup is { letsTapsThrough: false, skin: { } skin } popup && !ReachCheck.DimsTheScreen(skin))
             problems.Add($"{popup.GetType().Name} does not dim the screen behind it");
         Assert.True(problems.Count == 0, $"On \"{screen}\":\n" + string.Join("\n", problems));

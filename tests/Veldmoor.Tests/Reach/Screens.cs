@@ -193,6 +193,28 @@ public static class Screens
                 .Where(t => !BehindAnotherLayer(t.Owner) && !state.OutOfReach.Any(o => ReachCheck.PathOf(t.Owner).Contains(o.Control, StringComparison.Ordinal))),
             InView(game, state).ToList()).Distinct();
 
+    /// <summary>
+    /// The controls of the pop-ups under the topmost one: seen through its shade, a text of the top
+    /// one lying over them reads as their label.
+    /// </summary>
+    public static IEnumerable<string> TextsOverThePopupsBelow(TestGame game)
+    {
+        var panels = PanelManager.Instance!;
+        if (panels.TopmostPopup is not { skin: { } top }) return [];
+        var below = panels.dict.Values.Where(p => p.layer == PanelLayer.Popup && p.skin is not null && p.skin != top && p is not PanelEditorMask)
+            .SelectMany(p => ReachCheck.Controls(p.skin!)).ToList();
+        // Only a text on the shade itself, not on the pop-up's window, lies over them.
+        var onTheShade = top.GetComponentsInChildren<Veldmoor.Engine.UI.Text>().Where(t => !OnAWindow(t.Owner, top));
+        return ReachCheck.TextProblems(onTheShade, below).Where(p => p.Contains(" runs over ", StringComparison.Ordinal));
+    }
+
+    private static bool OnAWindow(SceneObject text, SceneObject skin)
+    {
+        for (var node = text.Parent; node is not null && node != skin; node = node.Parent)
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image && image.Color.A > 0.9f && (image.Sprite is not null || image.Color.A > 0.99f)) return true;
+        return false;
+    }
+
     /// <summary>The parts of the screen in view: the topmost pop-up, or the module with its bars.</summary>
     public static IEnumerable<SceneObject> Roots(TestGame game, ScreenState state)
     {
