@@ -44,6 +44,12 @@ public sealed class InputSystem
 
     public bool IsDragging => dragTarget is not null;
 
+    /// <summary>
+    /// Told the object about to receive a click, before any of its handlers runs (a handler may
+    /// close its screen): for what every click does, such as its sound.
+    /// </summary>
+    public event Action<SceneObject>? Clicking;
+
     /// <summary>The input field that receives typed text; null when none has the focus.</summary>
     public ITextInputHandler? TextFocus { get; set; }
 
@@ -174,7 +180,11 @@ public sealed class InputSystem
         {
             BuildChain(position);
             var start = chain.IndexOf(clickCandidate);
-            if (start >= 0) Bubble<IPointerClickHandler>(static (h, e) => h.OnPointerClick(e), start);
+            if (start >= 0)
+            {
+                Clicking?.Invoke(clickCandidate);
+                Bubble<IPointerClickHandler>(static (h, e) => h.OnPointerClick(e), start);
+            }
         }
         pressedButton = null;
         pressTarget = clickCandidate = dragCandidate = dragTarget = null;

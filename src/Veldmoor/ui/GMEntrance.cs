@@ -66,6 +66,8 @@ public sealed class GMEntrance : SingleBaseMono<GMEntrance>
         iconObj.LocalScale = Vector3.One;
         PlaceAt(e.Position);
         if (Draged) return;
+        // The panel opens on the release, which hides the icon before a click could reach it.
+        iconObj.GetComponent<ClickSfx>()?.Play();
         PanelManager.Instance?.OpenPanel<PanelGM>("");
         IconShow = false;
     }

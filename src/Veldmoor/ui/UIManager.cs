@@ -54,11 +54,16 @@ public static class UIManager
     public static void AddCustomEventListener(SceneObject trans, UIEventType type, Action<PointerEventData> callBack) =>
         UIListenerBase.Add(trans, type, callBack);
 
-    /// <summary>Pictures named in screen templates come from the game's bundles (the "ui" skin unless another bundle is named).</summary>
+    /// <summary>
+    /// Pictures named in screen templates come from the game's bundles (the "ui" skin unless
+    /// another bundle is named), and every control built from a template clicks.
+    /// </summary>
     public static void UseGameSprites()
     {
         var ui = UIContext.Current;
         ui.SpriteLoader ??= (bundle, asset) => ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>(bundle, asset);
+        UITemplates.Current.Built ??= GameClickSounds.AddMissing;
+        GameClickSounds.Listen(Veldmoor.Engine.EngineContext.Current);
     }
 
     /// <summary>The scene's "Canvas" with one full-size container per layer, back to front.</summary>

@@ -91,6 +91,14 @@ public static class ReachCheck
         return false;
     }
 
+    /// <summary>A point where a tap reaches the control: its centre, or a point beside what lies over it; none when there is no such point.</summary>
+    public static Vector2? PointThatReaches(EngineContext context, SceneObject control)
+    {
+        if (control.GetComponent<RectTransform>() is not { } rect) return null;
+        var box = rect.CanvasBounds;
+        return new[] { box.Center }.Concat(Grid(box)).Cast<Vector2?>().FirstOrDefault(p => context.Input.ClickTargetAt(p!.Value) == control);
+    }
+
     private static bool IsBackdrop(RectF box) => box.Width * box.Height >= 0.8f * CanvasWidth * CanvasHeight;
 
     private static IEnumerable<Vector2> Grid(RectF box)

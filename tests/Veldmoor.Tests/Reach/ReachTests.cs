@@ -1,11 +1,36 @@
 namespace Veldmoor.Tests.Reach;
 
-/// <summary>Every screen the game can show keeps what a player needs within reach of a tap.</summary>
-public sealed class ReachTests
+/// <summary>
+/// Every screen the game can show keeps what a player needs within reach of a tap, and every text
+/// readable; the catalogue runs in three parts side by side.
+/// </summary>
+public sealed class ReachTestsA
 {
     [Theory]
-    [MemberData(nameof(Screens.Names), MemberType = typeof(Screens))]
-    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre_and_every_text_fits(string screen)
+    [MemberData(nameof(Screens.Part), 0, 3, MemberType = typeof(Screens))]
+    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre_and_every_text_fits(string screen) =>
+        ReachTests.Check(screen);
+}
+
+public sealed class ReachTestsB
+{
+    [Theory]
+    [MemberData(nameof(Screens.Part), 1, 3, MemberType = typeof(Screens))]
+    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre_and_every_text_fits(string screen) =>
+        ReachTests.Check(screen);
+}
+
+public sealed class ReachTestsC
+{
+    [Theory]
+    [MemberData(nameof(Screens.Part), 2, 3, MemberType = typeof(Screens))]
+    public void Every_control_in_view_lies_on_the_canvas_is_drawn_and_takes_the_tap_at_its_centre_and_every_text_fits(string screen) =>
+        ReachTests.Check(screen);
+}
+
+public static class ReachTests
+{
+    public static void Check(string screen)
     {
         var state = Screens.Named(screen);
         using var game = state.Start();

@@ -177,6 +177,14 @@ public static class Screens
         return names;
     }
 
+    /// <summary>Every <paramref name="count"/>th state from <paramref name="part"/> on, so parts of the catalogue run side by side.</summary>
+    public static TheoryData<string> Part(int part, int count)
+    {
+        var names = new TheoryData<string>();
+        for (var i = part; i < All.Length; i += count) names.Add(All[i].Name);
+        return names;
+    }
+
     public static ScreenState Named(string name) => All.Single(s => s.Name == name);
 
     /// <summary>
