@@ -7,12 +7,13 @@ internal static class Program
     {
         switch (args.FirstOrDefault())
         {
+            case "battle": return BattleBenchmark.Run(args[1..]);
             case "engine": return EngineBenchmark.Run(args[1..]);
             case "save": return SaveBenchmark.Run(args[1..]);
             case "save-loop": return SaveBenchmark.RunLoop(args[1..]);
             case "ui": return UiBenchmark.Run(args[1..]);
             default:
-                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <engine [frames] | save ... | save-loop ... | ui [frames]>");
+                Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <battle [rounds] | engine [frames] | save ... | save-loop ... | ui [frames]>");
                 return args.Length == 0 ? 0 : 2;
         }
     }

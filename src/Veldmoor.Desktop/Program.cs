@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0) ParentConsole.Attach();
         var commandLine = new CommandLine()
             .Flag("--help", "show this help and exit")
             .Flag("--version", "show the version and exit")
@@ -53,11 +54,14 @@ internal static class Program
         using var dataLock = DataFolderLock.TryAcquire(dataFolder);
         if (dataLock is null) return Fail($"Veldmoor is already running on the data folder {dataFolder}.");
 
+        var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
+        foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
         {
             ConfigFolder = options.Value("--config-dir") ?? DefaultConfigFolder(),
             ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = frames,
+            Icons = icons,
         });
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");

@@ -28,6 +28,9 @@ public sealed record WindowOptions
 
     /// <summary>Frame rate while in the background; the game logic keeps running.</summary>
     public int UnfocusedFps { get; init; } = 15;
+
+    /// <summary>The window's icon at several sizes (RGBA pixels); the system picks the one it shows.</summary>
+    public IReadOnlyList<Rendering.Texture> Icons { get; init; } = [];
 }
 
 /// <summary>
@@ -52,6 +55,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.InitWindow(400, 712, options.Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
+        SetIcons(options.Icons);
         Place();
         renderer = new RaylibRenderer();
         if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
@@ -127,6 +131,30 @@ public sealed class WindowHost : IDisposable
         var box = letterbox.Destination;
         Raylib_cs.Raylib.DrawTexturePro(texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private static unsafe void SetIcons(IReadOnlyList<Rendering.Texture> icons)
+    {
+        var withPixels = icons.Where(i => i.Pixels is not null).ToList();
+        if (withPixels.Count == 0) return;
+        var handles = withPixels.Select(i => System.Runtime.InteropServices.GCHandle.Alloc(i.Pixels!, System.Runtime.InteropServices.GCHandleType.Pinned)).ToList();
+        try
+        {
+            var images = withPixels.Select((icon, n) => new Image
+            {
+                Data = (void*)handles[n].AddrOfPinnedObject(),
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            }).ToArray();
+            // The window system copies the pixels, so they need to stay put only for the call.
+            fixed (Image* first = images) Raylib_cs.Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles) handle.Free();
+        }
     }
 
     private void Place()

@@ -26,10 +26,17 @@ public sealed class Logger : ILogSink
         Console.Error.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
 }
 
-/// <summary>Log lines of the host running on this thread.</summary>
+/// <summary>
+/// Log lines of the host running on this thread. Engine code may run without a host (a tool opening
+/// a bundle); its lines then go to a logger of their own, on standard error, rather than nowhere.
+/// </summary>
 public static class Log
 {
-    public static void Info(string message) => EngineContext.Current.Logger.Write(LogLevel.Info, message);
-    public static void Warning(string message) => EngineContext.Current.Logger.Write(LogLevel.Warning, message);
-    public static void Error(string message) => EngineContext.Current.Logger.Write(LogLevel.Error, message);
+    private static readonly Logger WithoutHost = new();
+
+    public static void Info(string message) => Current.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Current.Write(LogLevel.Error, message);
+
+    private static Logger Current => EngineContext.CurrentOrNull?.Logger ?? WithoutHost;
 }

@@ -72,12 +72,13 @@ namespace Veldmoor.ContentTool
                 case "pace":
                     var read = new List<ContentProblem>();
                     var tables = TableFiles.ReadAll(folder, read);
+                    var config = TableFiles.ReadConfig(folder, read);
                     if (read.Count > 0)
                     {
                         foreach (var problem in read) errors.WriteLine(problem);
                         return 1;
                     }
-                    var estimate = new Pace.PaceEstimate(tables, skillTrialFights: SkillTrialFights);
+                    var estimate = new Pace.PaceEstimate(tables, config, skillTrialFights: SkillTrialFights);
                     output.Write(Pace.PaceEstimate.Describe(estimate.Run()));
                     output.WriteLine();
                     output.Write(Pace.PaceEstimate.DescribeDungeons(estimate.Dungeons));

@@ -70,4 +70,23 @@ public static class TableFiles
         }
         return content;
     }
+
+    /// <summary>
+    /// The shared tuning values beside the table folder, as the game reads them; the defaults when there is
+    /// no such file, and the defaults with a problem noted when the file cannot be read.
+    /// </summary>
+    public static CommonConfig ReadConfig(string folder, List<ContentProblem> problems)
+    {
+        var path = Path.Combine(folder, "..", CommonConfig.ResourceName + ".json");
+        if (!File.Exists(path)) return new CommonConfig();
+        try
+        {
+            return CommonConfig.FromJson(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            problems.Add(new ContentProblem(CommonConfig.ResourceName, null, e.Path, $"the file cannot be read: {e.Message.Split(" Path:")[0]}"));
+            return new CommonConfig();
+        }
+    }
 }

@@ -30,8 +30,9 @@ public sealed class FontLibrary
     public static FontLibrary Empty { get; } = new(new List<FontFace>());
 
     /// <summary>
-    /// Builds the chain from the candidates: the configured font (if it loads), the first face that
-    /// covers Chinese, and the first further face that covers Latin letters. Logs what it chose.
+    /// Builds the chain from the candidates: the configured font and the shipped fonts (those that
+    /// load), then, as the fallback for characters they lack, the first system face that covers
+    /// Chinese and the first further one that covers Latin letters. Logs what it chose.
     /// </summary>
     public static FontLibrary Discover(string? configuredPath, FontLocator? locator = null)
     {
@@ -48,18 +49,25 @@ public sealed class FontLibrary
 
     private static FontLibrary Build(string? configuredPath, FontLocator locator)
     {
-        var candidates = locator.Candidates(configuredPath);
         var chosen = new List<FontFace>();
         var configured = string.IsNullOrWhiteSpace(configuredPath) ? (FontSource?)null : FontLocator.Parse(configuredPath);
+        bool systemChinese = false, systemLatin = false;
 
-        foreach (var source in candidates)
+        // The configured and shipped fonts come first; once the fallback is complete, look no further.
+        using var candidates = locator.Candidates(configuredPath).GetEnumerator();
+        while (!(systemChinese && systemLatin) && candidates.MoveNext())
         {
+            var source = candidates.Current;
+            var pinned = source == configured || locator.Shipped.Contains(source);
             var face = Load(source);
             if (face is null) continue;
-            var wanted = source == configured
-                || (CoversChinese(face) && !chosen.Any(CoversChinese))
-                || (face.HasGlyph('A') && !chosen.Any(f => f.HasGlyph('A')));
-            if (wanted) chosen.Add(face);
+            var chinese = CoversChinese(face);
+            var latin = face.HasGlyph('A');
+            if (!pinned && (systemChinese || !chinese) && (systemLatin || !latin)) continue;
+            chosen.Add(face);
+            if (pinned) continue;
+            systemChinese |= chinese;
+            systemLatin |= latin;
         }
 
         if (configured is { } path && chosen.All(f => f.Source != path))

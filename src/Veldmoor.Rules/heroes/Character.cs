@@ -8,7 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public class Character
 {
-    private const float SpeedSpread = 0.025f;
+    /// <summary>How far the turn-order speed wanders either way, as a share of the current speed.</summary>
+    public const float SpeedSpread = 0.025f;
     private const int MonsterManaPerLevel = 60;
 
     public int fightID;
@@ -132,7 +133,24 @@ public class Character
     public float CurrMpRate => CurrMp / (float)Mana;
 
     /// <summary>The speed used to order one turn: up to 2.5 % either way, drawn anew on every read.</summary>
-    public int OffSetSpeed => (int)(CurrSpeed * (1 + HostRandom.Range(-SpeedSpread, SpeedSpread)));
+    public int OffSetSpeed => SpeedWith(HostRandom.Range(-SpeedSpread, SpeedSpread));
+
+    /// <summary>The turn-order speed for one jitter draw in [-<see cref="SpeedSpread"/>, <see cref="SpeedSpread"/>].</summary>
+    public int SpeedWith(float jitter) => (int)(CurrSpeed * (1 + jitter));
+
+    /// <summary>The end of a turn: free to act again, the one-turn buffs and blindness gone; the breaks of magic and defence stay.</summary>
+    public void EndTurn()
+    {
+        actionState = true;
+        DamageForBuff = 0;
+        DefenForBuff = 0;
+        DodgeForBuff = 0;
+        CurrSpeed = Speed;
+        BlindnessState = false;
+    }
+
+    /// <summary>A copy of the combatant as it stands, sharing its skill and element points (a battle only reads those).</summary>
+    public Character Copy() => (Character)MemberwiseClone();
 
     /// <summary>Takes <paramref name="hurt"/> HP, never below 0; true when the blow was enough to kill.</summary>
     public bool LoseHp(int hurt)

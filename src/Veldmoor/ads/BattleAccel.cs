@@ -5,8 +5,6 @@ namespace Veldmoor;
 /// <summary>Grants battle acceleration: time left over is kept and the new grant is added to it.</summary>
 public static class BattleAccel
 {
-    private const int StartedText = 100867;
-
     /// <summary>Extends the running acceleration by <paramref name="seconds"/> from now and speeds the game up.</summary>
     public static void Grant(int seconds)
     {
@@ -18,7 +16,7 @@ public static class BattleAccel
         record.AccelData.Actived = true;
         Time.TimeScale = CommonManager.Config.fightAccelPower;
         EventManager.Broadcast(EventType.UpAccelIcon);
-        MessageCanvas.Instance.ShowMessage(game.GetLocalText(StartedText));
+        MessageCanvas.Instance.ShowMessage(game.GetLocalText(FixedTexts.AccelStarted));
     }
 
     /// <summary>The remaining time as hours, minutes and seconds, with the days in front when a day or more is left.</summary>

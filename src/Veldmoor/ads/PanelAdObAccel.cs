@@ -11,8 +11,6 @@ public sealed class PanelAdObAccel : PanelBase
 {
     protected override string? BackControlName => "AdExitBtn";
 
-    private const int DescText = 100868;
-
     public Text? tipNumText;
     public Text? laveTime;
     public Button? getBtn;
@@ -83,7 +81,7 @@ public sealed class PanelAdObAccel : PanelBase
 
     private void ShowMinutes(int seconds)
     {
-        if (tipNumText is not null) tipNumText.Value = string.Format(GameManager.Instance.GetLocalText(DescText), seconds / 60);
+        if (tipNumText is not null) tipNumText.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.AccelDescription), seconds / 60);
     }
 
     private void UpLaveTime()

@@ -15,8 +15,6 @@ namespace Veldmoor;
 public sealed class AsnyLoadSecen : Component
 {
     public const string SceneName = "Loading";
-    private const int ProgressText = 100896;
-    private const int EnterText = 101100;
     private const int BarSteps = 50;
     private const string ResultLog = "code: {0} error Message: {1}";
     private const string WindowClosedLog = "用户关闭实名弹窗";
@@ -38,7 +36,7 @@ public sealed class AsnyLoadSecen : Component
         if (bar is not null) bar.FillAmount = 0f;
         enterBtn?.OnClick.AddListener(ClickEnter);
         var label = enterBtn?.Owner.GetComponentInChildren<Text>(includeInactive: true);
-        if (label is not null) label.Value = GameManager.Instance.GetLocalText(EnterText);
+        if (label is not null) label.Value = GameManager.Instance.GetLocalText(FixedTexts.EnterGame);
         enterBtn?.Owner.SetActive(false);
         gressObj?.SetActive(true);
         if (ver is not null) ver.Value = "Version：" + Owner.Context.Application.Version;
@@ -74,7 +72,7 @@ public sealed class AsnyLoadSecen : Component
         if (gressTip is not null)
         {
             var percent = ((int)MathF.Round(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            gressTip.Value = string.Format(GameManager.Instance.GetLocalText(ProgressText), percent);
+            gressTip.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.Loading), percent);
         }
     }
 

@@ -25,7 +25,14 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     private const string InitDoneLog = "PlayerData初始化完成";
 
     public GameState State;
-    public static event Action<GameState>? OnGameStateChanged;
+    /// <summary>Raised when <see cref="UpdateGameState"/> moves the game on; each host's game manager has its own.</summary>
+    public static event Action<GameState>? OnGameStateChanged
+    {
+        add => Instance.StateChanged += value;
+        remove => Instance.StateChanged -= value;
+    }
+
+    private event Action<GameState>? StateChanged;
     /// <summary>The record of this run; the rules read the same one.</summary>
     public PlayerData? playerData
     {
@@ -60,9 +67,14 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         GameLogFile.Instance.Attach(Owner.Context.Logger, GameDataFolder.Instance.Path);
         Owner.Context.Application.PauseChanged += OnApplicationPause;
+        RuleEvents.Connect();
     }
 
-    protected override void OnDestroy() => Owner.Context.Application.PauseChanged -= OnApplicationPause;
+    protected override void OnDestroy()
+    {
+        Owner.Context.Application.PauseChanged -= OnApplicationPause;
+        RuleEvents.Disconnect();
+    }
 
     /// <summary>No copy of the save file exists: a new player.</summary>
     public bool IsNewUser => !EaseSave.Instance.HasData(GetDataFilePath());
@@ -73,7 +85,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         State = newState;
         if (newState == GameState.GameStart) GameStart();
-        OnGameStateChanged?.Invoke(newState);
+        StateChanged?.Invoke(newState);
     }
 
     public void GameStart()
@@ -131,7 +143,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         data.userResInfo[GameItemType.ScreenOre] = row.ScreenOre;
         data.userResInfo[GameItemType.ReformOre] = row.ReformOre;
 
-        foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
+        foreach (var type in DayRefresh.AdGrantedResources) data.adRefreshRes[type] = DayRefresh.FirstGameItemOf(type).AdObNum;
 
         if (row.Heros.Length > CommonManager.Config.HeroTeamMaxCount)
             throw new InvalidOperationException($"InitPlayerData row {row.ID} names more heroes than the roster allows.");
@@ -196,18 +208,5 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     }
 
     /// <summary>The number of chapters of a chapter kind.</summary>
-    public int GetMaxChapterID(FightChapterType chapterType) => chapterType switch
-    {
-        FightChapterType.Main => TableChapter.Instance.ItemsCount,
-        FightChapterType.Babel => TableBabelChapter.Instance.ItemsCount,
-        FightChapterType.SuitOre => TableSuitOreChapter.Instance.ItemsCount,
-        FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
-        _ => UnknownChapterKind(),
-    };
-
-    private static int UnknownChapterKind()
-    {
-        Log.Error("FightChapterType data error");
-        return -1;
-    }
+    public int GetMaxChapterID(FightChapterType chapterType) => ChapterLimits.MaxChapterID(chapterType);
 }

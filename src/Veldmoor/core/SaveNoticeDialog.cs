@@ -3,11 +3,6 @@ namespace Veldmoor;
 /// <summary>Tells the player what loading the save had to repair, or why the game cannot go on.</summary>
 public static class SaveNoticeDialog
 {
-    public const int TitleText = 101101;
-    public const int RestoredText = 101102;
-    public const int StartedAfreshText = 101103;
-    public const int NewerVersionText = 101104;
-
     /// <summary>
     /// The English wording of the notices, which the text table also carries. Used when the table
     /// lacks the row: a damaged save and a damaged text table can meet, and the player must still learn
@@ -39,13 +34,13 @@ public static class SaveNoticeDialog
     /// <summary>The notice shown for <paramref name="kind"/>, in the language texts are shown in.</summary>
     public static string MessageOf(SaveNoticeKind kind) => kind switch
     {
-        SaveNoticeKind.RestoredFromBackup => Text(RestoredText, English.Restored),
-        SaveNoticeKind.StartedAfresh => Text(StartedAfreshText, English.StartedAfresh),
-        _ => Text(NewerVersionText, English.NewerVersion),
+        SaveNoticeKind.RestoredFromBackup => Text(FixedTexts.SaveRestored, English.Restored),
+        SaveNoticeKind.StartedAfresh => Text(FixedTexts.SaveStartedAfresh, English.StartedAfresh),
+        _ => Text(FixedTexts.SaveNewerVersion, English.NewerVersion),
     };
 
     private static void Show(string message) =>
-        MessageCanvas.Instance.ShowConfirmWindow(message, Text(TitleText, English.Title));
+        MessageCanvas.Instance.ShowConfirmWindow(message, Text(FixedTexts.SaveNoticeTitle, English.Title));
 
     private static string Text(int id, string english) =>
         TableLocalText.Instance.ContainKey(id) ? GameManager.Instance.GetLocalText(id) : english;

@@ -27,7 +27,7 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
         rightBtn.Owner.SetActive(true);
         leftBtn.Enable = true;
         rightBtn.Enable = true;
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         var chapters = TableChapter.Instance.GetTables();
         if (chapters.Count == 0) return;
         var current = progress.InChapterID;

@@ -6,12 +6,10 @@ namespace Veldmoor;
 /// <summary>The dungeon entry of the chapter screen: opens the dungeon view once dungeons are open.</summary>
 public sealed class DundogeIcon : Component
 {
-    public const int LockedText = 100348;
-
     public SceneObject? reddotBase;
     public DungeonView? dungeonObj;
 
-    public bool LockState => FeatureLock.IsOpen(FeatureLock.Dungeon);
+    public bool LockState => FeatureUnlocks.IsPassed(GameSystemId.Dungeon);
 
     protected override void OnCreated() => EventManager.AddListener(EventType.UnlockNewChapter, UnLockNewChapter);
 
@@ -28,7 +26,7 @@ public sealed class DundogeIcon : Component
     {
         if (!LockState)
         {
-            LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Dungeon));
+            FeatureRefusal.Show(GameSystemId.Dungeon);
             return;
         }
         reddotBase?.SetActive(false);
@@ -38,7 +36,7 @@ public sealed class DundogeIcon : Component
     /// <summary>The chapter that opens dungeons has just been passed.</summary>
     public void UnLockNewChapter()
     {
-        if (FeatureLock.MainFrontier != FeatureLock.LockChapter(FeatureLock.Dungeon) + 1) return;
+        if (!FeatureUnlocks.JustPassed(GameSystemId.Dungeon)) return;
         reddotBase?.SetActive(true);
         GameManager.Instance.CheckDayRefresh();
     }

@@ -7,14 +7,12 @@ namespace Veldmoor;
 /// <summary>The battle acceleration button: lit while acceleration time is left; opens the acceleration panel.</summary>
 public sealed class FightAccelIcon : Component
 {
-    public const int LockedText = 100866;
-
     public Image? m_Icon;
     public Sprite? disSprite;
     public Sprite? activeSprite;
     public SceneObject? rePoint;
 
-    public bool SystemLock => FeatureLock.IsOpen(FeatureLock.Accel);
+    public bool SystemLock => FeatureUnlocks.IsPassed(GameSystemId.Accel);
 
     public bool Active
     {
@@ -47,6 +45,6 @@ public sealed class FightAccelIcon : Component
     public void OnClick()
     {
         if (SystemLock) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
-        else LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Accel));
+        else FeatureRefusal.Show(GameSystemId.Accel);
     }
 }

@@ -4,7 +4,8 @@ namespace Veldmoor;
 
 /// <summary>
 /// One visible step of a battle action, sent with <see cref="EventType.FightUnitAction"/> to the
-/// combatant it is addressed to. The receiving unit view carries out the HP and MP changes it names.
+/// combatant it is addressed to. The battle has already decided it; the receiving unit view shows it,
+/// with the HP and MP the step left its combatant with.
 /// </summary>
 public class FightAction
 {
@@ -16,4 +17,8 @@ public class FightAction
     /// <summary>World position of the defender's attack anchor, for the cast of a single-target skill.</summary>
     public Vector3 targetPos;
     public bool IsSingleTarget;
+    /// <summary>The receiver's HP once this step has happened.</summary>
+    public int CurrHp;
+    /// <summary>The receiver's MP once this step has happened (after the refill, for a rest).</summary>
+    public int CurrMp;
 }

@@ -6,17 +6,14 @@ public partial class FightManager
 {
     /// <summary>
     /// Strength of <paramref name="mskill"/> at skill level <paramref name="level"/>:
-    /// floor(PowerRate × level²) + level × LevelAdd + ConstAdd. Static because skill screens need it
-    /// outside a battle.
+    /// floor(PowerRate × level²) + level × LevelAdd + ConstAdd. Skill screens need it outside a battle.
     /// </summary>
-    public static int GetSkillLevelAdd(Skill mskill, int level) =>
-        (int)MathF.Floor(mskill.PowerRate * (level * level)) + level * mskill.LevelAdd + mskill.ConstAdd;
+    public static int GetSkillLevelAdd(Skill mskill, int level) => Battle.GetSkillLevelAdd(mskill, level);
 
     /// <summary>Strength of a carried skill at its own level; 0, with a log line, when its row is missing.</summary>
     public static int GetSkillLevelAdd(SkillInfo skillInfo)
     {
-        if (skillInfo.skill is not null) return GetSkillLevelAdd(skillInfo.skill, skillInfo.level);
-        Log.Error($"Skill ID: {skillInfo.id} does not exist!");
-        return 0;
+        if (skillInfo.skill is null) Log.Error($"Skill ID: {skillInfo.id} does not exist!");
+        return Battle.GetSkillLevelAdd(skillInfo);
     }
 }

@@ -1,34 +1,31 @@
 using System.Collections;
+using System.Numerics;
+using Veldmoor.Engine.Assets;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Animation;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Routines;
+using Veldmoor.Engine.Timing;
 using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
 /// <summary>
-/// The battle controller: turns a ticket's heroes and each fight level's monsters into combatants,
-/// runs the turns as one routine in game time (so the global time scale speeds the whole fight up)
-/// and publishes the outcome. What one action does is decided by the attack rules.
+/// The fight screen's controller: it has the battle resolve a ticket's whole fight at once, then replays
+/// the log in game time with the designed waits (so acceleration only shortens them and a seed gives the
+/// same fight at any speed), building the unit views and sending each step to the view it is addressed
+/// to. The lists below hold the screen's copies of the combatants, which take their HP and MP from the
+/// log as the views show them.
 /// </summary>
 public partial class FightManager : SingleBaseMono<FightManager>
 {
     public const string tweenStrID = "FightMagTween";
-    private const int HeroFightIDBase = 1000;
-    private const int MonsterFightIDBase = 2000;
-    private const int DungeonTitleText = 100609;
-    private const int TurnBannerText = 100610;
+    private const int DungeonTitleText = FixedTexts.FloorNumber;
+    private const int TurnBannerText = FixedTexts.TurnNumber;
 
     public List<Character> heroCharts = new();
     public List<Character> monsterCharts = new();
     public List<Character> survivalCharts = new();
-    public readonly WaitForSeconds turnInterval = new(1.4f);
-    public readonly WaitForSeconds actionAnimTime = new(0.5f);
-    public readonly WaitForSeconds resMpAnimTime = new(0.8f);
-    public readonly WaitForSeconds hitAnimTime = new(1.2f);
-    public readonly WaitForSeconds delayBuffTime = new(0.2f);
-    public RandomItemizer<Character> randomTarget = new();
     public List<int> passLevels = new();
     public FightTicket? tempTicket;
     public bool isFighting;
@@ -44,7 +41,11 @@ public partial class FightManager : SingleBaseMono<FightManager>
     public Dictionary<int, FtUnitBase> ftunitDic = new();
     public HitWhiteMaterial hitWhite = new();
 
-    private readonly WaitForSeconds startEmblemTime = new(1f);
+    /// <summary>The log of the running fight, or of the last one once it has ended.</summary>
+    public BattleLog? fightLog;
+
+    /// <summary>The combatants on the field by <c>fightID</c>, dead ones included: the receivers of the log's steps.</summary>
+    private readonly Dictionary<int, Character> onField = new();
 
     protected override void OnCreated()
     {
@@ -60,22 +61,31 @@ public partial class FightManager : SingleBaseMono<FightManager>
 
     protected override void OnDestroy() => EventManager.RemoveListener(EventType.KillFightTweens, KillFightTweens);
 
-    public void EnterFight(FightTicket ticket)
+    /// <summary>Starts a fight of <paramref name="ticket"/> with a seed from the host's random source.</summary>
+    public void EnterFight(FightTicket ticket) => EnterFight(ticket, EngineRandom.Range(int.MinValue, int.MaxValue));
+
+    /// <summary>Starts a fight of <paramref name="ticket"/>: the battle of that seed, replayed on this screen.</summary>
+    public void EnterFight(FightTicket ticket, int seed)
     {
         if (isFighting)
         {
-            // A second start (a repeated press) would run two fights over the same combatant lists.
+            // A second start (a repeated press) would replay two fights over the same views.
             Log.Warning("A fight is already running; the new fight is not started");
             return;
         }
         ApplyFightTimeScale();
         InitChapterInfo(ticket);
-        InitHeroTeamData(ticket.HeroTeam);
-        StartRoutine(StartFight(ticket));
+        var log = Battle.Resolve(BattleSetup.ForTicket(ticket), seed);
+        foreach (var note in log.Notes)
+            if (note.Level == BattleNoteLevel.Error) Log.Error(note.Text);
+            else Log.Warning(note.Text);
+        fightLog = log;
+        InitHeroTeamData(log.Heroes);
+        StartRoutine(StartFight(ticket, log));
         isFighting = true;
     }
 
-    /// <summary>Ends the running fight now, with the levels won so far.</summary>
+    /// <summary>Ends the running fight now, with the levels the replay has shown won so far.</summary>
     public void ForceExit()
     {
         if (tempTicket is null) return;
@@ -95,28 +105,11 @@ public partial class FightManager : SingleBaseMono<FightManager>
         monsterCharts.Clear();
         survivalCharts.Clear();
         ftunitDic.Clear();
-        randomTarget.Clear();
+        onField.Clear();
         passLevels.Clear();
         if (chapterPress is not null) chapterPress.Value = "";
         ClearHeroObj();
         ClearMonsterObj();
-    }
-
-    /// <summary>True while at least one member of <paramref name="team"/> lives.</summary>
-    public bool TeamSurvivalState(List<Character> team) => team.Exists(c => !c.Dead);
-
-    /// <summary>Ends the one-turn buffs; the magic and armour breaks stay.</summary>
-    public void OnTurnEnd()
-    {
-        foreach (var c in survivalCharts)
-        {
-            c.actionState = true;
-            c.DamageForBuff = 0;
-            c.DefenForBuff = 0;
-            c.DodgeForBuff = 0;
-            c.CurrSpeed = c.Speed;
-            c.BlindnessState = false;
-        }
     }
 
     public void KillFightTweens() => Tweens.Kill(tweenStrID);
@@ -125,101 +118,78 @@ public partial class FightManager : SingleBaseMono<FightManager>
     private static void ApplyFightTimeScale() =>
         Time.TimeScale = GameManager.Instance.GetLaveAccelTime() > 0 ? CommonManager.Config.fightAccelPower : 1f;
 
-    private IEnumerator StartFight(FightTicket ticket)
+    /// <summary>
+    /// The replay: each step of the log at its time after the start, in game time. Every step that is due
+    /// is shown in the frame it falls due, so however fast the time runs the fight keeps its pace.
+    /// </summary>
+    private IEnumerator StartFight(FightTicket ticket, BattleLog log)
     {
         tempTicket = ticket;
-        var levels = ticket.FightLevels;
         FightStartAnim();
-        yield return startEmblemTime;
-        for (var i = 0; i < levels.Count; i++)
+        var clock = EngineContext.Current.Clock;
+        var untilDue = new UntilGameTime(clock);
+        var start = clock.Time;
+        foreach (var step in log.Steps)
         {
-            SetChapterPress(i + 1, levels.Count);
-            ClearMonsterObj();
-            if (!InitMonsterTeamData(levels[i]))
+            untilDue.Due = start + step.Time / 1000.0;
+            if (untilDue.KeepWaiting) yield return untilDue;
+            switch (step.Kind)
             {
-                // A level that cannot be built must not count as won.
-                ExitFight(ticket, passLevels);
-                yield break;
+                case BattleStepKind.LevelStart:
+                    SetChapterPress(step.Index + 1, log.LevelCount);
+                    ClearMonsterObj();
+                    InitMonsterTeamData(log.Levels[step.Index]);
+                    break;
+                case BattleStepKind.TurnStart:
+                    ShowTurnBanner(step.Index);
+                    break;
+                case BattleStepKind.Action:
+                    ShowAction(step);
+                    break;
+                case BattleStepKind.LevelWon:
+                    passLevels.Add(log.Levels[step.Index].LevelID);
+                    break;
+                case BattleStepKind.End:
+                    ExitFight(ticket, passLevels);
+                    yield break;
             }
-            var turn = 1;
-            while (TeamSurvivalState(heroCharts) && TeamSurvivalState(monsterCharts))
-            {
-                ShowTurnBanner(turn);
-                yield return turnInterval;
-                for (var n = 0; n < survivalCharts.Count; n++)
-                {
-                    var attacker = NextAttacker();
-                    if (attacker is null)
-                    {
-                        Log.Warning("Not action unit at ther turn!");
-                        break;
-                    }
-                    var defender = ChooseDefender(attacker);
-                    if (defender is null)
-                    {
-                        // Without a defender there is no action to show; the combatant loses its turn.
-                        attacker.actionState = false;
-                        continue;
-                    }
-                    StartRoutine(ReleaseSkill(attacker, defender));
-                    yield return turnInterval;
-                    if (!TeamSurvivalState(heroCharts) || !TeamSurvivalState(monsterCharts)) break;
-                }
-                if (TeamSurvivalState(heroCharts))
-                {
-                    OnTurnEnd();
-                    turn++;
-                }
-            }
-            if (!TeamSurvivalState(heroCharts))
-            {
-                yield return resMpAnimTime;
-                ExitFight(ticket, passLevels);
-                yield break;
-            }
-            passLevels.Add(levels[i]);
-            yield return hitAnimTime;
         }
-        yield return resMpAnimTime;
-        ExitFight(ticket, passLevels);
     }
 
-    /// <summary>
-    /// The fastest combatant still to act this turn. Each comparison reads the jittered speed anew,
-    /// so close speeds trade places from action to action.
-    /// </summary>
-    private Character? NextAttacker()
+    /// <summary>Waits until the game clock reaches <see cref="Due"/>.</summary>
+    private sealed class UntilGameTime(GameClock clock) : IRoutineWait
     {
-        var candidates = survivalCharts.FindAll(c => c.actionState);
-        if (candidates.Count == 0) return null;
-        candidates.Sort((a, b) => b.OffSetSpeed.CompareTo(a.OffSetSpeed));
-        return candidates[0];
+        public double Due;
+
+        public bool KeepWaiting => clock.Time < Due;
     }
 
-    /// <summary>A living combatant of the other side, picked by weight of its HP: healthier targets are attacked more often.</summary>
-    private Character? ChooseDefender(Character attacker)
+    /// <summary>Sends one step to the view of its combatant; a blow that kills takes the combatant off the living.</summary>
+    private void ShowAction(in BattleStep step)
     {
-        List<Character> side;
-        switch (attacker.BaseType)
+        if (!onField.TryGetValue(step.FightID, out var receiver)) return;
+        if (step.Action == FightActionType.ResMp) PlayFightSound("sfx_fight", "sfx_fight_resmp");
+        if (step.Action == FightActionType.SkillAnim) PlayFightSound("sfx_skill", receiver.CarrySkill?.skill?.Sound ?? "");
+        EventManager.Broadcast(EventType.FightUnitAction, step.FightID, new FightAction
         {
-            case FightUnitBaseType.Monster:
-                side = heroCharts;
-                break;
-            case FightUnitBaseType.Hero:
-                side = monsterCharts;
-                break;
-            case FightUnitBaseType.None:
-                Log.Error("fight unit not find BaseType ,Please check Excel:FightUnit!");
-                return null;
-            default:
-                return null;
-        }
-        var opponents = survivalCharts.FindAll(side.Contains);
-        if (opponents.Count <= 1) return opponents.Count == 1 ? opponents[0] : null;
-        randomTarget.Clear();
-        foreach (var c in opponents) randomTarget.AddWeightItem(c, c.CurrHp);
-        return randomTarget.GetNext();
+            Action = step.Action,
+            SkillBaseType = step.SkillBaseType,
+            HurtNum = step.Amount,
+            targetPos = step.Action == FightActionType.SkillAnim ? AttackAnchorOf(step.TargetID) : Vector3.Zero,
+            IsSingleTarget = step.IsSingleTarget,
+            CurrHp = step.CurrHp,
+            CurrMp = step.CurrMp,
+        });
+        if (step.Action != FightActionType.LoseHp || step.CurrHp > 0) return;
+        survivalCharts.Remove(receiver);
+        ftunitDic.Remove(step.FightID);
     }
+
+    private Vector3 AttackAnchorOf(int fightID) =>
+        ftunitDic.TryGetValue(fightID, out var view) ? view.AttackTrans.Position : Vector3.Zero;
+
+    private static void PlayFightSound(string bundle, string sound) =>
+        SoundManager.Instance.PlayFightSound(ABManger.Instance.LoadRes<SoundClip>(bundle, sound));
 
     public void InitChapterInfo(FightTicket ticket)
     {
@@ -237,55 +207,32 @@ public partial class FightManager : SingleBaseMono<FightManager>
         chapterName.Value = string.Format("{0}.{1}", ticket.ChapterID, chapter is null ? "" : game.GetLocalText(chapter.Name));
     }
 
-    public void InitHeroTeamData(List<int> teamInfo)
+    /// <summary>The screen's copies of the heroes as they entered the fight, each with its view.</summary>
+    public void InitHeroTeamData(IReadOnlyList<Character> heroes)
     {
         heroCharts.Clear();
-        var active = GameManager.Instance.playerData?.activeHero;
-        for (var k = 0; k < teamInfo.Count; k++)
+        foreach (var hero in heroes)
         {
-            if (active is null || !active.TryGetValue(teamInfo[k], out var hero))
-            {
-                Log.Error("Team data error!");
-                continue;
-            }
-            var ch = hero.GetCharacter();
-            ch.fightID = HeroFightIDBase + k;
+            var ch = hero.Copy();
             AddCombatant(ch, ftHrUnit, herosArea);
             heroCharts.Add(ch);
         }
     }
 
-    /// <summary>The monsters of fight level <paramref name="levelID"/>; false, with an error line, when the level cannot be fought as written.</summary>
-    public bool InitMonsterTeamData(int levelID)
+    /// <summary>The screen's copies of a level's monsters as they entered it, each with its view.</summary>
+    public void InitMonsterTeamData(BattleLevel level)
     {
+        foreach (var monster in monsterCharts) onField.Remove(monster.fightID);
         monsterCharts.Clear();
-        var row = TableFightLevel.Instance.GetItem(levelID);
-        if (row is null || row.Monsters.Length == 0)
-        {
-            Log.Error($"FightLevel {levelID} does not exist or has no monsters; the fight ends here");
-            return false;
-        }
-        var monsters = new List<Character>(row.Monsters.Length);
-        foreach (var unitID in row.Monsters)
-        {
-            var ch = new MonsterData(unitID, row.MonsterLevel, row.SkillLevel).GetCharacter();
-            if (ch is null)
-            {
-                Log.Error($"FightLevel {levelID} names monster {unitID}, which does not exist; the fight ends here");
-                return false;
-            }
-            monsters.Add(ch);
-        }
         var grid = monstersArea?.GetComponent<GridLayoutGroup>();
         if (grid is not null) grid.Enabled = true;
-        for (var k = 0; k < monsters.Count; k++)
+        foreach (var monster in level.Monsters)
         {
-            monsters[k].fightID = MonsterFightIDBase + k;
-            AddCombatant(monsters[k], ftMsUnit, monstersArea);
-            monsterCharts.Add(monsters[k]);
+            var ch = monster.Copy();
+            AddCombatant(ch, ftMsUnit, monstersArea);
+            monsterCharts.Add(ch);
         }
         if (monstersArea is not null) StartRoutine(FreezeMonsterLayout(monstersArea, grid));
-        return true;
     }
 
     private void AddCombatant(Character ch, UITemplate? template, SceneObject? area)
@@ -297,6 +244,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
             view.InitData(ch);
         }
         survivalCharts.Add(ch);
+        onField[ch.fightID] = ch;
     }
 
     /// <summary>
@@ -335,8 +283,8 @@ public partial class FightManager : SingleBaseMono<FightManager>
         if (startIcon is null) return;
         var icon = startIcon;
         icon.SetActive(true);
-        icon.LocalPosition = System.Numerics.Vector3.Zero;
-        icon.LocalScale = new System.Numerics.Vector3(1.5f);
+        icon.LocalPosition = Vector3.Zero;
+        icon.LocalScale = new Vector3(1.5f);
         icon.TweenScale(1.2f, 0.5f).SetEase(Ease.InQuint).SetId(tweenStrID);
         icon.TweenMoveLocalY(-60f, 0.5f).SetEase(Ease.InQuint).SetId(tweenStrID)
             .OnComplete(() => TimerSystem.Instance.AddTimerTask(300, () => icon.SetActive(false)));
@@ -347,7 +295,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         if (turnRound is null) return;
         var banner = turnRound.Owner;
         banner.SetActive(true);
-        banner.LocalScale = System.Numerics.Vector3.One;
+        banner.LocalScale = Vector3.One;
         turnRound.Value = string.Format(GameManager.Instance.GetLocalText(TurnBannerText), turn);
         Tweens.Sequence()
             .Append(banner.TweenScale(1.2f, 0.26f).SetEase(Ease.Linear))

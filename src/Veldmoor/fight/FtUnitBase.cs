@@ -6,8 +6,10 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// The view of one combatant: it plays the battle steps addressed to its own combatant and carries
-/// out the HP and MP changes they name. Hero and monster views differ in their pictures and motion.
+/// The view of one combatant: it plays the battle steps addressed to its own combatant and shows the
+/// HP and MP each step left it with, taking them into the screen's copy of the combatant as it shows
+/// them. The battle has decided every number already. Hero and monster views differ in their pictures
+/// and motion.
 /// </summary>
 public abstract class FtUnitBase : Component
 {
@@ -100,7 +102,7 @@ public abstract class FtUnitBase : Component
 
     public virtual void HitAnim() => imgEff?.HitFlashWhite();
 
-    /// <summary>The rest: the MP fills up only when the animation completes, so a killed animation refills nothing.</summary>
+    /// <summary>The rest: the MP shows full only when the animation completes, so a killed animation shows no refill.</summary>
     public virtual void ResMp()
     {
         var ch = character!;
@@ -116,38 +118,39 @@ public abstract class FtUnitBase : Component
 
     private void RefillMp(Character ch)
     {
+        // The battle refilled to the full mana; the view shows it once the fill is complete.
         ch.CurrMp = ch.Mana;
         SetFill(mpBar, 1f);
         resMpObj?.SetActive(false);
     }
 
-    public virtual void AddDamage() => RiseText(improveBuffText, 100388, RiseOf(FightActionType.AddDamage));
+    public virtual void AddDamage() => RiseText(improveBuffText, FixedTexts.DamageUp, RiseOf(FightActionType.AddDamage));
 
-    public virtual void AddDodge() => RiseText(improveBuffText, 100391, RiseOf(FightActionType.AddDodge));
+    public virtual void AddDodge() => RiseText(improveBuffText, FixedTexts.DodgeUp, RiseOf(FightActionType.AddDodge));
 
-    public virtual void AddDefen() => RiseText(improveBuffText, 100389, RiseOf(FightActionType.AddDefen));
+    public virtual void AddDefen() => RiseText(improveBuffText, FixedTexts.DefenceUp, RiseOf(FightActionType.AddDefen));
 
-    public virtual void AddSpeed() => RiseText(improveBuffText, 100390, RiseOf(FightActionType.AddSpeed));
+    public virtual void AddSpeed() => RiseText(improveBuffText, FixedTexts.SpeedUp, RiseOf(FightActionType.AddSpeed));
 
-    public virtual void DodgeSuccess() => RiseText(triggEffText, 100090, RiseOf(FightActionType.DodgeSuccess));
+    public virtual void DodgeSuccess() => RiseText(triggEffText, FixedTexts.Dodged, RiseOf(FightActionType.DodgeSuccess));
 
-    public virtual void Blind() => RiseText(triggEffText, 100392, RiseOf(FightActionType.Blind));
+    public virtual void Blind() => RiseText(triggEffText, FixedTexts.Blinded, RiseOf(FightActionType.Blind));
 
-    public virtual void PoFaEfx() => RiseText(triggEffText, 100892, RiseOf(FightActionType.PoFa));
+    public virtual void PoFaEfx() => RiseText(triggEffText, FixedTexts.SpellBroken, RiseOf(FightActionType.PoFa));
 
-    public virtual void SunHui() => RiseText(triggEffText, 100893, RiseOf(FightActionType.SunHui));
+    public virtual void SunHui() => RiseText(triggEffText, FixedTexts.ArmourBroken, RiseOf(FightActionType.SunHui));
 
-    public virtual void Miss() => RiseText(triggEffText, 100387, RiseOf(FightActionType.Miss));
+    public virtual void Miss() => RiseText(triggEffText, FixedTexts.Missed, RiseOf(FightActionType.Miss));
 
     public virtual void LoseMp(FightAction fightAction)
     {
-        character!.LoseMp(fightAction.HurtNum);
+        character!.CurrMp = fightAction.CurrMp;
         SetFill(mpBar, character.CurrMpRate);
     }
 
     public virtual void AddHp(FightAction fightAction)
     {
-        character!.AddCurrHP(fightAction.HurtNum);
+        character!.CurrHp = fightAction.CurrHp;
         SetFill(hpBar, character.CurrHpRate);
         SetFill(hpWhiteBar, character.CurrHpRate);
         ShowRising(forceHurtText, $"+{fightAction.HurtNum}", new TextRise(Vector3.Zero, 80f, HealTextSeconds, Ease.OutSine));
@@ -157,7 +160,7 @@ public abstract class FtUnitBase : Component
     public virtual void LoseHp(FightAction fightAction)
     {
         var ch = character!;
-        ch.LoseHp(fightAction.HurtNum);
+        ch.CurrHp = fightAction.CurrHp;
         SetFill(hpBar, ch.CurrHpRate);
         var (barSeconds, barEase) = TrailingBarCatchUp;
         hpWhiteBar?.TweenFill(ch.CurrHpRate, barSeconds).SetEase(barEase).SetId(TweenId);

@@ -51,8 +51,8 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     private static FightResultData? Report
     {
-        get => FeatureLock.Progress.fightReport;
-        set => FeatureLock.Progress.fightReport = value;
+        get => CurrentPlayer.ChapterProgress.fightReport;
+        set => CurrentPlayer.ChapterProgress.fightReport = value;
     }
 
     /// <summary>The module was entered while a result waits (for example after a restart).</summary>
@@ -90,7 +90,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     {
         // A second press after the claim finds nothing to pay.
         if (Report is not { } report) return;
-        UserResManager.Instance?.ObFightRewards(report);
+        ResourceLedger.Instance.ClaimFight(report);
         if (report.Ticket?.FightBaseType == FightBaseType.Dungeon) EventManager.Broadcast(EventType.DunUpInfo);
         Report = null;
         claimRedPoint?.SetActive(false);

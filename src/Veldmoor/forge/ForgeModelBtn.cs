@@ -7,7 +7,7 @@ namespace Veldmoor;
 /// <summary>One workshop tab of the forge: locked until its chapter, selected by a tap, and the one selected shows its workshop.</summary>
 public sealed class ForgeModelBtn : Component
 {
-    private const int LockedText = 100004;
+    private const int LockedText = FixedTexts.FeatureLocked;
 
     public int forgeModelID;
     public ForgeSystem? fs;

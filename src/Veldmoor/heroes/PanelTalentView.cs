@@ -6,11 +6,8 @@ namespace Veldmoor;
 /// <summary>The talent screen's red dots, help icons, reset button and plan drop-down.</summary>
 public sealed class PanelTalentView : Component
 {
-    private const int NothingToResetText = 100379;
-    private const int ElementHelpTitle = 100316, AbilityHelpTitle = 100317;
-    private const int FirstElementHelpLine = 100318, FirstAbilityHelpLine = 100323, AbilityHelpLines = 4;
     /// <summary>The magic skills of the five elements, named in the element help: <c>Skill</c> rows 2 to 6.</summary>
-    private const int FirstElementSkill = 2, Elements = 5;
+    private const int FirstElementSkill = 2;
 
     public SceneObject? metaEnableRedPoint;
     public SceneObject? ablityEnableRedPoint;
@@ -33,12 +30,13 @@ public sealed class PanelTalentView : Component
     public void OnClickMetaIcon()
     {
         var game = GameManager.Instance;
-        PanelFunDesc.Show(ElementHelpTitle, Enumerable.Range(0, Elements).Select(i =>
-            string.Format(game.GetLocalText(FirstElementHelpLine + i), game.GetLocalText(TableSkill.Instance.GetItem(FirstElementSkill + i)?.Name ?? 0))));
+        int[] lines = [FixedTexts.ElementHelpJin, FixedTexts.ElementHelpMu, FixedTexts.ElementHelpShui, FixedTexts.ElementHelpHuo, FixedTexts.ElementHelpTu];
+        PanelFunDesc.Show(FixedTexts.ElementHelpTitle, lines.Select((line, i) =>
+            string.Format(game.GetLocalText(line), game.GetLocalText(TableSkill.Instance.GetItem(FirstElementSkill + i)?.Name ?? 0))));
     }
 
-    public void OnClickAblityIcon() =>
-        PanelFunDesc.Show(AbilityHelpTitle, Enumerable.Range(FirstAbilityHelpLine, AbilityHelpLines).ToArray());
+    public void OnClickAblityIcon() => PanelFunDesc.Show(FixedTexts.AbilityHelpTitle,
+        FixedTexts.AbilityHelpForce, FixedTexts.AbilityHelpMagic, FixedTexts.AbilityHelpBody, FixedTexts.AbilityHelpAgile);
 
     /// <summary>Each dot is lit while points of its kind are left to spend.</summary>
     public void CheckTalentEnable()
@@ -51,6 +49,6 @@ public sealed class PanelTalentView : Component
     {
         if (targetHero is null) return;
         if (targetHero.HasAssignedTalent) PanelManager.Instance?.OpenPanel<PanelRsetTalent>("", targetHero);
-        else MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NothingToResetText));
+        else MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NothingToReset));
     }
 }

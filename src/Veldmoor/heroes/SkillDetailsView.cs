@@ -10,14 +10,7 @@ namespace Veldmoor;
 /// </summary>
 public sealed class SkillDetailsView : Component
 {
-    private const int LevelWordText = 100098;
-    private const int EquipLevelText = 100206;
-    private const int MpCostText = 100307;
-    private const int RangeText = 100308;
-    private const int SingleTargetText = 100305;
     public const string CostItemTemplate = "SkillCostItem";
-    private const int UpHelpTitle = 100298, UpHelpFirstLine = 100299, UpHelpAttributesLine = 100301;
-    private const int BaseHelpTitle = 100310, BaseHelpFirstLine = 100311, BaseHelpLines = 5;
 
     public SkillInfo? m_skillInfo;
     public HeroData? selectHero;
@@ -80,15 +73,16 @@ public sealed class SkillDetailsView : Component
         var attributes = (m_skillInfo?.skill?.UpEquipField ?? [])
             .Select(id => TableAttributeBase.Instance.GetItem(id) is { } row ? game.GetLocalText(row.AbsName) : null)
             .Where(name => name is not null);
-        PanelFunDesc.Show(UpHelpTitle,
+        PanelFunDesc.Show(FixedTexts.SkillUpHelpTitle,
         [
-            game.GetLocalText(UpHelpFirstLine),
-            game.GetLocalText(UpHelpFirstLine + 1),
-            game.GetLocalText(UpHelpAttributesLine) + string.Join(",", attributes),
+            game.GetLocalText(FixedTexts.SkillUpHelpFill),
+            game.GetLocalText(FixedTexts.SkillUpHelpShared),
+            game.GetLocalText(FixedTexts.SkillUpHelpFields) + string.Join(",", attributes),
         ]);
     }
 
-    public void ClickBaseInfoDescIcon() => PanelFunDesc.Show(BaseHelpTitle, Enumerable.Range(BaseHelpFirstLine, BaseHelpLines).ToArray());
+    public void ClickBaseInfoDescIcon() => PanelFunDesc.Show(FixedTexts.SkillHelpTitle, FixedTexts.SkillHelpOneSkill,
+        FixedTexts.SkillHelpScaling, FixedTexts.SkillHelpSpecial, FixedTexts.SkillHelpRest, FixedTexts.SkillHelpCost);
 
     public void SetConstInfo() => SkillTexts.Show(m_skillInfo?.skill, m_skillInfo?.level ?? 1, skillName, skillType, skillDesc, skillIcon);
 
@@ -97,7 +91,7 @@ public sealed class SkillDetailsView : Component
         var skill = m_skillInfo;
         if (skill is null) return;
         var game = GameManager.Instance;
-        SetText(skillLevel, $"{game.GetLocalText(LevelWordText)}{skill.level}");
+        SetText(skillLevel, $"{game.GetLocalText(FixedTexts.LevelPrefix)}{skill.level}");
         if (IsMaxLevel)
         {
             upArea?.SetActive(false);
@@ -114,10 +108,10 @@ public sealed class SkillDetailsView : Component
             roomIcon.Enabled = i < filled.Count;
             if (i < filled.Count && filled[i].EquipBase is { } model) roomIcon.SetSprite($"equip/{model.Icon}");
         }
-        SetText(equipLvTip, string.Format(game.GetLocalText(EquipLevelText), skill.LevelRow?.MainEquipLevel ?? 0));
-        SetText(coreAbs_costMt, string.Format(game.GetLocalText(MpCostText), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
-        var range = skill.skill?.Range == true ? 1 : 0;
-        SetText(coreAbs_range, string.Format(game.GetLocalText(RangeText), game.GetLocalText(SingleTargetText + range)));
+        SetText(equipLvTip, string.Format(game.GetLocalText(FixedTexts.SkillEquipLevel), skill.LevelRow?.MainEquipLevel ?? 0));
+        SetText(coreAbs_costMt, string.Format(game.GetLocalText(FixedTexts.MpCost), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
+        var range = skill.skill?.Range == true ? FixedTexts.AllTargets : FixedTexts.SingleTarget;
+        SetText(coreAbs_range, string.Format(game.GetLocalText(FixedTexts.SkillRange), game.GetLocalText(range)));
         ShowCost(skill.UpgradeCost());
         CheckSkillEquipRoomRedPoint();
         CheckUpBtnRedPoint();
@@ -151,8 +145,8 @@ public sealed class SkillDetailsView : Component
 
     public void ClickUpSkillBtn()
     {
-        if (m_skillInfo is null || UserResManager.Instance is not { } ledger) return;
-        if (!SkillUpgrader.LevelUp(m_skillInfo, ledger, out var refusal))
+        if (m_skillInfo is null) return;
+        if (!HeroTraining.LevelUpSkill(m_skillInfo, out var refusal))
         {
             if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
             return;

@@ -62,19 +62,15 @@ public sealed class BoxItem : Component
     {
         // While the last piece is presented, further taps must not buy another one.
         if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
-        if (UserResManager.Instance is not { } ledger)
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Gold, price))
         {
-            Log.Error("No resource ledger in the scene; the chest stays closed.");
-            return;
-        }
-        if (ledger.Gold < price)
-        {
-            ledger.RequestResource(GameItemType.Gold);
+            ResourceOffers.Instance.Request(GameItemType.Gold);
             return;
         }
         if (BoxReward.Backpack() is not { } backpack || BoxReward.RefuseWhenFull(backpack)) return;
         if (BoxReward.Generate(box.ItemType, boxInfo.boxLv, boxQuality) is not { } equip) return;
-        ledger.ResOperate((int)GameItemType.Gold, price, false);
+        ledger.Spend((int)GameItemType.Gold, price);
         BoxReward.Store(backpack, equip);
         EventManager.Broadcast(EventType.OnOpenBox);
         BoxReward.Present(equip);

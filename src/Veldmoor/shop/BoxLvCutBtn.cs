@@ -6,8 +6,6 @@ namespace Veldmoor;
 /// <summary>The left or right chest-level button; a locked right button tells the hero level it waits for.</summary>
 public sealed class BoxLvCutBtn : Component
 {
-    public const int NeedHeroLevelText = 100194;
-
     public CutBtnDire dire;
     public bool Unlock = true;
     /// <summary>The button's red dot; a tap puts it out.</summary>
@@ -22,7 +20,7 @@ public sealed class BoxLvCutBtn : Component
         var target = control.GetBoxLevel(dire);
         if (!Unlock)
         {
-            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(NeedHeroLevelText), target));
+            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.NeedHeroLevel), target));
             return;
         }
         control.ShowTargetLvBox(target);

@@ -5,7 +5,6 @@ namespace Veldmoor;
 /// <summary>The steps paid and free chests share: the backpack-space check and handing over the new piece.</summary>
 public static class BoxReward
 {
-    public const int BackpackFullText = 100106;
     private const string NoBackpackLog = "No backpack is set up; the chest stays closed.";
 
     /// <summary>The backpack the piece goes into; none (logged) when no backpack exists in the scene.</summary>
@@ -20,7 +19,7 @@ public static class BoxReward
     public static bool RefuseWhenFull(BackpackControl backpack)
     {
         if (!backpack.IsFull) return false;
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(BackpackFullText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.BackpackFull));
         return true;
     }
 

@@ -9,10 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMarket
 {
-    private const int LaveBuyText = 100293;
-    private const int NoPurchasesLeftText = 100294;
-    private const int NoRefreshLeftText = 100296;
-    private const int BackpackFullText = 100019;
     private const string ItemTemplate = nameof(CommodityItem);
 
     public SceneObject? equipsParent;
@@ -56,7 +52,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     public void UpLaveBuyTip()
     {
         if (laveBuyNum is not null)
-            laveBuyNum.Value = string.Format("{0}:{1}", GameManager.Instance.GetLocalText(LaveBuyText), Market.MarketData.DayLave);
+            laveBuyNum.Value = string.Format("{0}:{1}", GameManager.Instance.GetLocalText(FixedTexts.PurchasesLeft), Market.MarketData.DayLave);
     }
 
     public void Clear()
@@ -85,7 +81,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
         }
         if (market.MarketData.DayLaveRefresh <= 0)
         {
-            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoRefreshLeftText));
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoRefreshesLeft));
             return;
         }
         PanelManager.Instance?.OpenPanel<PanelRefreshMarket>("");
@@ -104,13 +100,13 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
                 UpLaveBuyTip();
                 return true;
             case MarketPurchase.NoPurchasesLeft:
-                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoPurchasesLeftText));
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoPurchasesLeft));
                 return false;
             case MarketPurchase.BackpackFull:
-                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(BackpackFullText));
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.BackpackFullTakeOut));
                 return false;
             case MarketPurchase.NotEnoughGold:
-                UserResManager.Instance?.RequestResource(GameItemType.Gold);
+                ResourceOffers.Instance.Request(GameItemType.Gold);
                 return false;
             default:
                 return false;

@@ -9,8 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class MarketIcon : Component, IPointerClickHandler
 {
-    public const int MarketSystemID = 9;
-
     public ScaleAnim? scaleAnim;
     public ReddotBase? redPoint;
 
@@ -25,19 +23,19 @@ public sealed class MarketIcon : Component, IPointerClickHandler
 
     protected override void Start() => UpScaleAnim();
 
-    public static bool IsUnlocked => FeatureUnlock.IsReached(MarketSystemID);
+    public static bool IsUnlocked => FeatureUnlocks.IsReached(GameSystemId.Market);
 
     public bool OnPointerClick(PointerEventData e)
     {
         if (IsUnlocked) PanelManager.Instance?.OpenPanel<PanelMarket>("");
-        else FeatureUnlock.ShowLocked(MarketSystemID);
+        else FeatureRefusal.Show(GameSystemId.Market);
         return true;
     }
 
     private void OnUnlockNewChapter()
     {
         UpScaleAnim();
-        if (FeatureUnlock.MainProgress == FeatureUnlock.LockChapter(MarketSystemID) && redPoint is not null) redPoint.Active = true;
+        if (FeatureUnlocks.JustReached(GameSystemId.Market) && redPoint is not null) redPoint.Active = true;
     }
 
     private void UpScaleAnim()

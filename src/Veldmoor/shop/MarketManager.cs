@@ -131,10 +131,10 @@ public sealed class MarketManager : SingleBaseMono<MarketManager>
             Log.Warning(string.Format(NotOnOfferLog, piece.UniqueID));
             return MarketPurchase.NotOnOffer;
         }
-        var ledger = UserResManager.Instance;
-        if (ledger is null || ledger.GetTargetResNum(cost.itemID) < cost.num) return MarketPurchase.NotEnoughGold;
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has(cost.itemID, cost.num)) return MarketPurchase.NotEnoughGold;
 
-        ledger.ResOperate(cost.itemID, cost.num, false);
+        ledger.Spend(cost.itemID, cost.num);
         data.DayLave -= 1;
         offer.UnPurchase = false;
         piece.WhereState = EquipWhereState.InMarketSelled;

@@ -9,7 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelBox : PanelBase, IFirstObtainGuide
 {
-    private const int FirstEquipDialogText = 100899;
     private const int GuideChestIndex = 1;
     private const int TeamButtonIndex = 1;
 
@@ -85,7 +84,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         if (guide is null) return;
         var teamButton = BottomMgr.Instance?.GetModuleIcon(TeamButtonIndex);
         GuideRequests.Instance.Request(
-            GuideModel.Dialog(FirstEquipDialogText),
+            GuideModel.Dialog(FixedTexts.GuideFirstEquip),
             GuideModel.Click(teamButton, () =>
             {
                 teamButton?.GetComponent<Veldmoor.Engine.UI.Button>()?.OnClick.Invoke();

@@ -5,9 +5,6 @@ namespace Veldmoor;
 /// <summary>A refresh of the goods from the day's budget, for diamonds or for a rewarded video.</summary>
 public sealed class PanelRefreshMarket : PanelBase
 {
-    private const int LaveRefreshText = 100295;
-    private const int RefreshedText = 100297;
-
     public int costNum;
 
     public override void Initial(object[] args)
@@ -25,20 +22,20 @@ public sealed class PanelRefreshMarket : PanelBase
         costNum = MarketManager.RefreshCost();
         if (UIManager.GetUIControl<Text>(skin, "ResNum") is { } resNum) resNum.Value = StringUtil.FormatCurrency(costNum, 1);
         if (UIManager.GetUIControl<Text>(skin, "TipText") is { } tip && MarketManager.Instance is { } market)
-            tip.Value = string.Format("{0}{1}/{2}", GameManager.Instance.GetLocalText(LaveRefreshText),
+            tip.Value = string.Format("{0}{1}/{2}", GameManager.Instance.GetLocalText(FixedTexts.RefreshesLeft),
                 market.MarketData.DayLaveRefresh, market.DayMaxRefresh);
     }
 
     public void OnClickDiamond()
     {
-        if (UserResManager.Instance is not { } ledger) return;
-        if (ledger.Diamond < costNum)
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Diamond, costNum))
         {
-            ledger.RequestResource(GameItemType.Diamond);
+            ResourceOffers.Instance.Request(GameItemType.Diamond);
             return;
         }
         // Rolled first, so diamonds are only taken for goods that were really replaced.
-        if (Refresh()) ledger.ResOperate((int)GameItemType.Diamond, costNum, false);
+        if (Refresh()) ledger.Spend((int)GameItemType.Diamond, costNum);
     }
 
     public void OnClickAd() => RewardedVideo.Play(p => p.MarketRefresh, () => Refresh(), () => RewardedVideo.RefuseAndClose(this));
@@ -48,7 +45,7 @@ public sealed class PanelRefreshMarket : PanelBase
         if (MarketManager.Instance?.TakeBudgetRefresh() != true) return false;
         EquipMarketView.Current?.RefreshCommoditys();
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(RefreshedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.MarketRefreshed));
         return true;
     }
 }

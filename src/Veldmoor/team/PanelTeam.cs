@@ -58,6 +58,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
     public override void OnShowed()
@@ -77,6 +78,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
 
@@ -90,6 +92,12 @@ public sealed class PanelTeam : PanelBase
         if (skillName is not null) skillName.Value = skill?.skill is { } row ? GameManager.Instance.GetLocalText(row.Name) : "";
         if (skill?.skill is { } shown) skillIcon?.SetSprite($"skill/{shown.Icon}");
         if (skillLv is not null) skillLv.Value = skill is null ? "" : SkillTexts.LevelText(skill.level);
+    }
+
+    /// <summary>The carried skill on show follows the selected hero's choice and its skill's level.</summary>
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == HeroRedPoints.SelectedHero) SetCurrSkillName();
     }
 
     /// <summary>The editor's red dot: fewer heroes recruited than team places open.</summary>
@@ -113,12 +121,12 @@ public sealed class PanelTeam : PanelBase
     /// <summary>Opens the team editor once it is unlocked, else names the chapter that unlocks it.</summary>
     public static void OpenTeamEditor()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
+        if (FeatureRefusal.CheckPassed(GameSystemId.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
     }
 
     private static void OpenSkills()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Skills) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Skills) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelSkills>("", hero);
     }
 
@@ -129,7 +137,7 @@ public sealed class PanelTeam : PanelBase
 
     private static void OpenTalents()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Talents) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Talents) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelTalent>("", hero);
     }
 

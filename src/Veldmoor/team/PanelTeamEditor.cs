@@ -10,8 +10,6 @@ public sealed class PanelTeamEditor : PanelBase
 {
     protected override string? BackControlName => "BackBtn";
 
-    public const int HeroCountText = 100880;
-
     public ReddotBase? recruitRedPoint;
     public Text? limtText;
 
@@ -30,7 +28,7 @@ public sealed class PanelTeamEditor : PanelBase
         limtText = UIManager.GetUIControl<Text>(skin, "LimitText");
         var count = GameManager.Instance.playerData?.heroDataDic.Count ?? 0;
         if (limtText is not null)
-            limtText.Value = $"{GameManager.Instance.GetLocalText(HeroCountText)}：{count}/{PanelRecruit.RosterLimit}";
+            limtText.Value = $"{GameManager.Instance.GetLocalText(FixedTexts.HeroCount)}：{count}/{PanelRecruit.RosterLimit}";
         UIManager.GetUIControl<Button>(skin, "BackBtn")?.OnClick.AddListener(OnBack);
         creator?.OnClick.AddListener(OpenRecruit);
         EventManager.Broadcast(EventType.CheckRecruitRedPoint);

@@ -9,8 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class TeamRoom : Component
 {
-    public const int LockedText = 100004;
-
     public int lockID;
     public SceneObject? lockIcon;
     public SceneObject? jiahao;
@@ -26,7 +24,7 @@ public sealed class TeamRoom : Component
         }
     }
 
-    public static bool IsOpen(int lockID) => lockID < FeatureUnlock.MainProgress;
+    public static bool IsOpen(int lockID) => lockID < FeatureUnlocks.MainProgress;
 
     protected override void Awake()
     {
@@ -43,6 +41,6 @@ public sealed class TeamRoom : Component
     private void OnTap()
     {
         if (Lock) PanelTeam.OpenTeamEditor();
-        else MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(LockedText), lockID));
+        else MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.FeatureLocked), lockID));
     }
 }

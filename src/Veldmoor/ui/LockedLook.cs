@@ -13,15 +13,15 @@ public sealed class LockedLook : Component
 {
     private static readonly Color Dim = new(0.45f, 0.45f, 0.45f, 1f);
 
-    /// <summary>The feature's <c>GameSystem</c> row.</summary>
-    public int gameSystemID;
+    /// <summary>The feature whose <c>GameSystem</c> row opens it.</summary>
+    public GameSystemId feature;
     /// <summary>Open once the chapter is won (the team and fight features), rather than reached (the market).</summary>
     public bool openWhenPassed = true;
 
     private readonly Dictionary<Graphic, Color> own = new();
     private SceneObject? padlock;
 
-    public bool Locked => !(openWhenPassed ? FeatureUnlock.IsPassed(gameSystemID) : FeatureUnlock.IsReached(gameSystemID));
+    public bool Locked => !(openWhenPassed ? FeatureUnlocks.IsPassed(feature) : FeatureUnlocks.IsReached(feature));
 
     protected override void Awake()
     {

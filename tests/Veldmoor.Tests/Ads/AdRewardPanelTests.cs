@@ -52,7 +52,7 @@ public sealed class AdRewardPanelTests : IDisposable
             Assert.Equal((type, amount), (ResPanel!._type, ResPanel.ResNum));
             Assert.Equal(Text(100377) + Text(nameID), game.TextOf("TextTitle"));
             Assert.Equal(shown, game.TextOf("Num"));
-            var max = GameManager.FirstGameItemOf(type).AdObNum;
+            var max = DayRefresh.FirstGameItemOf(type).AdObNum;
             Assert.Equal($"{Text(100378)} {max}/{max}", game.TextOf("TextLimit"));
             game.Click("AdExitBtn");
             Assert.Null(ResPanel);
@@ -65,7 +65,7 @@ public sealed class AdRewardPanelTests : IDisposable
     {
         GameManager.Instance.BlockAD = true;
         var ledger = UserResManager.Instance!;
-        var max = GameManager.FirstGameItemOf(GameItemType.Gold).AdObNum;
+        var max = DayRefresh.FirstGameItemOf(GameItemType.Gold).AdObNum;
         var amount = WeaponPrice(1) * 52;
         ledger.Gold = 0;
         for (var i = 1; i <= max; i++)

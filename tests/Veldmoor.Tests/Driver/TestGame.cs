@@ -100,8 +100,14 @@ public sealed class TestGame : IDisposable
         return text.Value;
     }
 
+    private bool closed;
+
+    /// <summary>Closes this game's log and host once (a restart closes it before the test does).</summary>
     private void Close()
     {
+        if (closed) return;
+        closed = true;
+        Host.Context.MakeCurrent();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
     }

@@ -1,11 +1,9 @@
-using Veldmoor.Engine;
-
 namespace Veldmoor.Tests.Fight;
 
 public class AttackRulesTests
 {
-    private static readonly Skill Force = AttackFixture.Skill(SkillBaseType.ForceSkill);
-    private static readonly Skill Magic = AttackFixture.Skill(SkillBaseType.MagicSkill);
+    private static readonly Skill Force = BattleFixture.Skill(SkillBaseType.ForceSkill);
+    private static readonly Skill Magic = BattleFixture.Skill(SkillBaseType.MagicSkill);
 
     [Theory]
     // kind, chapter, raw value, defence, defence buff, pierce, damage buff, expected hit
@@ -23,14 +21,14 @@ public class AttackRulesTests
     public void Hit_values_follow_the_pierced_defence_of_the_fight_and_never_drop_below_one(
         FightBaseType kind, int chapter, int raw, int defence, int defenceBuff, float pierce, int damageBuff, int expected)
     {
-        using var fx = new AttackFixture(kind, chapter);
+        var fx = new BattleFixture(kind, chapter);
         var attacker = fx.Hero(Force, new FightUnit { HP = 100, Pierce = pierce });
         var defender = fx.Monster(Force, new FightUnit { HP = 100, Defen = defence });
         attacker.DamageForBuff = damageBuff;
         defender.DefenForBuff = defenceBuff;
 
-        Assert.Equal(expected, fx.Manager.GetForceTypeHurt(raw, attacker, defender));
-        Assert.Equal(expected, fx.Manager.GetMagicTypeHurt(raw, attacker, defender));
+        Assert.Equal(expected, fx.Battle.GetForceTypeHurt(raw, attacker, defender));
+        Assert.Equal(expected, fx.Battle.GetMagicTypeHurt(raw, attacker, defender));
     }
 
     [Theory]
@@ -41,13 +39,13 @@ public class AttackRulesTests
     [InlineData(0f, 0.5f, true, 0.5)]
     public void Crits_multiply_by_the_crit_rate_at_a_chance_capped_at_three_quarters(float forceCrit, float magicCrit, bool magic, double share)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(Force, new FightUnit { HP = 100, ForceCrit = forceCrit, MagicCrit = magicCrit });
         var defender = fx.Monster(Force);
         const int draws = 4000;
 
         var hits = Enumerable.Range(0, draws)
-            .Select(_ => magic ? fx.Manager.GetMagicTypeHurt(100, attacker, defender) : fx.Manager.GetForceTypeHurt(100, attacker, defender))
+            .Select(_ => magic ? fx.Battle.GetMagicTypeHurt(100, attacker, defender) : fx.Battle.GetForceTypeHurt(100, attacker, defender))
             .ToList();
 
         Assert.All(hits, h => Assert.True(h is 100 or 150, $"hit {h}"));
@@ -64,15 +62,15 @@ public class AttackRulesTests
     [InlineData(true, 0.9f, 0f, 0.5f, 0.4)]
     public void Force_dodge_counts_the_buff_and_the_cap_and_magic_dodge_neither(bool magic, float dodge, float dodgeBuff, float hit, double share)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(magic ? Magic : Force, new FightUnit { HP = 100, Hit = hit });
         var defender = fx.Monster(Force, new FightUnit { HP = int.MaxValue, Dodge = dodge });
         defender.DodgeForBuff = dodgeBuff;
         const int attacks = 4000;
 
         for (var i = 0; i < attacks; i++)
-            if (magic) fx.Manager.MagicAttack(attacker, [defender]);
-            else fx.Manager.NormalAttack(attacker, [defender]);
+            if (magic) fx.Battle.MagicAttack(attacker, [defender]);
+            else fx.Battle.NormalAttack(attacker, [defender]);
 
         var dodged = fx.Count(FightActionType.DodgeSuccess);
         Assert.Equal(attacks, dodged + fx.Count(FightActionType.LoseHp));
@@ -88,23 +86,23 @@ public class AttackRulesTests
     public void A_force_attack_draws_the_crit_then_the_dodge_only_when_the_dodge_is_above_the_hit(float hit, bool blind, int draws)
     {
         const int seed = 99;
-        using var fx = new AttackFixture(seed: seed);
+        var fx = new BattleFixture(seed: seed);
         var attacker = fx.Hero(Force, new FightUnit { HP = 100, Hit = hit });
         var defender = fx.Monster(Force, new FightUnit { HP = int.MaxValue, Dodge = 0.5f });
         attacker.BlindnessState = blind;
 
-        fx.Manager.NormalAttack(attacker, [defender]);
+        fx.Battle.NormalAttack(attacker, [defender]);
 
-        var expected = new RandomSource(seed);
+        var expected = new BattleRandom(seed);
         for (var i = 0; i < draws; i++) _ = expected.Value;
-        Assert.Equal(expected.Value, EngineRandom.Value);
+        Assert.Equal(expected.Value, fx.Battle.Random.Value);
     }
 
     [Fact]
     public void A_blinded_attacker_misses_every_target_with_force_but_not_with_magic_and_sees_again_next_turn()
     {
-        using var fx = new AttackFixture();
-        var blind = fx.Hero(AttackFixture.Skill(SkillBaseType.ForceSkill, range: true, strength: 50));
+        var fx = new BattleFixture();
+        var blind = fx.Hero(BattleFixture.Skill(SkillBaseType.ForceSkill, range: true, strength: 50));
         var monsters = new[] { fx.Monster(Force), fx.Monster(Force) };
         blind.BlindnessState = true;
 
@@ -112,14 +110,14 @@ public class AttackRulesTests
         Assert.All(monsters, m => Assert.Equal([FightActionType.HitAnim, FightActionType.Miss], fx.ActionsTo(m)));
         Assert.All(monsters, m => Assert.Equal(1000, m.CurrHp));
 
-        blind.CarrySkill!.skill = AttackFixture.Skill(SkillBaseType.MagicSkill, strength: 50);
-        fx.Manager.OnTurnEnd();
+        blind.CarrySkill!.skill = BattleFixture.Skill(SkillBaseType.MagicSkill, strength: 50);
+        fx.Battle.OnTurnEnd();
         blind.BlindnessState = true;
         fx.Act(blind, monsters[0]);
         Assert.True(monsters[0].CurrHp < 1000);
 
-        blind.CarrySkill.skill = AttackFixture.Skill(SkillBaseType.ForceSkill, strength: 50);
-        fx.Manager.OnTurnEnd();
+        blind.CarrySkill.skill = BattleFixture.Skill(SkillBaseType.ForceSkill, strength: 50);
+        fx.Battle.OnTurnEnd();
         Assert.False(blind.BlindnessState);
         fx.Act(blind, monsters[1]);
         Assert.True(monsters[1].CurrHp < 1000);
@@ -134,17 +132,17 @@ public class AttackRulesTests
     [InlineData(1, 0, 0f, 0)]
     public void The_mp_cost_grows_with_the_combatants_level_and_shrinks_by_its_capped_reduction(int level, int costMp, float reduce, int cost)
     {
-        using var fx = new AttackFixture();
-        var unit = fx.Hero(AttackFixture.Skill(SkillBaseType.ForceSkill, costMp: costMp), new FightUnit { HP = 1, MpCostReduce = reduce }, level);
+        var fx = new BattleFixture();
+        var unit = fx.Hero(BattleFixture.Skill(SkillBaseType.ForceSkill, costMp: costMp), new FightUnit { HP = 1, MpCostReduce = reduce }, level);
 
-        Assert.Equal(cost, FightManager.SkillMpCost(unit, unit.CarrySkill!.skill!));
+        Assert.Equal(cost, Battle.SkillMpCost(unit, unit.CarrySkill!.skill!));
     }
 
     [Fact]
     public void A_hero_short_of_mp_rests_to_full_while_a_monster_casts_down_to_zero()
     {
-        using var fx = new AttackFixture();
-        var skill = AttackFixture.Skill(SkillBaseType.ForceSkill, costMp: 5, strength: 10);
+        var fx = new BattleFixture();
+        var skill = BattleFixture.Skill(SkillBaseType.ForceSkill, costMp: 5, strength: 10);
         var hero = fx.Hero(skill, new FightUnit { HP = 1000, Mana = 100 }, level: 10);
         var monster = fx.Monster(skill, new FightUnit { HP = 1000, Mana = 100 }, level: 10);
         hero.CurrMp = 30;
@@ -157,7 +155,7 @@ public class AttackRulesTests
         Assert.False(hero.actionState);
 
         fx.Act(monster, hero);
-        Assert.Equal(50, fx.Sent.Single(s => s.action.Action == FightActionType.LoseMp).action.HurtNum);
+        Assert.Equal(50, fx.Sent.Single(s => s.Action == FightActionType.LoseMp).Amount);
         Assert.Equal(0, monster.CurrMp);
         Assert.True(hero.CurrHp < 1000);
     }
@@ -165,25 +163,22 @@ public class AttackRulesTests
     [Fact]
     public void An_action_casts_at_once_and_lands_half_a_second_later()
     {
-        using var fx = new AttackFixture();
-        var single = fx.Hero(AttackFixture.Skill(SkillBaseType.ForceSkill, costMp: 3, strength: 10));
-        var area = fx.Hero(AttackFixture.Skill(SkillBaseType.MagicSkill, range: true, costMp: 3, strength: 10));
+        var fx = new BattleFixture();
+        var single = fx.Hero(BattleFixture.Skill(SkillBaseType.ForceSkill, costMp: 3, strength: 10));
+        var area = fx.Hero(BattleFixture.Skill(SkillBaseType.MagicSkill, range: true, costMp: 3, strength: 10));
         var monster = fx.Monster(Force);
 
-        fx.Manager.StartRoutine(fx.Manager.ReleaseSkill(single, monster));
+        fx.Act(single, monster);
         Assert.Equal([FightActionType.SkillAnim, FightActionType.LoseMp], fx.ActionsTo(single));
-        Assert.True(fx.Sent[0].action.IsSingleTarget);
-        Assert.Equal(3, fx.Sent[1].action.HurtNum);
-        fx.Host.AdvanceGameTime(0.45f);
-        Assert.Empty(fx.ActionsTo(monster));
-        fx.Host.AdvanceGameTime(0.1f);
+        Assert.True(fx.Sent[0].IsSingleTarget);
+        Assert.Equal(3, fx.Sent[1].Amount);
+        Assert.Equal([0, 0], fx.Sent.Where(s => s.FightID == single.fightID).Select(s => s.Time));
         Assert.Equal([FightActionType.HitAnim, FightActionType.LoseHp], fx.ActionsTo(monster));
-        Assert.Equal(SkillBaseType.ForceSkill, fx.Sent.Last().action.SkillBaseType);
+        Assert.All(fx.Sent.Where(s => s.FightID == monster.fightID), s => Assert.Equal(500, s.Time));
+        Assert.Equal(SkillBaseType.ForceSkill, fx.Sent.Last().SkillBaseType);
 
-        fx.Host.AdvanceGameTime(1f);
-        fx.Sent.Clear();
-        fx.Manager.StartRoutine(fx.Manager.ReleaseSkill(area, monster));
-        Assert.False(fx.Sent[0].action.IsSingleTarget);
+        fx.Act(area, monster);
+        Assert.False(fx.Sent.First(s => s.FightID == area.fightID).IsSingleTarget);
     }
 
     [Theory]
@@ -194,18 +189,18 @@ public class AttackRulesTests
     [InlineData(false, true, "h1")]
     public void Targets_are_one_side_the_defender_or_the_weakest_ally(bool range, bool target, string expected)
     {
-        using var fx = new AttackFixture();
-        var skill = AttackFixture.Skill(SkillBaseType.SpecialSkill, range: range, target: target);
+        var fx = new BattleFixture();
+        var skill = BattleFixture.Skill(SkillBaseType.SpecialSkill, range: range, target: target);
         var heroes = new[] { fx.Hero(skill), fx.Hero(skill), fx.Hero(skill), fx.Hero(skill) };
         var monsters = new[] { fx.Monster(Force), fx.Monster(Force) };
         heroes[0].CurrHp = 500;
         heroes[1].CurrHp = 400;
         heroes[2].CurrHp = 400;
         heroes[3].CurrHp = 0;
-        fx.Manager.survivalCharts.Remove(heroes[3]);
+        fx.Battle.survivalCharts.Remove(heroes[3]);
         var names = heroes.Select((h, i) => (h, $"h{i}")).Concat(monsters.Select((m, i) => (m, $"m{i}"))).ToDictionary(p => p.Item1, p => p.Item2);
 
-        var targets = fx.Manager.FindSkillTargets(heroes[0], monsters[1]);
+        var targets = fx.Battle.FindSkillTargets(heroes[0], monsters[1]);
 
         Assert.Equal(expected, string.Join(" ", targets.Select(t => names[t])));
     }
@@ -213,21 +208,21 @@ public class AttackRulesTests
     [Fact]
     public void The_weakest_ally_may_be_the_caster_itself()
     {
-        using var fx = new AttackFixture();
-        var skill = AttackFixture.Skill(SkillBaseType.SpecialSkill, target: true);
+        var fx = new BattleFixture();
+        var skill = BattleFixture.Skill(SkillBaseType.SpecialSkill, target: true);
         var strong = fx.Hero(skill, new FightUnit { HP = 100 });
         var caster = fx.Hero(skill, new FightUnit { HP = 2000 });
         strong.CurrHp = 60;
         caster.CurrHp = 1000;
 
-        Assert.Equal([caster], fx.Manager.FindSkillTargets(caster, fx.Monster(Force)));
+        Assert.Equal([caster], fx.Battle.FindSkillTargets(caster, fx.Monster(Force)));
     }
 
     [Fact]
     public void A_defender_that_dies_leaves_the_living_at_once_and_the_rest_of_an_area_attack_goes_on()
     {
-        using var fx = new AttackFixture();
-        var hero = fx.Hero(AttackFixture.Skill(SkillBaseType.ForceSkill, range: true, strength: 100));
+        var fx = new BattleFixture();
+        var hero = fx.Hero(BattleFixture.Skill(SkillBaseType.ForceSkill, range: true, strength: 100));
         var weak = fx.Monster(Force, new FightUnit { HP = 50 });
         var strong = fx.Monster(Force, new FightUnit { HP = 1000 });
 
@@ -235,13 +230,13 @@ public class AttackRulesTests
 
         Assert.True(weak.Dead);
         Assert.Equal(900, strong.CurrHp);
-        Assert.Equal([hero, strong], fx.Manager.survivalCharts);
+        Assert.Equal([hero, strong], fx.Battle.survivalCharts);
     }
 
     [Fact]
     public void A_skill_missing_from_the_table_is_logged_and_the_turn_is_lost()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var hero = fx.Hero(Force);
         hero.CarrySkill = new SkillInfo { id = 99 };
         var monster = fx.Monster(Force);
@@ -256,8 +251,8 @@ public class AttackRulesTests
     [Fact]
     public void Each_point_of_the_skills_element_adds_one_percent_of_a_heros_magic_attack()
     {
-        using var fx = new AttackFixture();
-        var skill = AttackFixture.Skill(SkillBaseType.MagicSkill, strength: 10, magicAdd: 0.5f);
+        var fx = new BattleFixture();
+        var skill = BattleFixture.Skill(SkillBaseType.MagicSkill, strength: 10, magicAdd: 0.5f);
         skill.Sect = Meta.Huo;
         var points = new Dictionary<Meta, int> { [Meta.Huo] = 25, [Meta.Jin] = 40 };
         var hero = fx.Hero(skill, new FightUnit { HP = 1000, Magic = 200 }, points: points);

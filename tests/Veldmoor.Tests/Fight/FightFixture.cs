@@ -9,14 +9,16 @@ namespace Veldmoor.Tests.Fight;
 
 /// <summary>
 /// The battle screen on the headless host with small tables of its own: units and fight levels given
-/// by the test, one force skill that hits one defender for the attacker's force, main chapter 1
-/// holding <c>chapterLevels</c>. Every battle step sent and every published result is recorded.
+/// by the test, skills too or else one force skill that hits one defender for the attacker's force,
+/// main chapter 1 holding <c>chapterLevels</c>. Every battle step sent and every published result is recorded.
 /// </summary>
 public sealed class FightFixture : IDisposable
 {
     private readonly UiFixture ui = new();
 
-    public FightFixture(string units, string levels, int[] chapterLevels, int seed = 12345)
+    public const string StrikeOnly = """[{"ID": 1, "BaseType": 0, "Name": 130001, "ForceAdd": 1.0}]""";
+
+    public FightFixture(string units, string levels, int[] chapterLevels, int seed = 12345, string skills = StrikeOnly)
     {
         Host.Context.Random.Reseed(seed);
         Tables = new TableFixture(Host.Context);
@@ -26,7 +28,7 @@ public sealed class FightFixture : IDisposable
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Resources", "CommonConfig.json"), Path.Combine(Tables.Root, "CommonConfig.json"));
         Tables.Write("FightUnit", units);
         Tables.Write("FightLevel", levels);
-        Tables.Write("Skill", """[{"ID": 1, "BaseType": 0, "Name": 130001, "ForceAdd": 1.0}]""");
+        Tables.Write("Skill", skills);
         Tables.Write("Chapter", $$"""[{"ID": 1, "Name": 140001, "FightBg": "bg_1", "Levels": [{{string.Join(",", chapterLevels)}}]}]""");
         Tables.Write("MetaIncrease", """[{"ID": 1, "MetaNum": 0}]""");
         Tables.Write("Dungeon", "[]");
@@ -88,9 +90,9 @@ public sealed class FightFixture : IDisposable
         ui.Dispose();
     }
 
-    /// <summary>A unit row: a hero (type 1) or a monster (type 2) carrying the force skill.</summary>
-    public static string Unit(int id, int type, int hp, int speed, int force, float dodge = 0f) =>
-        $$"""{"ID": {{id}}, "BaseType": {{type}}, "Name": 140002, "HP": {{hp}}, "Mana": 100, "Speed": {{speed}}, "Force": {{force}}, "Dodge": {{dodge}}, "Hit": 1.0, "HeroSkillPool": [1], "DefaultSkill": 1, "MonsterSkill": 1}""";
+    /// <summary>A unit row: a hero (type 1) or a monster (type 2) carrying skill <paramref name="skill"/> (the force skill unless given).</summary>
+    public static string Unit(int id, int type, int hp, int speed, int force, float dodge = 0f, int skill = 1, int magic = 0) =>
+        $$"""{"ID": {{id}}, "BaseType": {{type}}, "Name": 140002, "HP": {{hp}}, "Mana": 100, "Speed": {{speed}}, "Force": {{force}}, "Magic": {{magic}}, "Dodge": {{dodge}}, "Hit": 1.0, "HeroSkillPool": [{{skill}}], "DefaultSkill": {{skill}}, "MonsterSkill": {{skill}}}""";
 
     public static string Units(params string[] rows) => "[" + string.Join(",", rows) + "]";
 

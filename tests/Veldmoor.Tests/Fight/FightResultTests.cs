@@ -12,6 +12,26 @@ public sealed class FightResultTests : IDisposable
         f.Game.Host.Find("RewardsParent").Children.Select(c => c.GetComponent<RewardItem>()!.num!.Value).ToList();
 
     [Fact]
+    public void A_claim_that_levels_the_team_sends_the_new_levels_into_the_next_fight()
+    {
+        f.Progress.chapterRate[FightChapterType.Main] = 4;
+        var second = HeroTeamManager.Instance.JoinTeam(f.Record, 2)!;
+        Assert.True(HeroTeamManager.Instance.ActiveHero(f.Record, second, out _));
+        var ticket = ChapterFixture.MainTicket(3);
+        ChapterFixture.Publish(ticket, won: ticket.FightLevels.Count);
+        f.Game.Click("ClaimBtn");
+        Assert.All(f.Record.activeHero.Values, h => Assert.Equal(2, h.level));
+
+        f.Game.Click("EnterFightBtn");
+
+        var fighters = FightManager.Instance!.heroCharts;
+        Assert.Equal(2, fighters.Count);
+        // No gear and no points spent: the level alone raises HP by 20 and multiplies the mana.
+        foreach (var (hero, fighter) in f.Record.activeHero.Values.Zip(fighters))
+            Assert.Equal((2, hero.baseUnit!.HP + 40, hero.baseUnit.Mana * 2), (fighter.Level, fighter.HP, fighter.Mana));
+    }
+
+    [Fact]
     public void Winning_the_frontier_chapter_opens_the_next_pays_both_reward_lists_once_and_keeps_the_chosen_chapter()
     {
         var ticket = ChapterFixture.MainTicket(1);

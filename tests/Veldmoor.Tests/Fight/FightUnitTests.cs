@@ -27,8 +27,12 @@ public class FightUnitTests
         public FtUnitBase View { get; }
         public Veldmoor.Engine.Hosting.HeadlessHost Host => ui.Host;
 
-        public void Send(FightActionType type, int amount = 0, SkillBaseType baseType = SkillBaseType.ForceSkill, int to = Me) =>
-            EventManager.Broadcast(EventType.FightUnitAction, to, new FightAction { Action = type, HurtNum = amount, SkillBaseType = baseType });
+        /// <summary>A step as the battle logs it: the amount, and the HP and MP it left the receiver with (unchanged unless given).</summary>
+        public void Send(FightActionType type, int amount = 0, SkillBaseType baseType = SkillBaseType.ForceSkill, int to = Me, int? hp = null, int? mp = null) =>
+            EventManager.Broadcast(EventType.FightUnitAction, to, new FightAction
+            {
+                Action = type, HurtNum = amount, SkillBaseType = baseType, CurrHp = hp ?? Character.CurrHp, CurrMp = mp ?? Character.CurrMp,
+            });
 
         public void Dispose() => ui.Dispose();
     }
@@ -41,11 +45,11 @@ public class FightUnitTests
         string template, SkillBaseType baseType, string textName, float riseSeconds)
     {
         using var unit = new Unit(template);
-        unit.Send(FightActionType.LoseHp, 40, baseType);
+        unit.Send(FightActionType.LoseHp, 40, baseType, hp: 60);
         Assert.Equal(60, unit.Character.CurrHp);
         Assert.Equal(0.6f, unit.View.hpBar!.FillAmount, 3);
 
-        unit.Send(FightActionType.LoseHp, 150, baseType);
+        unit.Send(FightActionType.LoseHp, 150, baseType, hp: 0);
         var text = unit.View.Owner.FindChild(textName)!;
         Assert.Equal(0, unit.Character.CurrHp);
         Assert.Equal(0f, unit.View.hpBar.FillAmount);
@@ -60,23 +64,23 @@ public class FightUnitTests
         Assert.Equal(0f, unit.View.hpWhiteBar!.FillAmount, 3);
 
         // A dead combatant's view takes nothing more, not even a heal.
-        unit.Send(FightActionType.AddHp, 50);
-        unit.Send(FightActionType.ResMp);
+        unit.Send(FightActionType.AddHp, 50, hp: 50);
+        unit.Send(FightActionType.ResMp, mp: 50);
         Assert.Equal(0, unit.Character.CurrHp);
         Assert.False(unit.View.resMpObj!.ActiveSelf);
     }
 
     [Fact]
-    public void Only_the_own_combatant_s_steps_change_it_and_heals_stop_at_full()
+    public void Only_the_own_combatant_s_steps_change_it()
     {
         using var unit = new Unit(nameof(FtUnitHero));
-        unit.Send(FightActionType.LoseHp, 30, to: Me + 1);
-        unit.Send(FightActionType.LoseMp, 20, to: Me + 1);
+        unit.Send(FightActionType.LoseHp, 30, to: Me + 1, hp: 70);
+        unit.Send(FightActionType.LoseMp, 20, to: Me + 1, mp: 30);
         Assert.Equal((100, 50), (unit.Character.CurrHp, unit.Character.CurrMp));
 
-        unit.Send(FightActionType.LoseMp, 20);
-        unit.Send(FightActionType.LoseHp, 30);
-        unit.Send(FightActionType.AddHp, 500);
+        unit.Send(FightActionType.LoseMp, 20, mp: 30);
+        unit.Send(FightActionType.LoseHp, 30, hp: 70);
+        unit.Send(FightActionType.AddHp, 500, hp: 100);
         Assert.Equal((100, 30), (unit.Character.CurrHp, unit.Character.CurrMp));
         Assert.Equal(0.6f, unit.View.mpBar!.FillAmount, 3);
         Assert.Equal("+500", unit.View.forceHurtText!.Value);
@@ -87,7 +91,7 @@ public class FightUnitTests
     {
         using var unit = new Unit(nameof(FtUnitHero));
         unit.Character.CurrMp = 0;
-        unit.Send(FightActionType.ResMp);
+        unit.Send(FightActionType.ResMp, mp: 50);
         unit.Host.AdvanceGameTime(0.7f);
         Assert.Equal(0, unit.Character.CurrMp);
         Assert.True(unit.View.resMpObj!.ActiveSelf);
@@ -96,7 +100,7 @@ public class FightUnitTests
         Assert.False(unit.View.resMpObj.ActiveSelf);
 
         unit.Character.CurrMp = 0;
-        unit.Send(FightActionType.ResMp);
+        unit.Send(FightActionType.ResMp, mp: 50);
         unit.Host.AdvanceGameTime(0.4f);
         EventManager.Broadcast(EventType.KillFightTweens);
         unit.Host.AdvanceGameTime(1f);

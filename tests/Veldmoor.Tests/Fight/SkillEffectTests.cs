@@ -2,11 +2,11 @@ namespace Veldmoor.Tests.Fight;
 
 public class SkillEffectTests
 {
-    private static readonly Skill Force = AttackFixture.Skill(SkillBaseType.ForceSkill);
+    private static readonly Skill Force = BattleFixture.Skill(SkillBaseType.ForceSkill);
 
     private static Skill Special(SkillType type, int strength = 10, bool range = false, bool target = false)
     {
-        var skill = AttackFixture.Skill(SkillBaseType.SpecialSkill, type, strength, range, target, forceAdd: 1.5f, magicAdd: 0.5f);
+        var skill = BattleFixture.Skill(SkillBaseType.SpecialSkill, type, strength, range, target, forceAdd: 1.5f, magicAdd: 0.5f);
         skill.LostHpRate = 0.5f;
         skill.TarCurrHpAdd = 0.8f;
         skill.JiQuRate = 0.2f;
@@ -27,7 +27,7 @@ public class SkillEffectTests
     [InlineData(SkillType.BiLiChou, false, 612)]
     public void Special_damage_follows_the_skill_type_and_crits_by_its_kind(SkillType type, bool magicKind, int expected)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         // The crit of the other kind is certain, so a hit of the wrong kind would show.
         var attacker = fx.Hero(Special(type), new FightUnit
         {
@@ -37,13 +37,13 @@ public class SkillEffectTests
         var defender = fx.Monster(Force, new FightUnit { HP = 1000, KJiQu = 0.25f, KSheHun = 0.25f });
         defender.CurrHp = 600;
 
-        for (var i = 0; i < 50; i++) Assert.Equal(expected, fx.Manager.GetSpecialTypeHurt(type, attacker, defender));
+        for (var i = 0; i < 50; i++) Assert.Equal(expected, fx.Battle.GetSpecialTypeHurt(type, attacker, defender));
     }
 
     [Fact]
     public void A_special_skill_without_a_type_is_logged_and_hits_for_one()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(Special(SkillType.None), new FightUnit { HP = 100, Force = 500 });
         var defender = fx.Monster(Force);
 
@@ -56,12 +56,12 @@ public class SkillEffectTests
     [Fact]
     public void Special_damage_is_never_dodged_nor_missed_by_the_blind()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(Special(SkillType.LaSu), new FightUnit { HP = 100, Force = 100 });
         var defender = fx.Monster(Force, new FightUnit { HP = int.MaxValue, Dodge = 0.75f });
         attacker.BlindnessState = true;
 
-        for (var i = 0; i < 200; i++) fx.Manager.SpecialAttack(attacker, [defender]);
+        for (var i = 0; i < 200; i++) fx.Battle.SpecialAttack(attacker, [defender]);
 
         Assert.Equal(200, fx.Count(FightActionType.LoseHp));
         Assert.Equal(0, fx.Count(FightActionType.DodgeSuccess) + fx.Count(FightActionType.Miss));
@@ -70,7 +70,7 @@ public class SkillEffectTests
     [Fact]
     public void A_drain_heals_the_attacker_by_its_share_of_the_hit_even_when_the_hit_kills()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(Special(SkillType.JiQu), new FightUnit { HP = 100, Magic = 200, HsKJQ = 0.5f });
         var victim = fx.Monster(Force, new FightUnit { HP = 1000, KJiQu = 0.25f });
         var other = fx.Monster(Force);
@@ -80,8 +80,8 @@ public class SkillEffectTests
         fx.Act(attacker, victim);
         Assert.Equal(340, victim.CurrHp);
         Assert.Equal(10 + 52, attacker.CurrHp);
-        var heal = fx.Sent.Single(s => s.action.Action == FightActionType.AddHp);
-        Assert.Equal((attacker.fightID, SkillBaseType.SpecialSkill), (heal.fightID, heal.action.SkillBaseType));
+        var heal = fx.Sent.Single(s => s.Action == FightActionType.AddHp);
+        Assert.Equal((attacker.fightID, SkillBaseType.SpecialSkill), (heal.FightID, heal.SkillBaseType));
 
         // 10 + 1.25 × trunc(0.5 × 999) = 633 kills the 1-HP monster; the drain heals 126, capped at the maximum.
         other.CurrHp = 1;
@@ -99,7 +99,7 @@ public class SkillEffectTests
     [InlineData(SkillType.SunHui, 1.5f, 0.2f, 1)]
     public void After_effects_land_with_the_margin_of_penetration_over_resistance(SkillType type, float penetration, float resistance, double share)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var attacker = fx.Hero(Special(type), new FightUnit { HP = 100, HsKZM = penetration, HsKPF = penetration, HsKsunHui = penetration });
         var defender = fx.Monster(Force, new FightUnit
         {
@@ -107,8 +107,7 @@ public class SkillEffectTests
         });
         const int attacks = 4000;
 
-        for (var i = 0; i < attacks; i++) fx.Manager.SpecialAttack(attacker, [defender]);
-        fx.Host.AdvanceGameTime(0.25f);
+        for (var i = 0; i < attacks; i++) fx.Battle.SpecialAttack(attacker, [defender]);
 
         var effect = type switch { SkillType.ZhiMang => FightActionType.Blind, SkillType.PoFa => FightActionType.PoFa, _ => FightActionType.SunHui };
         Assert.InRange(fx.Count(effect) / (double)attacks, share - 0.03, share + 0.03);
@@ -117,7 +116,7 @@ public class SkillEffectTests
     [Fact]
     public void Breaks_stack_by_quarters_and_outlast_the_turn_while_blindness_ends_with_it()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var breaker = fx.Hero(Special(SkillType.PoFa), new FightUnit { HP = 100, HsKZM = 2, HsKPF = 2, HsKsunHui = 2 });
         var monster = fx.Monster(Force, new FightUnit { HP = int.MaxValue, Magic = 1001, Defen = 1001 });
 
@@ -130,14 +129,14 @@ public class SkillEffectTests
         fx.Act(breaker, monster);
         Assert.Equal((562, 562, true), (monster.CurrMagic, monster.CurrDefen, monster.BlindnessState));
 
-        fx.Manager.OnTurnEnd();
+        fx.Battle.OnTurnEnd();
         Assert.Equal((562, 562, false), (monster.CurrMagic, monster.CurrDefen, monster.BlindnessState));
     }
 
     [Fact]
     public void A_hit_that_kills_leaves_no_after_effect()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var breaker = fx.Hero(Special(SkillType.PoFa, strength: 5000), new FightUnit { HP = 100, HsKPF = 2 });
         var monster = fx.Monster(Force, new FightUnit { HP = 10, Magic = 100 });
 
@@ -163,12 +162,12 @@ public class SkillEffectTests
     [InlineData(SkillType.LaSu, FightActionType.AddSpeed, 25f)]
     public void Gain_buffs_reach_every_living_ally_after_the_hits_and_end_with_the_turn(SkillType type, FightActionType sent, float buff)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var strong = fx.Hero(Special(type, strength: 20), new FightUnit { HP = 100, Speed = 50 });
         var weak = fx.Hero(Special(type, strength: 5), new FightUnit { HP = 100, Speed = 60 });
         var fallen = fx.Hero(Force);
         fallen.CurrHp = 0;
-        fx.Manager.survivalCharts.Remove(fallen);
+        fx.Battle.survivalCharts.Remove(fallen);
         var monster = fx.Monster(Force, new FightUnit { HP = int.MaxValue, Speed = 70 });
 
         fx.Act(strong, monster);
@@ -181,14 +180,14 @@ public class SkillEffectTests
         Assert.Equal(0f, BuffOf(monster, type));
         Assert.DoesNotContain(sent, fx.ActionsTo(monster));
 
-        fx.Manager.OnTurnEnd();
+        fx.Battle.OnTurnEnd();
         Assert.All(new[] { strong, weak }, c => Assert.Equal(0f, BuffOf(c, type)));
     }
 
     [Fact]
     public void A_buff_counts_in_the_hits_it_is_meant_for()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var hero = fx.Hero(Force, new FightUnit { HP = 100, Force = 100 });
         var monster = fx.Monster(Force, new FightUnit { HP = 100000, Defen = 100 });
         hero.DamageForBuff = 100;
@@ -206,7 +205,7 @@ public class SkillEffectTests
     [InlineData(false, 2000, 150, 150)]
     public void A_whole_side_heal_gives_its_strength_and_a_monster_at_least_a_twentieth_of_its_hp(bool heroCaster, int casterHp, int strength, int heal)
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var skill = Special(SkillType.AllAddHp, strength);
         var row = new FightUnit { HP = casterHp, Magic = 10 };
         Character Side(FightUnit r) => heroCaster ? fx.Hero(skill, r) : fx.Monster(skill, r);
@@ -227,7 +226,7 @@ public class SkillEffectTests
     [Fact]
     public void A_special_skill_aimed_at_its_own_side_hurts_each_ally_before_healing_it()
     {
-        using var fx = new AttackFixture();
+        var fx = new BattleFixture();
         var caster = fx.Hero(Special(SkillType.AllAddHp, strength: 30, range: true, target: true), new FightUnit { HP = 1000, Magic = 100 });
         var ally = fx.Hero(Force);
         var monster = fx.Monster(Force);

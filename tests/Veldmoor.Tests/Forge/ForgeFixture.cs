@@ -1,40 +1,32 @@
-using Veldmoor.Engine;
-using Veldmoor.Engine.Fonts;
-using Veldmoor.Engine.Hosting;
-using Veldmoor.Engine.Objects;
-using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Config;
-using Veldmoor.Tests.Player;
+using Veldmoor.Tests.Rules;
 
 namespace Veldmoor.Tests.Forge;
 
 /// <summary>
-/// A headless host with the game's screen templates, a canvas, a resource bar and a new player
-/// record; the five workshops, level-10 and level-20 weapons, attributes whose level maxima are round
+/// The forge's screens on the shared host (with or without the resource bar): the five workshops, level-10 and level-20 weapons, attributes whose level maxima are round
 /// numbers, one weapon candidate for each colour (crit, magic, mana) and two suit elements (Jin
 /// gives power, Tu force).
 /// </summary>
-public sealed class ForgeFixture : IDisposable
+public sealed class ForgeFixture : HostFixture
 {
     public const int Hp = 1, Crit = 2, Defence = 3, Speed = 4, Magic = 5, Mana = 6, Force = 7, Power = 8;
 
-    public ForgeFixture()
+    public ForgeFixture(bool resourceBar = true) : base(WriteTables, screens: true, resourceBar: resourceBar)
     {
-        Host = new HeadlessHost();
-        Tables = new TableFixture(Host.Context);
-        var ui = Directory.CreateDirectory(Path.Combine(Tables.Root, "UI"));
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "UI")))
-            File.Copy(file, Path.Combine(ui.FullName, Path.GetFileName(file)));
-        Data = new TempFolder();
-        GameDataFolder.Instance.Path = Data.Path;
-        Host.Context.StreamingAssetsRoot = Data.Path;
-        UIContext.Current.UseFonts(FontLibrary.Empty);
-        Tables.Write("EquipBase", """
+        Record.userResInfo[GameItemType.Diamond] = 100;
+        Record.userResInfo[GameItemType.ReformOre] = 100;
+    }
+
+    /// <summary>The forge's tables, for a host of its own.</summary>
+    public static void WriteTables(TableFixture tables)
+    {
+        tables.Write("EquipBase", """
             [{"ID": 1, "BaseType": 1, "Type": 3, "Part": 1, "Level": 10, "Name": 500001, "Icon": "sword"},
              {"ID": 2, "BaseType": 1, "Type": 3, "Part": 1, "Level": 20, "Name": 500001, "Icon": "sword"}]
             """);
-        Tables.Write("BoxLevel", """[{"ID": 10, "WeaponPrice": 100, "HelmetPrice": 80, "BootPrice": 50}, {"ID": 20, "WeaponPrice": 200, "HelmetPrice": 160, "BootPrice": 90}]""");
-        Tables.Write("AttributeBase", """
+        tables.Write("BoxLevel", """[{"ID": 10, "WeaponPrice": 100, "HelmetPrice": 80, "BootPrice": 50}, {"ID": 20, "WeaponPrice": 200, "HelmetPrice": 160, "BootPrice": 90}]""");
+        tables.Write("AttributeBase", """
             [{"ID": 1, "Desc": 510001, "Mold": 5, "ScoreRate": 100, "ValueType": 1},
              {"ID": 2, "Desc": 510002, "Mold": 11, "ScoreRate": 100, "ValueType": 2, "WeaponBlueAbs": true, "WeaponBluePrb": 1},
              {"ID": 3, "Desc": 510003, "Mold": 7, "ScoreRate": 100, "ValueType": 1},
@@ -44,23 +36,23 @@ public sealed class ForgeFixture : IDisposable
              {"ID": 7, "Desc": 510007, "Mold": 14, "ScoreRate": 100, "ValueType": 1},
              {"ID": 8, "Desc": 510008, "Mold": 16, "ScoreRate": 100, "ValueType": 1}]
             """);
-        Tables.Write("AttributeRange", """
+        tables.Write("AttributeRange", """
             [{"ID": 1, "LvID": 10, "HP": 100, "SK": 0.8, "DEFEN": 50, "SPEED": 40, "MAGIC_ATTACK": 60, "MANA": 30, "FORCE_ATTACK": 40, "ATTACK_POWER": 40},
              {"ID": 2, "LvID": 20, "HP": 200, "SK": 0.9, "DEFEN": 100, "SPEED": 80, "MAGIC_ATTACK": 120, "MANA": 70, "FORCE_ATTACK": 80, "ATTACK_POWER": 80}]
             """);
-        Tables.Write("QualityWeight", """
+        tables.Write("QualityWeight", """
             [{"ID": 1, "Quality": 1, "Name": 520001, "Weight": 0.25}, {"ID": 2, "Quality": 2, "Name": 520002, "Weight": 0.25},
              {"ID": 3, "Quality": 3, "Name": 520003, "Weight": 0.25}, {"ID": 4, "Quality": 4, "Name": 520004, "Weight": 0.25}]
             """);
-        Tables.Write("MaxValueWeight", """[{"ID": 1, "Interval": 0.5, "Prb": 1, "Offset": 1}]""");
-        Tables.Write("MetaUnit", """
+        tables.Write("MaxValueWeight", """[{"ID": 1, "Interval": 0.5, "Prb": 1, "Offset": 1}]""");
+        tables.Write("MetaUnit", """
             [{"ID": 1, "Type": 1, "Name": 550001, "SuitAbs": 8, "RingSuit": 8}, {"ID": 5, "Type": 5, "Name": 550005, "SuitAbs": 7, "RingSuit": 7}]
             """);
-        Tables.Write("GameItem", """
+        tables.Write("GameItem", """
             [{"ID": 1, "Type": 1, "Name": 530001}, {"ID": 5, "Type": 5, "Name": 530005}, {"ID": 2, "Type": 2, "Name": 530002, "Icon": "diamond", "Format": true},
              {"ID": 6, "Type": 6, "Name": 530006, "Icon": "ore", "LaveInfo": true}, {"ID": 7, "Type": 7}]
             """);
-        Tables.Write("ForgeSystem", """
+        tables.Write("ForgeSystem", """
             [{"ID": 1, "Type": 0, "Unlock": 1, "Name": 540001, "TargetAbs": 2, "CostItemID": 1, "CostRate": 1, "MainEquipQualitys": [1, 2]},
              {"ID": 2, "Type": 1, "Unlock": 1, "Name": 540002, "TargetAbs": 3, "CostItemID": 1, "CostRate": 2.5, "MainEquipQualitys": [2, 3]},
              {"ID": 3, "Type": 2, "Unlock": 1, "Name": 540003, "TargetAbs": 4, "CostItemID": 5, "CostRate": 2, "MainEquipQualitys": [3, 4], "FillEquipQuality": 4},
@@ -69,7 +61,7 @@ public sealed class ForgeFixture : IDisposable
              {"ID": 5, "Type": 4, "Unlock": 12, "Name": 540005, "CostItemID": 6, "CostRate": 10,
               "MainEquipQualitys": [2, 3, 4], "ReformBasePrb": 0.6, "FailReformValue": 0.3}]
             """);
-        Tables.Write("LocalText", """
+        tables.Write("LocalText", """
             [{"ID": 100004, "En": "Unlocks when you reach chapter {0}"},
              {"ID": 100166, "En": "Reform succeeded: "},
              {"ID": 100195, "En": "This workshop does not take that item"},
@@ -90,23 +82,10 @@ public sealed class ForgeFixture : IDisposable
              {"ID": 550001, "En": "Metal"}, {"ID": 550005, "En": "Earth"}, {"ID": 540004, "En": "Strengthen"}, {"ID": 540005, "En": "Reform"},
              {"ID": 540010, "En": "Strengthening"}, {"ID": 540011, "En": "Pick an attribute"}, {"ID": 540012, "En": "A success adds a fifth"}]
             """);
-        Tables.Write("GameSystem", """[{"ID": 7, "LockChapter": 3}, {"ID": 8, "LockChapter": 4}, {"ID": 9, "LockChapter": 5}]""");
-        Tables.Write("Dungeon", """[{"ID": 1, "Type": 1, "DayLimit": true, "DayMaxFight": 5, "DayMaxAdRaid": 2}]""");
-        Game.playerData = Record = new PlayerData { language = Language.En };
-        Res = new SceneObject("ResBar").AddComponent<UserResManager>();
-        Canvas = UIManager.CreateSceneCanvas();
-        Canvas.Owner.AddComponent<PanelManager>();
-        Record.userResInfo[GameItemType.Diamond] = 100;
-        Record.userResInfo[GameItemType.ReformOre] = 100;
+        tables.Write("GameSystem", """[{"ID": 7, "LockChapter": 3}, {"ID": 8, "LockChapter": 4}, {"ID": 9, "LockChapter": 5}]""");
+        tables.Write("Dungeon", """[{"ID": 1, "Type": 1, "DayLimit": true, "DayMaxFight": 5, "DayMaxAdRaid": 2}]""");
     }
 
-    public HeadlessHost Host { get; }
-    public TableFixture Tables { get; }
-    public TempFolder Data { get; }
-    public UICanvas Canvas { get; }
-    public PlayerData Record { get; }
-    public UserResManager Res { get; }
-    public GameManager Game => GameManager.Instance;
     public PanelForge Forge => PanelForge.Current!;
     public BackpackControl Backpack => BackpackControl.Current!;
 
@@ -121,11 +100,19 @@ public sealed class ForgeFixture : IDisposable
         return Forge;
     }
 
-    /// <summary>
-    /// A level-<paramref name="level"/> weapon in the backpack: whites HP, Defence and Speed, a
-    /// blue crit from Blue up, and the three reform slots with Defence, Speed and HP.
-    /// </summary>
+    /// <summary>A level-<paramref name="level"/> weapon (see <see cref="Item"/>) in the backpack.</summary>
     public EquipInfo AddItem(EquipQuality quality = EquipQuality.Blue, int level = 10, int hp = 30, float crit = 0.3f)
+    {
+        var item = Item(quality, level, hp, crit);
+        Backpack.AddEquipToBackpack(item);
+        return item;
+    }
+
+    /// <summary>
+    /// A level-<paramref name="level"/> weapon: whites HP, Defence and Speed, a blue crit from Blue
+    /// up, and the three reform slots with Defence, Speed and HP.
+    /// </summary>
+    public static EquipInfo Item(EquipQuality quality = EquipQuality.Blue, int level = 10, int hp = 30, float crit = 0.3f)
     {
         var item = new EquipInfo(quality, EquipType.Sword, level)
         {
@@ -137,7 +124,6 @@ public sealed class ForgeFixture : IDisposable
         item.ReformInfo_2.AbsInfo = Attr(Speed, 4);
         item.ReformInfo_3.AbsInfo = Attr(Hp, 20);
         item.EquipScore = EquipScore.Instance.GetEquipScore(item);
-        Backpack.AddEquipToBackpack(item);
         return item;
     }
 
@@ -151,33 +137,5 @@ public sealed class ForgeFixture : IDisposable
 
     public void PutOut(EquipInfo item) => EventManager.Broadcast(EventType.PutOutEquipForForge, item);
 
-    /// <summary>Seeds the engine's source so that its next draw satisfies <paramref name="wanted"/>.</summary>
-    public void NextDraw(Func<float, bool> wanted)
-    {
-        var random = Host.Context.Random;
-        for (var seed = 1; ; seed++)
-        {
-            random.Reseed(seed);
-            if (!wanted(random.Value)) continue;
-            random.Reseed(seed);
-            return;
-        }
-    }
-
-    public string TextOf(string name) => Host.Find(name).GetComponentInChildren<Veldmoor.Engine.UI.Text>()!.Value;
-
     public bool IsShown(string name) => Host.TryFind(name) is { ActiveInHierarchy: true };
-
-    public string? Message =>
-        MessageCanvas.Instance.messageObj is { ActiveInHierarchy: true } message ? message.GetComponentInChildren<Veldmoor.Engine.UI.Text>()?.Value : null;
-
-    public bool Logged(string line) => Tables.Lines.Any(l => l.Contains(line));
-
-    public void Dispose()
-    {
-        GameLogFile.Instance.Dispose();
-        Host.Dispose();
-        Tables.Dispose();
-        Data.Dispose();
-    }
 }

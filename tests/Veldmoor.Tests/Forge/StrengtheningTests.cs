@@ -1,3 +1,5 @@
+using Veldmoor.Engine.Objects;
+
 namespace Veldmoor.Tests.Forge;
 
 public sealed class StrengtheningTests
@@ -62,7 +64,8 @@ public sealed class StrengtheningTests
     {
         var (f, strong, item) = Strong(hp: 95);
         using var _f = f;
-        f.NextDraw(r => r == 0f);
+        // 95 of 100 succeeds on draws up to 0.04.
+        f.NextDraw(r => r <= 0.001f);
         strong.ClickConfirmBtn();
         Assert.Equal(100, item.Whites[0].values.Item1);
         Assert.Equal(90, f.Record.userResInfo[GameItemType.Diamond]);
@@ -91,7 +94,7 @@ public sealed class StrengtheningTests
         var (f, strong, item) = Strong();
         using var _f = f;
         EventManager.Broadcast(EventType.ClickSelectStrongAbs, AbsTag.White_2);
-        f.NextDraw(r => r == 0f);
+        f.NextDraw(r => r <= 0.001f);
         strong.ClickConfirmBtn();
         // Defence 10 of 50 gains ceil(50 × 0.2) = 10.
         Assert.Equal([30, 20, 5], item.Whites.Select(w => w.values.Item1));
@@ -114,7 +117,7 @@ public sealed class StrengtheningTests
     {
         var (f, _, item) = Strong(hp: 0);
         using var _f = f;
-        f.NextDraw(r => r == 0f);
+        f.NextDraw(r => r <= 0.001f);
         f.Host.Click("ConfirmBtn");
         // The result covers the workshop: presses while it drops in reach neither button.
         f.Host.Click("ConfirmBtn");
@@ -128,5 +131,25 @@ public sealed class StrengtheningTests
         f.Host.Click("CloseBtn");
         f.Host.Advance(0.4f);
         Assert.False(PanelManager.Instance!.HasPanel<PanelForgeResult>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_attempt_pays_from_the_record_with_or_without_the_top_bar_and_the_bar_shows_what_is_left(bool withBar)
+    {
+        using var f = new ForgeFixture(resourceBar: withBar);
+        var diamondText = withBar ? new SceneObject("Diamonds").AddComponent<Veldmoor.Engine.UI.Text>() : null;
+        if (withBar) UserResManager.Instance!.diamondText = diamondText;
+        f.EnterForge();
+        Assert.True(f.PutIn(f.AddItem()));
+        f.NextDraw(r => r > 0.56f);
+
+        f.Host.Click("ConfirmBtn");
+
+        Assert.Equal(90, f.Record.userResInfo[GameItemType.Diamond]);
+        Assert.Equal("Strengthening failed; the cost is spent", f.Message);
+        if (withBar) Assert.Equal("90", diamondText!.Value);
+        else Assert.Null(UserResManager.Instance);
     }
 }

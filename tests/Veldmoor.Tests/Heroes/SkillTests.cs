@@ -20,7 +20,7 @@ public sealed class SkillTests : IDisposable
     }
 
     private readonly HeroFixture fx = new(tables: SkillTables);
-    private readonly UserResManager ledger = new SceneObject("ResBar").AddComponent<UserResManager>();
+    private readonly ResourceLedger ledger = ResourceLedger.Instance;
 
     public SkillTests()
     {
@@ -79,9 +79,9 @@ public sealed class SkillTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 500, 5, SkillUpgrader.RoomsNotFullText)]
-    [InlineData(4, 99, 5, SkillUpgrader.NotEnoughText)]
-    [InlineData(4, 500, 1, SkillUpgrader.NotEnoughText)]
+    [InlineData(3, 500, 5, FixedTexts.SkillRoomsNotFull)]
+    [InlineData(4, 99, 5, FixedTexts.NotEnoughResources)]
+    [InlineData(4, 500, 1, FixedTexts.NotEnoughResources)]
     public void A_refused_level_up_pays_nothing_and_leaves_the_items_in_the_rooms(int filled, int gold, int scrolls, int text)
     {
         fx.Data.userResInfo[GameItemType.Gold] = gold;
@@ -128,7 +128,7 @@ public sealed class SkillTests : IDisposable
         Assert.False(SkillUpgrader.LevelUp(doubled, ledger, out var refusal));
         Assert.False(SkillUpgrader.LevelUp(unlisted, ledger, out _));
 
-        Assert.Equal(SkillUpgrader.NotEnoughText, refusal);
+        Assert.Equal(FixedTexts.NotEnoughResources, refusal);
         Assert.Equal((5, 4, 4), (crowded.FilledCount, doubled.FilledCount, unlisted.FilledCount));
         Assert.Equal((150, 5), (fx.Data.userResInfo[GameItemType.Gold], fx.Data.userResInfo[GameItemType.SkillScroll]));
         Assert.Contains("Error: Skill filling equipment data error, cannot exceed 4!", fx.Lines);

@@ -40,7 +40,7 @@ public class SaveFaultTests
 
         Assert.True(game.Record.userResInfo[GameItemType.Gold] == 111, damage);
         Assert.True(game.Record.renZheng);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.RestoredText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveRestored), game.ConfirmMessage());
         Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
     }
@@ -55,7 +55,7 @@ public class SaveFaultTests
         });
         ToLoading(game);
 
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.StartedAfreshText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveStartedAfresh), game.ConfirmMessage());
         Assert.NotEqual(222, game.Record.userResInfo[GameItemType.Gold]);
         var keptAside = Assert.Single(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Equal("not a save", File.ReadAllText(keptAside));
@@ -73,7 +73,7 @@ public class SaveFaultTests
         game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
 
         Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.NewerVersionText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveNewerVersion), game.ConfirmMessage());
         Assert.Null(game.Game.playerData);
         game.Host.Context.Application.SetPaused(true);
         Assert.Equal(future, File.ReadAllBytes(SavePath(game.DataFolder)));

@@ -25,7 +25,7 @@ public class StartupFlowTests
         Assert.InRange(typed.Length, 5, 15);
 
         game.RunUntilShown("Image_ClickContinue", timeoutSeconds: 60);
-        Assert.Equal(game.Game.GetLocalText(PanelStory.OpeningStoryText), game.TextOf("Text_Story"));
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.OpeningStory), game.TextOf("Text_Story"));
         Assert.False(game.IsShown("PanelBrandLogo"));
         game.Click("Image_ClickContinue");
         Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
@@ -49,7 +49,7 @@ public class StartupFlowTests
 
         game.Click("SkipTyping");
 
-        Assert.Equal(game.Game.GetLocalText(PanelStory.OpeningStoryText), game.TextOf("Text_Story"));
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.OpeningStory), game.TextOf("Text_Story"));
         Assert.True(game.IsShown("Image_ClickContinue"));
         game.Click("Image_ClickContinue");
         Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);

@@ -17,15 +17,8 @@ public static partial class ContentCheck
     {
         var problems = new List<ContentProblem>();
         var content = TableFiles.ReadAll(folder, problems);
-        problems.AddRange(Check(content, ReadConfig(folder)));
+        problems.AddRange(Check(content, TableFiles.ReadConfig(folder, problems)));
         return problems;
-    }
-
-    /// <summary>The shared tuning values beside the tables, or the defaults when there is no such file.</summary>
-    private static CommonConfig ReadConfig(string folder)
-    {
-        var path = Path.Combine(folder, "..", CommonConfig.ResourceName + ".json");
-        return File.Exists(path) ? CommonConfig.FromJson(File.ReadAllText(path)) : new CommonConfig();
     }
 
     public static List<ContentProblem> Check(ContentSet content, CommonConfig? config = null) =>
@@ -521,7 +514,7 @@ public static partial class ContentCheck
 
         private void CheckTexts()
         {
-            foreach (var (id, count) in TextUse.Placeholders)
+            foreach (var (id, count) in FixedTexts.All)
             {
                 var values = Enumerable.Range(0, count).ToArray();
                 Format(nameof(LocalText), id, null, id, values, values);

@@ -39,8 +39,8 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
     /// <summary>The region whose monsters fill a grade; the grades beyond the story keep the last region's.</summary>
     public static int RegionOfGrade(int grade) => Math.Min(Curves.Regions - 1, (grade - 1) / Curves.ChaptersPerRegion);
 
-    /// <summary>Defence constant of a main-chapter fight (dungeons use a fixed 850).</summary>
-    public static int DefenceConstant(int chapter) => 100 * ((chapter + 4) / 5);
+    /// <summary>Defence constant of a main-chapter fight, as the battle reads it (dungeons use a fixed 850).</summary>
+    public static int DefenceConstant(int chapter) => Battle.DefenceConstant(FightBaseType.Normal, chapter);
 
     public List<FightUnit> BuildMonsters(TextBook texts)
     {
@@ -82,7 +82,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var share = shape.HitShare * (skill.Range ? 0.35 : 1.0);
         var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
-        var attack = Math.Max(8, (rawHit - FightManager.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
+        var attack = Math.Max(8, (rawHit - Battle.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
         var damage = (int)Math.Round(attack * 0.2);
         var main = (int)Math.Round(attack) - damage;
         var magicAttacker = coefficient == skill.MagicAdd;

@@ -20,6 +20,6 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
         var hp = 430 + 20 * level + HpGear * gear.HP;
         var defence = 15 + DefenceGear * gear.DEFEN;
         var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
-        return new ReferenceHero((int)hp, (int)defence, FightManager.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
+        return new ReferenceHero((int)hp, (int)defence, Battle.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
     }
 }

@@ -20,14 +20,15 @@ public sealed record DungeonPace(FightChapterType Kind, int OpensAt, bool FirstF
 /// with the pieces it does not wear. It reads only the tables, so it measures what will ship. With
 /// <paramref name="skillTrialFights"/> above 0 it also tries every skill on a few chapters as they are
 /// cleared (<see cref="SkillTrial"/>), with random numbers of their own so the story's run stays the same.
+/// The fights are the game's own battle, tuned by the game's configuration <paramref name="config"/>.
 /// </summary>
-public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTrialFights = 0)
+public sealed class PaceEstimate(ContentSet content, CommonConfig config, int seed = 7, int skillTrialFights = 0)
 {
     private const int FightCap = 6000, PatrolAfterDefeat = 2, ChestsPerFight = 3;
     private const double PatrolWait = 3.6;
 
     private readonly Random random = new(seed);
-    private readonly WaveRunner runner = new(content);
+    private readonly PaceBattle battle = new(content, config);
     private readonly List<SimHero> heroes = [];
     private readonly Dictionary<int, int> skillLevels = new();
     private readonly List<int> spareLevels = [];
@@ -67,7 +68,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
             });
             (fightsAtStart, chestsAtStart, goldAtStart, secondsAtStart) = (fights, chests, earned, seconds);
             if (skillTrialFights > 0 && SkillTrialChapters.Contains(cleared))
-                Skills.AddRange(new SkillTrial(content, runner, skillTrialFights, seed).Run(cleared, Team(), skillLevels));
+                Skills.AddRange(new SkillTrial(content, battle, skillTrialFights, seed).Run(cleared, Team(), skillLevels));
             PayChapter(content.Chapter.First(c => c.ID == cleared));
             frontier++;
             foreach (var dungeon in content.Dungeon.Where(d => d.UnlockID == frontier))
@@ -92,7 +93,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
 
     /// <summary>Whether the current team wins a dungeon floor (dungeon fights use the fixed defence constant 850).</summary>
     private bool FloorWon(FightChapterType kind, int floor) =>
-        runner.Run(DungeonFloors(kind)[floor - 1], new SimBattle(random, 850), TeamUnits());
+        battle.Fight(FightBaseType.Dungeon, floor, DungeonFloors(kind)[floor - 1], TeamUnits(), random.Next()).Won;
 
     private void Start()
     {
@@ -100,7 +101,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
         heroes.Clear();
         gold = start.Gold;
         scrolls = start.SkillScroll;
-        foreach (var id in start.Heros) heroes.Add(new SimHero(content.FightUnit.First(u => u.ID == id), content));
+        foreach (var id in start.Heros) heroes.Add(new SimHero(content.FightUnit.First(u => u.ID == id), content, config));
     }
 
     /// <summary>
@@ -113,7 +114,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
         var hero = heroes[0];
         hero.Worn[EquipPart.Weapon] = RollItem(EquipPart.Weapon, 1, EquipQuality.White, hero);
         var firstChapter = content.Chapter.First(c => c.ID == 1).Levels;
-        return Enumerable.Range(0, tries).Count(_ => runner.Run(firstChapter, new SimBattle(random, CampaignModel.DefenceConstant(1)), TeamUnits()));
+        return Enumerable.Range(0, tries).Count(_ => battle.Fight(FightBaseType.Normal, 1, firstChapter, TeamUnits(), random.Next()).Won);
     }
 
     private int ChestLevel()
@@ -129,17 +130,17 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
     {
         fights++;
         var chapter = content.Chapter.First(c => c.ID == chapterId);
-        var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
         var team = Team();
-        var won = runner.Run(chapter.Levels, battle, TeamUnits(), level => Pay(level.Rewards, team));
-        seconds += battle.Seconds + PatrolWait;
+        var log = battle.Fight(FightBaseType.Normal, chapterId, chapter.Levels, TeamUnits(), random.Next());
+        foreach (var level in log.PassLevels) Pay(content.FightLevel.First(l => l.ID == level).Rewards, team);
+        seconds += log.Seconds + PatrolWait;
         Recruit();
         Shop();
         LevelSkills();
-        return won;
+        return log.Won;
     }
 
-    private List<SimUnit> TeamUnits() => Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.CarriedSkill, 1))).ToList();
+    private List<Character> TeamUnits() => Team().Select(h => h.Stats(skillLevels.GetValueOrDefault(h.CarriedSkill, 1))).ToList();
 
     private void Pay(string[] rewards, List<SimHero> team)
     {
@@ -170,7 +171,7 @@ public sealed class PaceEstimate(ContentSet content, int seed = 7, int skillTria
         var row = content.FightUnit.Where(u => u.BaseType == FightUnitBaseType.Hero).OrderBy(u => u.ID).Skip(heroes.Count).FirstOrDefault();
         if (row is null) return;
         gold -= price;
-        var recruit = new SimHero(row, content);
+        var recruit = new SimHero(row, content, config);
         recruit.AddExp(heroes.Min(h => TotalExp(h.Level)));
         heroes.Add(recruit);
     }

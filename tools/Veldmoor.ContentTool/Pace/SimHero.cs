@@ -9,7 +9,7 @@ public sealed record SimItem(List<(AttributeBase Attribute, double Value)> Attri
 /// A hero of the pacing estimate: unit row, level, experience, points spent by the plan that suits its
 /// role, and worn items. Stats follow the hero rules closely enough to judge the pace, not to replace them.
 /// </summary>
-public sealed class SimHero(FightUnit row, ContentSet content)
+public sealed class SimHero(FightUnit row, ContentSet content, CommonConfig config)
 {
     public FightUnit Row { get; } = row;
     public int Level { get; private set; } = 1;
@@ -39,10 +39,10 @@ public sealed class SimHero(FightUnit row, ContentSet content)
     }
 
     /// <summary>
-    /// The hero's battle stats now: base row, level, points priced by the element table, and gear. With
+    /// The hero as a combatant now: base row, level, points priced by the element table, and gear. With
     /// <paramref name="carried"/> the hero fights with that skill instead, its points spent for it.
     /// </summary>
-    public SimUnit Stats(int skillLevel, Skill? carried = null)
+    public Character Stats(int skillLevel, Skill? carried = null)
     {
         var skill = carried ?? Skill;
         double Gear(Func<AttributeBase, bool> which) =>
@@ -64,37 +64,44 @@ public sealed class SimHero(FightUnit row, ContentSet content)
         else (spent[main], spent[AbilityPoint.Agile]) = (abilities / 4 * 3, abilities / 4);
 
         var allMeta = (int)GearMold(AttributeMold.SX);
-        int Element(Meta m) => (m == Row.Sect ? Math.Min(new CommonConfig().MaxSingleMeta, Level) : 0)
+        int Element(Meta m) => (m == Row.Sect ? Math.Min(config.MaxSingleMeta, Level) : 0)
             + (int)Gear(x => x.Mold == AttributeMold.DX && x.TargetMeta == m) + allMeta;
         MetaIncrease Bonus(Meta m) => content.MetaIncrease.First(r => r.MetaNum == Math.Min(Element(m), content.MetaIncrease[^1].MetaNum));
 
         int A(AbilityPoint a) => spent[a] + Ability(a);
         var damage = (int)GearMold(AttributeMold.BASE_ATTACK);
-        return new SimUnit
+        float Rate(float own, FightUnitField field) => own + (float)GearRate(field);
+        var unit = new FightUnit
         {
-            Name = Row.Notice,
-            Hero = true,
+            BaseType = FightUnitBaseType.Hero,
+            Name = Row.Name,
             HP = Row.HP + 20 * Level + (int)GearMold(AttributeMold.HP) + Bonus(Meta.Mu).Hp * A(AbilityPoint.Body),
             Mana = Row.Mana * Level + (int)GearMold(AttributeMold.MANA) + Bonus(Meta.Jin).Mp * A(AbilityPoint.Magic),
             Force = Row.Damage + Row.Force + damage + (int)GearMold(AttributeMold.FORCE_ATTACK) + Bonus(Meta.Tu).Force * A(AbilityPoint.Force),
             Magic = Row.Damage + Row.Magic + damage + (int)GearMold(AttributeMold.MAGIC_ATTACK) + Bonus(Meta.Jin).Magic * A(AbilityPoint.Magic),
-            Defence = Row.Defen + (int)GearMold(AttributeMold.DEFEN) + Bonus(Meta.Shui).Defen * A(AbilityPoint.Body),
+            Defen = Row.Defen + (int)GearMold(AttributeMold.DEFEN) + Bonus(Meta.Shui).Defen * A(AbilityPoint.Body),
             Speed = Row.Speed + (int)GearMold(AttributeMold.SPEED) + Bonus(Meta.Huo).Speed * A(AbilityPoint.Agile),
-            Dodge = Row.Dodge + GearMold(AttributeMold.SB),
-            Hit = Row.Hit + GearRate(FightUnitField.Hit),
-            ForceCrit = Row.ForceCrit + GearRate(FightUnitField.ForceCrit),
-            MagicCrit = Row.MagicCrit + GearRate(FightUnitField.MagicCrit),
-            Pierce = Row.Pierce + GearRate(FightUnitField.Pierce),
-            MpCostReduce = Row.MpCostReduce + GearRate(FightUnitField.MpCostReduce),
-            Resist = EffectRates.Resistances(Row) + new EffectRates(GearRate(FightUnitField.KZhiMang), GearRate(FightUnitField.KJiQu),
-                GearRate(FightUnitField.KSheHun), GearRate(FightUnitField.KPoFa), GearRate(FightUnitField.KSunHui)),
-            Power = EffectRates.Penetrations(Row) + new EffectRates(GearRate(FightUnitField.HsKZM), GearRate(FightUnitField.HsKJQ),
-                GearRate(FightUnitField.HsKSH), GearRate(FightUnitField.HsKPF), GearRate(FightUnitField.HsKsunHui)),
-            Level = Level,
-            Skill = skill,
-            SkillLevel = skillLevel + (int)GearMold(AttributeMold.SJ),
-            ElementPoints = skill.Sect == Row.Sect ? Math.Min(new CommonConfig().MaxSingleMeta, Level) : 0,
-        }.Reset();
+            Dodge = Row.Dodge + (float)GearMold(AttributeMold.SB),
+            Hit = Rate(Row.Hit, FightUnitField.Hit),
+            ForceCrit = Rate(Row.ForceCrit, FightUnitField.ForceCrit),
+            MagicCrit = Rate(Row.MagicCrit, FightUnitField.MagicCrit),
+            Pierce = Rate(Row.Pierce, FightUnitField.Pierce),
+            MpCostReduce = Rate(Row.MpCostReduce, FightUnitField.MpCostReduce),
+            KZhiMang = Rate(Row.KZhiMang, FightUnitField.KZhiMang),
+            KJiQu = Rate(Row.KJiQu, FightUnitField.KJiQu),
+            KSheHun = Rate(Row.KSheHun, FightUnitField.KSheHun),
+            KPoFa = Rate(Row.KPoFa, FightUnitField.KPoFa),
+            KSunHui = Rate(Row.KSunHui, FightUnitField.KSunHui),
+            HsKZM = Rate(Row.HsKZM, FightUnitField.HsKZM),
+            HsKJQ = Rate(Row.HsKJQ, FightUnitField.HsKJQ),
+            HsKSH = Rate(Row.HsKSH, FightUnitField.HsKSH),
+            HsKPF = Rate(Row.HsKPF, FightUnitField.HsKPF),
+            HsKsunHui = Rate(Row.HsKsunHui, FightUnitField.HsKsunHui),
+        };
+        var carriedSkill = new SkillInfo { id = skill.ID, skill = skill, level = skillLevel + (int)GearMold(AttributeMold.SJ) };
+        // The element points the player placed: all in the hero's own element.
+        var points = new Dictionary<Meta, int> { [Row.Sect] = Math.Min(config.MaxSingleMeta, Level) };
+        return new Character(unit, Level, carriedSkill, 0, points);
     }
 
     /// <summary>Whether a skill's damage grows with magic attack (otherwise with force, or with neither).</summary>

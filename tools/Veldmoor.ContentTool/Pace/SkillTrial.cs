@@ -19,7 +19,7 @@ public sealed record SkillPace(int Chapter, int SkillId, string Skill, string Ki
 /// skill to the hero it suits. Every try fights the same seeded run of fights, so the differences come
 /// from the skills and not from luck; the team's own skills are tried the same way for comparison.
 /// </summary>
-public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights, int seed)
+public sealed class SkillTrial(ContentSet content, PaceBattle battle, int fights, int seed)
 {
     /// <summary>The <see cref="SkillPace.SkillId"/> of the row for the team's own skills.</summary>
     public const int OwnSkills = 0;
@@ -51,9 +51,9 @@ public sealed class SkillTrial(ContentSet content, WaveRunner runner, int fights
             var units = team.Select(h => h == carrier
                 ? h.Stats(Math.Max(LevelOf(h.CarriedSkill), LevelOf(skill!.ID)), skill)
                 : h.Stats(LevelOf(h.CarriedSkill))).ToList();
-            var battle = new SimBattle(random, CampaignModel.DefenceConstant(chapterId));
-            if (runner.Run(levels, battle, units)) won++;
-            seconds += battle.Seconds;
+            var log = battle.Fight(FightBaseType.Normal, chapterId, levels, units, random.Next());
+            if (log.Won) won++;
+            seconds += log.Seconds;
         }
         return new SkillPace(chapterId, skill?.ID ?? OwnSkills, skill?.Notice ?? "(the team's own skills)", skill is null ? "-" : KindOf(skill),
             carrier?.Row.Notice.Split(' ')[0] ?? "-", won, fights, seconds / fights);
