@@ -55,6 +55,14 @@ internal static unsafe class GlfwButtonEvents
         }
     }
 
+    /// <summary>Forgets the hooked window as it closes: a window opened later may get the same address and needs hooking anew.</summary>
+    public static void Forget()
+    {
+        hookedWindow = 0;
+        previous = null;
+        Pending.Clear();
+    }
+
     /// <summary>Moves the changes since the last call into <paramref name="into"/>, oldest first.</summary>
     public static void Drain(List<(int Button, bool Down, Vector2 Position)> into)
     {

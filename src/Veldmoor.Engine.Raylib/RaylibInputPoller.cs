@@ -27,6 +27,9 @@ public sealed class RaylibInputPoller
     /// <summary>Hooks the window's button events; call once the window is open. Returns why it could not, or null.</summary>
     public string? ListenToButtonEvents() => GlfwButtonEvents.TryInstall(out var why) ? null : why;
 
+    /// <summary>Lets go of the window's button events; call before the window closes.</summary>
+    public void StopListening() => GlfwButtonEvents.Forget();
+
     /// <summary>Whether the key went down since the previous poll, however briefly.</summary>
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
 

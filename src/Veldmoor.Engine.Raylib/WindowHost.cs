@@ -183,6 +183,7 @@ public sealed class WindowHost : IDisposable
     {
         SavePlacement();
         renderer.Dispose();
+        poller.StopListening();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -30,6 +30,9 @@ public sealed class QuickInputTests
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         using var window = new WindowHost(new WindowOptions { ScreenshotPath = Path.Combine(Path.GetTempPath(), $"veldmoor-quick-{Environment.ProcessId}.png"), ScreenshotFrames = 30 });
+        // At the screen's right edge, clear of the windows other window tests open in the middle at the same time.
+        Raylib_cs.Raylib.SetWindowSize(240, 400);
+        Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, Raylib_cs.Raylib.GetMonitorWidth(0) - 260), 20);
         var canvas = UICanvas.Create("Canvas");
         var button = UIBuild.Stretch(UIBuild.Child(canvas.Owner, "Whole")).Owner;
         button.AddComponent<Image>();

@@ -22,7 +22,7 @@ public sealed class ScreenTourScreenshotTests
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         Directory.CreateDirectory(ShotFolder);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        // No window flags: Raylib keeps them for every later window of the process.
         Raylib_cs.Raylib.InitWindow(375, 667, "Veldmoor screen tour");
         var faults = new List<string>();
         try
