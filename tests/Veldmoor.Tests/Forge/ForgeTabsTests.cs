@@ -1,0 +1,36 @@
+using Veldmoor.Tests.Driver;
+
+namespace Veldmoor.Tests.Forge;
+
+/// <summary>The forge's workshop tabs as a player meets them while the chapters open.</summary>
+public sealed class ForgeTabsTests
+{
+    [Fact]
+    public void A_workshop_tab_opens_the_moment_its_chapter_is_reached_without_a_restart()
+    {
+        using var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        var rates = game.Record.userChapterInfo.chapterRate;
+        var strong = TableForgeSystem.Instance.GetTables().Single(r => r.Type == ForgeModel.Strong);
+        var blue = TableForgeSystem.Instance.GetTables().Single(r => r.Type == ForgeModel.RefineBlue);
+
+        // The chapter that opens the forge and its first workshop is won while the game runs.
+        rates[FightChapterType.Main] = strong.Unlock;
+        EventManager.Broadcast(EventType.UnlockNewChapter);
+        PanelManager.Instance!.ClosePanel<PanelUnlockChapter>();
+        game.Click("NavForge");
+        game.Advance(0.4f);
+
+        Assert.Equal(PanelModule.Forge, MainPanelControl.SelectedModule);
+        Assert.False(game.Host.Find("ModelBtn_Strong").FindChild("Lock")!.ActiveSelf);
+        Assert.True(game.IsShown("FCMStrong"));
+        Assert.True(game.Host.Find("ModelBtn_RefineBlue").FindChild("Lock")!.ActiveSelf);
+
+        rates[FightChapterType.Main] = blue.Unlock;
+        EventManager.Broadcast(EventType.UnlockNewChapter);
+        PanelManager.Instance.ClosePanel<PanelUnlockChapter>();
+        Assert.False(game.Host.Find("ModelBtn_RefineBlue").FindChild("Lock")!.ActiveSelf);
+        game.Click("ModelBtn_RefineBlue");
+        Assert.True(game.IsShown("FCMSmelt"));
+    }
+}
