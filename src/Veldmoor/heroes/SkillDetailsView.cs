@@ -100,14 +100,7 @@ public sealed class SkillDetailsView : Component
         }
         upArea?.SetActive(true);
         showMaxLevel?.SetActive(false);
-        var filled = skill.filledEquips ?? [];
-        for (var i = 0; i < SkillInfo.RoomCount; i++)
-        {
-            var roomIcon = equipsRoom[i] is { } room ? UIManager.GetUIControl<Image>(room, "EquipIcon") : null;
-            if (roomIcon is null) continue;
-            roomIcon.Enabled = i < filled.Count;
-            if (i < filled.Count && filled[i].EquipBase is { } model) roomIcon.SetSprite($"equip/{model.Icon}");
-        }
+        ShowRooms(skill.filledEquips ?? []);
         SetText(equipLvTip, string.Format(game.GetLocalText(FixedTexts.SkillEquipLevel), skill.LevelRow?.MainEquipLevel ?? 0));
         SetText(coreAbs_costMt, string.Format(game.GetLocalText(FixedTexts.MpCost), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
         var range = skill.skill?.Range == true ? FixedTexts.AllTargets : FixedTexts.SingleTarget;
@@ -115,6 +108,24 @@ public sealed class SkillDetailsView : Component
         ShowCost(skill.UpgradeCost());
         CheckSkillEquipRoomRedPoint();
         CheckUpBtnRedPoint();
+    }
+
+    /// <summary>
+    /// One item icon per filled piece, room by room, with its quality frame and level; a tap on it
+    /// opens its details, whose action takes it out. An empty room's own tap opens the fill list.
+    /// </summary>
+    private void ShowRooms(List<EquipInfo> filled)
+    {
+        var template = UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
+        for (var i = 0; i < SkillInfo.RoomCount; i++)
+        {
+            if (equipsRoom[i] is not { } room) continue;
+            foreach (var shown in room.GetComponentsInChildren<EquipIcon>(includeInactive: true)) shown.Owner.DestroyImmediate();
+            if (i >= filled.Count || template?.Instantiate(room) is not { } icon) continue;
+            icon.LocalPosition = default;
+            icon.SetAsFirstSibling(); // under the room's red dot
+            icon.GetComponent<EquipIcon>()?.InitData(filled[i]);
+        }
     }
 
     private void ShowCost(List<Reward> cost)

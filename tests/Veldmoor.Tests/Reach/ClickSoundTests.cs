@@ -70,7 +70,7 @@ public abstract partial class ClickSounds
             while (NextUntried(game, state) is { } control)
             {
                 var kind = KindOf(control);
-                var before = Snapshot(game);
+                var before = Snapshot(game, state);
                 var played = Recorder.Played.Count;
                 if (ReachCheck.PointThatReaches(game.Host.Context, control) is not { } point) continue; // the reach check reports it
                 game.Host.InputQueue.PointerMoved(point);
@@ -81,7 +81,7 @@ public abstract partial class ClickSounds
                 if (!heard.Contains(GameManager.GetSfxName(kind)))
                     silent.Add($"{ReachCheck.PathOf(control)} played [{string.Join(", ", heard)}], not the {kind} sound");
                 // A tap that changed the screen is undone by starting the state again.
-                if (Snapshot(game) != before || control.IsDestroyed)
+                if (Snapshot(game, state) != before || control.IsDestroyed)
                 {
                     game.Dispose();
                     game = state.Start();
@@ -110,11 +110,11 @@ public abstract partial class ClickSounds
         return null;
     }
 
-    private static (string?, PanelModule, int, string?) Snapshot(TestGame game)
+    private static (string?, PanelModule, int, string?, bool) Snapshot(TestGame game, ScreenState state)
     {
         var panels = PanelManager.Instance!;
         var front = game.Host.TryFind("PanelFight")?.Children.LastOrDefault()?.Name;
-        return (panels.TopmostPopup?.GetType().Name, MainPanelControl.SelectedModule, panels.dict.Count, front);
+        return (panels.TopmostPopup?.GetType().Name, MainPanelControl.SelectedModule, panels.dict.Count, front, game.IsShown(state.Shows));
     }
 
     [GeneratedRegex("[0-9]+")]

@@ -60,9 +60,10 @@ public static class ReachCheck
         if (CanvasGroup.AlphaOf(control) < 0.05f) return "is faded out";
         var hit = context.Input.ClickTargetAt(box.Center);
         if (hit == control) return IsBackdrop(box) ? null : PartlyCovered(context, control, box);
-        // A backdrop (tap anywhere to close) lies under its card on purpose, and a row may hold a
-        // control of its own at its centre: a tap beside them must reach it.
-        if ((IsBackdrop(box) || hit is not null && IsBelow(hit, control)) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
+        // A control inside it (an item's icon in its slot, a row's button) takes the tap in its place.
+        if (hit is not null && IsBelow(hit, control)) return null;
+        // A backdrop (tap anywhere to close) lies under its card on purpose: a tap beside the card must reach it.
+        if (IsBackdrop(box) && Grid(box).Any(point => context.Input.ClickTargetAt(point) == control)) return null;
         return hit is null
             ? $"takes no tap at its centre {Describe(box.Center)}"
             : $"is covered at its centre {Describe(box.Center)} by \"{PathOf(hit)}\"";

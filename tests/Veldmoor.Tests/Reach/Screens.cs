@@ -61,6 +61,7 @@ public static class Screens
         new("team, skills explained", true, "PanelFunDesc", g => { g.Tap("UpSkillBtn"); g.Tap("BaseInfoDescBtn"); }),
         new("team, skill levelling explained", true, "PanelFunDesc", g => { g.Tap("UpSkillBtn"); g.Tap("UpSkillDescBtn"); }),
         new("team, a recruit's skill", true, "PanelSkillProfile", g => { g.Tap("EditorBtn"); g.Tap("CreatorBtn"); g.Tap(g.Path("PanelRecruit/SkillIcon")); }),
+        new("team, the piece in a filled skill room", true, "PanelEquipDetails", g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room1/EquipIcon")); }),
         new("team, pieces for an empty skill room", true, "PanelFillEquip", g => { g.Tap("UpSkillBtn"); g.Tap(g.Path("PanelSkillDeta/Room3")); }),
         new("team, a piece for a skill room", true, "PanelEquipDetails", g =>
         {
