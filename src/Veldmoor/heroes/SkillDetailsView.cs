@@ -10,7 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class SkillDetailsView : Component
 {
-    public const string CostItemTemplate = "SkillCostItem";
 
     public SkillInfo? m_skillInfo;
     public HeroData? selectHero;
@@ -128,20 +127,14 @@ public sealed class SkillDetailsView : Component
         }
     }
 
+    /// <summary>One cost label per cost of the level: the item (a tap describes it), the amount and what the player holds.</summary>
     private void ShowCost(List<Reward> cost)
     {
         skillUpCostInfo = cost;
         if (costItemParent is null) return;
         for (var i = costItemParent.ChildCount - 1; i >= 0; i--) costItemParent.GetChild(i).DestroyImmediate();
-        var template = UITemplates.Of(Owner.Context).Load(CostItemTemplate);
-        foreach (var reward in cost)
-        {
-            var item = template?.Instantiate(costItemParent);
-            if (item is null) continue;
-            var row = TableGameItem.Instance.GetItem(reward.itemID);
-            if (row is not null) UIManager.GetUIControl<Image>(item, "ItemIcon")?.SetSprite($"gameitem/{row.Icon}");
-            SetText(UIManager.GetUIControl<Text>(item, "ItemNum"), StringUtil.FormatCurrency(reward.num, 1));
-        }
+        var template = UITemplates.Of(Owner.Context).Load(nameof(CostGameItem));
+        foreach (var reward in cost) template?.Instantiate(costItemParent).GetComponent<CostGameItem>()?.UpInfo(reward.itemID, reward.num);
     }
 
     /// <summary>An empty room's dot is lit while the backpack holds an item the skill accepts.</summary>

@@ -1,4 +1,5 @@
 using Veldmoor.Tests.Driver;
+using Veldmoor.Tests.Reach;
 
 namespace Veldmoor.Tests.Forge;
 
@@ -32,5 +33,19 @@ public sealed class ForgeTabsTests
         Assert.False(game.Host.Find("ModelBtn_RefineBlue").FindChild("Lock")!.ActiveSelf);
         game.Click("ModelBtn_RefineBlue");
         Assert.True(game.IsShown("FCMSmelt"));
+    }
+
+    [Fact]
+    public void The_cost_shows_the_amount_over_the_holding_and_a_tap_on_its_item_describes_it()
+    {
+        using var game = FilledPlayer.Start();
+        game.Go("NavForge");
+        game.Tap("ModelBtn_Reform");
+        var reform = TableForgeSystem.Instance.GetTables().Single(r => r.Type == ForgeModel.Reform);
+        var held = game.Record.userResInfo[(GameItemType)reform.CostItemID];
+
+        Assert.Equal($"0 / {held}", game.TextOf("CostPrice"));
+        game.Tap(game.Path("FCMReform/CostItemIcon"));
+        Assert.True(PanelManager.Instance!.HasPanel<PanelItemDetails>());
     }
 }

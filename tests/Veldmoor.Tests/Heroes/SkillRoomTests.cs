@@ -26,4 +26,17 @@ public sealed class SkillRoomTests
         Assert.True(game.Record.backpackData.equipIdDic.ContainsKey(piece.UniqueID));
         Assert.Equal(skill.FilledCount, game.Host.Find("PanelSkillDeta").GetComponentsInChildren<EquipIcon>().Count);
     }
+
+    [Fact]
+    public void The_level_up_costs_show_the_amount_over_the_holding_and_a_tap_on_one_describes_its_item()
+    {
+        using var game = FilledPlayer.Start();
+        game.Tap("UpSkillBtn");
+        var costs = game.Host.Find("CostItems").GetComponentsInChildren<CostGameItem>();
+
+        Assert.NotEmpty(costs);
+        Assert.Contains(costs, c => c.resNum!.Value == $"3 / {game.Record.userResInfo[GameItemType.SkillScroll]}");
+        game.Tap(costs[0].resIcon!.Owner);
+        Assert.True(PanelManager.Instance!.HasPanel<PanelItemDetails>());
+    }
 }
