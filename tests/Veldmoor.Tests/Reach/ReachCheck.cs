@@ -139,6 +139,18 @@ public static class ReachCheck
         }
     }
 
+    /// <summary>Title ribbons with no title on them: a ribbon (the skin's "panel_header") promises one.</summary>
+    public static IEnumerable<string> EmptyRibbons(SceneObject root)
+    {
+        var texts = root.GetComponentsInChildren<Veldmoor.Engine.UI.Text>().Where(t => t.IsActiveAndEnabled && !string.IsNullOrWhiteSpace(t.Value)).ToList();
+        foreach (var ribbon in root.GetComponentsInChildren<Image>())
+        {
+            if (!ribbon.IsActiveAndEnabled || ribbon.Sprite?.Name != "panel_header" || !InSight(ribbon.Owner)) continue;
+            var box = ribbon.RectTransform.CanvasBounds;
+            if (!texts.Any(t => InkOf(t) is { } ink && Overlap(ink, box) > 4f)) yield return $"{PathOf(ribbon.Owner)} is a title ribbon with no title";
+        }
+    }
+
     /// <summary>Where the text's glyphs lie on the canvas (its lines, not its box), or none for an empty text.</summary>
     private static RectF? InkOf(Veldmoor.Engine.UI.Text text)
     {

@@ -46,6 +46,7 @@ public static class ReachTests
         }
         problems.AddRange(Screens.TextProblems(game, state));
         problems.AddRange(Screens.TextsOverThePopupsBelow(game));
+        problems.AddRange(Screens.Roots(game, state).SelectMany(ReachCheck.EmptyRibbons));
         if (PanelManager.Instance!.TopmostPopup is { letsTapsThrough: false, skin: { } skin } popup && !ReachCheck.DimsTheScreen(skin))
             problems.Add($"{popup.GetType().Name} does not dim the screen behind it");
         Assert.True(problems.Count == 0, $"On \"{screen}\":\n" + string.Join("\n", problems));
