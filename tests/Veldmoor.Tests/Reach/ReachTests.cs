@@ -34,10 +34,11 @@ public static class ReachTests
     {
         var state = Screens.Named(screen);
         using var game = state.Start();
+        var problems = new List<string>();
 
         var controls = Screens.InView(game, state).ToList();
         Assert.NotEmpty(controls);
-        var problems = new List<string>();
+        problems.AddRange(Screens.GuidePointerProblems(game));
         foreach (var control in controls)
         {
             if (state.OutOfReach.Any(o => ReachCheck.PathOf(control).Contains(o.Control, StringComparison.Ordinal))) continue;

@@ -15,11 +15,14 @@ public sealed record ScreenState(string Name, bool Filled, string Shows, Action<
     /// <summary>A view laid over the module (the dungeon list): what is in view instead of the module itself.</summary>
     public string? Over { get; init; }
 
+    /// <summary>A new player who meets the tutorials, rather than one past them.</summary>
+    public bool Tutorials { get; init; }
+
     public override string ToString() => Name;
 
     public TestGame Start()
     {
-        var game = Filled ? FilledPlayer.Start() : NewPlayer();
+        var game = Filled ? FilledPlayer.Start() : NewPlayer(Tutorials);
         Open(game);
         game.Advance(0.6f); // pop-ups grow in, the strip slides
         var shown = Enum.TryParse<PanelModule>(Shows, out var module) ? MainPanelControl.SelectedModule == module : game.IsShown(Shows);
@@ -27,10 +30,10 @@ public sealed record ScreenState(string Name, bool Filled, string Shows, Action<
         return game;
     }
 
-    private static TestGame NewPlayer()
+    private static TestGame NewPlayer(bool tutorials)
     {
         var game = TestGame.StartNew(plot: false);
-        game.PlayIntoMain();
+        game.PlayIntoMain(tutorials);
         return game;
     }
 }
@@ -45,6 +48,18 @@ public static class Screens
 
     public static readonly ScreenState[] All =
     [
+        // The first tutorial.
+        new("guide, a dialogue", false, "GuideDialog", g => g.RunUntil(() => g.IsShown("GuideContinueBtn"), what: "the welcome")) { Tutorials = true },
+        new("guide, a tap to make", false, "GuideTipIcon", g =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                g.RunUntil(() => g.Host.TryFind("GuideContinueBtn")?.GetComponent<Veldmoor.Engine.UI.Button>()?.Interactable == true, what: "the dialogue");
+                g.Tap("GuideContinueBtn");
+            }
+            g.RunUntilShown("GuideTipIcon");
+        }, ("NavBox", "the guide's mask takes the press for the target in its hole")) { Tutorials = true },
+
         // The team module and what opens from it.
         new("team, new player", false, "Team", _ => { }, ("TeamRoom1", UnderHeroIcon)),
         new("team, filled", true, "Team", _ => { }, ("TeamRoom", UnderHeroIcon)),
@@ -224,9 +239,26 @@ public static class Screens
         return false;
     }
 
+    /// <summary>
+    /// In a guide's tap step the pointer stands beside its target, over none of the target's words;
+    /// the target itself lies on the canvas. (The mask takes the press for it, so no tap test applies.)
+    /// </summary>
+    public static IEnumerable<string> GuidePointerProblems(TestGame game)
+    {
+        if (PanelGuideView.Current is not { currModel: { actionType: GuideActionType.ClickTarget, tatgetTrans: { } target }, tipIcon: { } pointer }) yield break;
+        var box = target.GetComponent<RectTransform>()!.CanvasBounds;
+        if (box.X < 0 || box.Y < 0 || box.X + box.Width > ReachCheck.CanvasWidth || box.Y + box.Height > ReachCheck.CanvasHeight)
+            yield return $"the guide's target {ReachCheck.PathOf(target)} lies off the canvas";
+        foreach (var problem in ReachCheck.TextProblems(target.GetComponentsInChildren<Veldmoor.Engine.UI.Text>(), [pointer]))
+            if (problem.Contains(" runs over ", StringComparison.Ordinal)) yield return "the guide's pointer covers " + problem;
+    }
+
     /// <summary>The parts of the screen in view: the topmost pop-up, or the module with its bars.</summary>
     public static IEnumerable<SceneObject> Roots(TestGame game, ScreenState state)
     {
+        // A guide step stands over everything; in a tap step what shows through its hole is the target.
+        if (game.Host.TryFind("PanelGuideMask") is { } guide)
+            return PanelGuideView.Current?.currModel is { actionType: GuideActionType.ClickTarget, tatgetTrans: { } target } ? [guide, target] : [guide];
         // The ad network's video and the confirmation window come on canvases of their own over the game.
         foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow" })
             if (game.Host.TryFind(overlay) is { } shown) return [shown];
