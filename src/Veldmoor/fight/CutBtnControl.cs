@@ -32,7 +32,12 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
         if (chapters.Count == 0) return;
         var current = progress.InChapterID;
         if (current == chapters[0].ID) leftBtn.Owner.SetActive(false);
-        if (current == progress.chapterRate[FightChapterType.Main]) rightBtn.Enable = false;
+        if (current == progress.chapterRate[FightChapterType.Main])
+        {
+            rightBtn.Enable = false;
+            // The dot led to the new chapter; on it there is nothing further to point at.
+            rightRedPoint?.SetActive(false);
+        }
         if (current == chapters[^1].ID) rightBtn.Owner.SetActive(false);
     }
 }

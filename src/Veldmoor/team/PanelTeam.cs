@@ -58,7 +58,15 @@ public sealed class PanelTeam : PanelBase
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        EventManager.AddListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
         HeroEvents.Instance.HeroesChanged += OnHeroChanged;
+    }
+
+    /// <summary>A feature that opens (the talents) may light the dots that point at it.</summary>
+    private void OnUnlockNewChapter()
+    {
+        CheeckUpTalentBtnRedPoint();
+        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     public override void OnShowed()
@@ -78,6 +86,7 @@ public sealed class PanelTeam : PanelBase
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
         EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        EventManager.RemoveListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
         HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }

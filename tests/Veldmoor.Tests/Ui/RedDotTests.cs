@@ -94,7 +94,12 @@ public sealed class TeamRedDotTests : IDisposable
 {
     private readonly TestGame game = TestGame.StartNew(plot: false);
 
-    public TeamRedDotTests() => game.PlayIntoMain();
+    public TeamRedDotTests()
+    {
+        game.PlayIntoMain();
+        // The talents open: their points may light dots.
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = TableGameSystem.Instance.GetItem((int)GameSystemId.Talents)!.LockChapter + 1;
+    }
 
     public void Dispose() => game.Dispose();
 
