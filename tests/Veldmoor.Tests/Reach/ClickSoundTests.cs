@@ -113,7 +113,7 @@ public abstract partial class ClickSounds
     private static (string?, PanelModule, int, string?, bool) Snapshot(TestGame game, ScreenState state)
     {
         var panels = PanelManager.Instance!;
-        var front = game.Host.TryFind("PanelFight")?.Children.LastOrDefault()?.Name;
+        var front = game.Host.TryFind("PanelFight") is { } module ? Screens.FrontFightLayer(module)?.Name : null;
         return (panels.TopmostPopup?.GetType().Name, MainPanelControl.SelectedModule, panels.dict.Count, front, game.IsShown(state.Shows));
     }
 

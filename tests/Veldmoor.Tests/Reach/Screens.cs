@@ -184,7 +184,7 @@ public static class Screens
 
     /// <summary>Lets the fight run until its result is shown.</summary>
     private static void PlayFightOut(TestGame game) =>
-        game.RunUntil(() => PanelFightResult.Current is { } result && result.Owner.Parent!.Children[^1] == result.Owner, 300, "the fight's result");
+        game.RunUntil(() => PanelFightResult.Current is { } result && FrontFightLayer(result.Owner.Parent!) == result.Owner, 300, "the fight's result");
 
     public static TheoryData<string> Names()
     {
@@ -277,9 +277,12 @@ public static class Screens
     private static bool BehindAnotherLayer(SceneObject control)
     {
         for (var node = control; node is not null; node = node.Parent)
-            if (node.Components.Any(IsFightLayer) && node.Parent is { } parent && parent.Children[^1] != node) return true;
+            if (node.Components.Any(IsFightLayer) && node.Parent is { } parent && FrontFightLayer(parent) != node) return true;
         return false;
     }
+
+    /// <summary>The fight module's layer in front of the others: the last of them among the module's children.</summary>
+    public static SceneObject? FrontFightLayer(SceneObject module) => module.Children.LastOrDefault(c => c.Components.Any(IsFightLayer));
 
     private static bool IsFightLayer(Component component)
     {
