@@ -88,7 +88,7 @@ public sealed class PatrolTests : IDisposable
         Assert.False(Patrol.Active);
         Assert.Equal("FightResultLayer", f.FrontLayer);
         Assert.Empty(f.Progress.fightReport!.PassLevels);
-        Assert.Equal(ChapterFixture.Text(100151), f.Game.TextOf("ResultTitle"));
+        Assert.Equal(ChapterFixture.Text(FixedTexts.LeaveBattle), f.Game.TextOf("ResultTitle"));   // a retreat, not a defeat
         f.Game.Advance(2 * AutoPatrol.DelaySeconds + 0.2f);
         Assert.NotNull(f.Progress.fightReport);   // waits for the player
     }
