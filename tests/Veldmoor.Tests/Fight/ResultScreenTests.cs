@@ -23,4 +23,19 @@ public sealed class ResultScreenTests
         Assert.Equal("emblem_defeat", game.Host.Find<Image>("EmblemImage").Sprite?.Name);
         Assert.Equal("wings_defeat", game.Host.Find<Image>("LeftWing").Sprite?.Name);
     }
+
+    [Fact]
+    public void Entering_the_fight_module_brings_the_backpack_home_to_the_team_screen()
+    {
+        using var game = Veldmoor.Tests.Driver.FilledPlayer.Start();
+        game.Click("NavForge");
+        game.Advance(0.4f);
+        Assert.Equal(BackInModel.Forge, BackpackControl.Current!.inModel);
+
+        game.Click("NavFight");
+        game.Advance(0.4f);
+
+        Assert.Equal(BackInModel.Team, BackpackControl.Current.inModel);
+        Assert.All(game.Record.backpackData.equipIdDic.Values, item => Assert.Equal(EquipWhereState.InTeamBack, item.WhereState));
+    }
 }
