@@ -16,13 +16,16 @@ public static class FilledPlayer
     /// <summary>A returning player with the filled record, in the main screen.</summary>
     public static TestGame Start()
     {
-        var game = TestGame.StartIn(folder =>
-        {
-            foreach (var (name, bytes) in Files.Value) File.WriteAllBytes(Path.Combine(folder, name), bytes);
-        });
+        var game = Return();
         game.PlayIntoMain();
         return game;
     }
+
+    /// <summary>A returning player with the filled record, at the start of the game.</summary>
+    public static TestGame Return() => TestGame.StartIn(folder =>
+    {
+        foreach (var (name, bytes) in Files.Value) File.WriteAllBytes(Path.Combine(folder, name), bytes);
+    });
 
     private static Dictionary<string, byte[]> Build()
     {

@@ -18,11 +18,14 @@ public sealed record ScreenState(string Name, bool Filled, string Shows, Action<
     /// <summary>A new player who meets the tutorials, rather than one past them.</summary>
     public bool Tutorials { get; init; }
 
+    /// <summary>A screen of the start: the game is started, not played into the main screen, and this gets it there.</summary>
+    public Func<TestGame>? Before { get; init; }
+
     public override string ToString() => Name;
 
     public TestGame Start()
     {
-        var game = Filled ? FilledPlayer.Start() : NewPlayer(Tutorials);
+        var game = Before?.Invoke() ?? (Filled ? FilledPlayer.Start() : NewPlayer(Tutorials));
         Open(game);
         game.Advance(0.6f); // pop-ups grow in, the strip slides
         var shown = Enum.TryParse<PanelModule>(Shows, out var module) ? MainPanelControl.SelectedModule == module : game.IsShown(Shows);
@@ -48,6 +51,11 @@ public static class Screens
 
     public static readonly ScreenState[] All =
     [
+        // The start: the story, the loading screen and the store's identity check.
+        new("story", false, "PanelStory", _ => { }) { Before = () => Started(TestGame.StartNew(plot: true), "Image_ClickContinue") },
+        new("identity check", false, "PassBtn", _ => { }) { Before = () => Started(TestGame.StartNew(plot: false), "PassBtn") },
+        new("loading", false, "EnterBtn", _ => { }) { Before = () => Started(FilledPlayer.Return(), "EnterBtn") },
+
         // The first tutorial.
         new("guide, a dialogue", false, "GuideDialog", g => g.RunUntil(() => g.IsShown("GuideContinueBtn"), what: "the welcome")) { Tutorials = true },
         new("guide, a tap to make", false, "GuideTipIcon", g =>
@@ -162,6 +170,13 @@ public static class Screens
         new("quit question", true, "PanelConfirmExitGame", g => g.Host.PressKey(Key.Escape)),
     ];
 
+    /// <summary>A game run from its start until <paramref name="shown"/> appears.</summary>
+    private static TestGame Started(TestGame game, string shown)
+    {
+        game.RunUntil(() => game.IsShown(shown), 60, shown);
+        return game;
+    }
+
     /// <summary>Opens a workshop and puts pieces it takes from the backpack into it through their details.</summary>
     private static void Workshop(TestGame game, string tab, int pieces = 1)
     {
@@ -260,8 +275,10 @@ public static class Screens
         if (game.Host.TryFind("PanelGuideMask") is { } guide)
             return PanelGuideView.Current?.currModel is { actionType: GuideActionType.ClickTarget, tatgetTrans: { } target } ? [guide, target] : [guide];
         // The ad network's video and the confirmation window come on canvases of their own over the game.
-        foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow" })
+        foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow", "ComplianceCanvas" })
             if (game.Host.TryFind(overlay) is { } shown) return [shown];
+        // Before the main screen there is no module: the scene's canvas is in view.
+        if (game.ActiveScene != GameManager.MainSceneName) return game.Host.TryFind("Canvas") is { } start ? [start] : [];
         var panels = PanelManager.Instance!;
         // Resolve mode's mask leaves the backpack between its two halves to use.
         if (panels.TopmostPopup is PanelEditorMask) return [game.Host.Find("BackpackView")];
