@@ -10,7 +10,8 @@ internal static class Program
             case "battle": return BattleBenchmark.Run(args[1..]);
             case "engine": return EngineBenchmark.Run(args[1..]);
             case "save": return SaveBenchmark.Run(args[1..]);
-            case "save-loop": return SaveBenchmark.RunLoop(args[1..]);
+            case "save-loop": return SaveLoop.Run(args[1..]);
+            case "save-cold": return SaveBenchmark.RunCold(args[1..]);
             case "ui": return UiBenchmark.Run(args[1..]);
             default:
                 Console.Error.WriteLine("Usage: Veldmoor.Benchmarks <battle [rounds] | engine [frames] | save ... | save-loop ... | ui [frames]>");

@@ -99,7 +99,7 @@ public sealed class WindowHost : IDisposable
                 break;
             }
         }
-        return exitCode;
+        return app.ExitCode != 0 ? app.ExitCode : exitCode;
     }
 
     private void HandleWindowKeys()

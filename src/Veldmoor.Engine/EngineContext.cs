@@ -59,10 +59,14 @@ public sealed class EngineContext : ITextResources
     /// </summary>
     public bool RethrowErrors { get; set; }
 
+    /// <summary>Raised for every failure inside a callback, before it is rethrown (when <see cref="RethrowErrors"/> is set).</summary>
+    public event Action<string, Exception>? ErrorReported;
+
     /// <summary>Reports a failure inside a callback: logged, and rethrown when <see cref="RethrowErrors"/> is set.</summary>
     public void ReportError(string where, Exception error)
     {
         Logger.Write(LogLevel.Error, $"Error in {where}: {error}");
+        ErrorReported?.Invoke(where, error);
         if (RethrowErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
     }
 

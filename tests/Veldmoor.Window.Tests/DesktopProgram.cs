@@ -6,10 +6,11 @@ namespace Veldmoor.Window.Tests;
 /// <summary>Runs the desktop program in a real window on the current display, with its own data folder.</summary>
 internal static class DesktopProgram
 {
-    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args)
+    /// <summary>Runs the program installed in <paramref name="install"/> (the tests' own build unless given); its exit code and standard error.</summary>
+    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args, string? install = null)
     {
         var start = new ProcessStartInfo("dotnet");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(install ?? AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         var (exitCode, _, errors) = Run(start, dataFolder);
         return (exitCode, errors);

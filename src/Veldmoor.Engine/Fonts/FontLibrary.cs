@@ -71,7 +71,7 @@ public sealed class FontLibrary
         }
 
         if (configured is { } path && chosen.All(f => f.Source != path))
-            Log.Warning($"Font \"{path}\" could not be loaded; using the system fonts.");
+            Log.FaultWarning($"Font \"{path}\" could not be loaded; using the system fonts.");
         var library = new FontLibrary(chosen);
         library.LogChoice();
         return library;
@@ -81,7 +81,7 @@ public sealed class FontLibrary
     private void LogChoice()
     {
         if (faces.Count == 0)
-            Log.Warning("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
+            Log.Fault("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
         else if (!HasChineseGlyphs)
             Log.Warning("No font with Chinese glyphs found; showing English texts. Install fonts-wqy-microhei for Chinese.");
         else
@@ -108,7 +108,7 @@ public sealed class FontLibrary
         {
             if (LoadedFaces.TryGetValue(source, out var cached)) return cached;
             var face = FontFace.TryLoad(source, out var error);
-            if (face is null) Log.Warning($"Font \"{source}\" skipped: {error}");
+            if (face is null) Log.FaultWarning($"Font \"{source}\" skipped: {error}");
             LoadedFaces[source] = face;
             return face;
         }

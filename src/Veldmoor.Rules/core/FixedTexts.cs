@@ -167,6 +167,11 @@ public static class FixedTexts
     public const int ComplianceTitle = 101105;
     public const int ComplianceBody = 101106;
     public const int CompliancePass = 101107;
+    [Fills(2)] public const int SaveNotSaving = 101108;
+    public const int SaveWorksAgain = 101109;
+    [Fills(2)] public const int SaveUnreadable = 101126;
+    [Fills(1)] public const int FilesDamaged = 101127;
+    public const int FilesDamagedTitle = 101128;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

@@ -14,13 +14,14 @@ public sealed class AttributeCandidates
         var flag = Column(part, colour, "Abs");
         var weight = Column(part, colour, "Prb");
         Abs = rows.Where(row => (bool)flag.GetValue(row)!).ToList();
+        Rand = new WeightedRandomizer<AttributeBase> { Source = $"Table AttributeBase, column {weight.Name}" };
         foreach (var row in Abs) Rand.AddOrUpdateWeight(row, (float)weight.GetValue(row)!);
     }
 
     /// <summary>The candidate rows in table order.</summary>
     public List<AttributeBase> Abs { get; }
 
-    public WeightedRandomizer<AttributeBase> Rand { get; } = new();
+    public WeightedRandomizer<AttributeBase> Rand { get; }
 
     private static PropertyInfo Column(EquipPart part, AttributeType colour, string kind) =>
         typeof(AttributeBase).GetProperty($"{part}{colour}{kind}")

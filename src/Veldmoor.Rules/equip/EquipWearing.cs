@@ -9,9 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class EquipWearing : SingleBase<EquipWearing>
 {
-    public const int MessageLevelTooLow = FixedTexts.HeroLevelTooLow;
-    public const int MessageBackpackFull = FixedTexts.BackpackFull;
-
     /// <summary>
     /// Puts backpack item <paramref name="equipInfo"/> on <paramref name="part"/> of hero
     /// <paramref name="heroID"/>; an item already there goes back into the backpack. False, with
@@ -35,7 +32,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         }
         if (hero.level < equipInfo.Level)
         {
-            messageID = MessageLevelTooLow;
+            messageID = FixedTexts.HeroLevelTooLow;
             return false;
         }
 
@@ -50,6 +47,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         wear.EquipTakeUp(part, hero, equipInfo, true);
         wear.CheckSuitState(hero, true);
         hero.UpdateBaseInfo();
+        HeroEvents.Instance.Raise(hero);
         return true;
     }
 
@@ -70,7 +68,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         var backpack = Backpack.Instance;
         if (backpack.IsFull)
         {
-            messageID = MessageBackpackFull;
+            messageID = FixedTexts.BackpackFull;
             return false;
         }
 
@@ -79,6 +77,7 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         wear.EquipTakeUp(part, hero, worn, false);
         backpack.AddEquipToBackpack(worn);
         hero.UpdateBaseInfo();
+        HeroEvents.Instance.Raise(hero);
         return true;
     }
 

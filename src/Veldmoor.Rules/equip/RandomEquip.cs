@@ -15,7 +15,7 @@ public sealed partial class RandomEquip : SingleBase<RandomEquip>
     private const int WhiteCount = 3;
     private const int WhiteDraws = 50;
 
-    private readonly WeightedRandomizer<EquipQuality> randomQuality = new();
+    private readonly WeightedRandomizer<EquipQuality> randomQuality = new() { Source = "Table QualityWeight, column Weight" };
     private readonly Dictionary<(EquipPart, AttributeType), AttributeCandidates> candidates = new();
 
     public RandomEquip()

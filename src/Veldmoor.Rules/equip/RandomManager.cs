@@ -16,7 +16,7 @@ public sealed class RandomManager : SingleBase<RandomManager>
     {
         // Seeded from the host's source, so a seeded host repeats its value rolls.
         random = new Random(HostRandom.Range(int.MinValue, int.MaxValue));
-        intervalRan = new WeightedRandomizer<MaxValueWeight>();
+        intervalRan = new WeightedRandomizer<MaxValueWeight> { Source = "Table MaxValueWeight, column Prb" };
         foreach (var row in TableMaxValueWeight.Instance.GetTables())
             intervalRan.AddOrUpdateWeight(row, row.Prb);
     }

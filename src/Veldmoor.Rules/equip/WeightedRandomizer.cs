@@ -13,6 +13,13 @@ public sealed class WeightedRandomizer<T>
 
     public IRandomizationProvider? Provider { get; set; }
 
+    /// <summary>
+    /// Where the weights come from (a table and its column). Named in the log line of a fault, which
+    /// then counts as a fault of the game's files (written once, whatever the log switch): the
+    /// exception keeps its fixed message, the log points the player's report at the file.
+    /// </summary>
+    public string? Source { get; init; }
+
     /// <summary>Adds the value, or changes its weight. A weight that is not above 0 is refused and changes nothing.</summary>
     public void AddOrUpdateWeight(T value, float weight)
     {
@@ -55,7 +62,7 @@ public sealed class WeightedRandomizer<T>
             entry.AdjustedWeight = running;
             sum += (decimal)entry.Weight;
         }
-        if (sum != 1m) throw Logged(new InvalidOperationException("The weights of all items must add up to 1.0 "));
+        if (sum != 1m) throw Logged(new InvalidOperationException("The weights of all items must add up to 1.0 "), $"they add up to {sum}");
 
         weights = sorted;
         adjusted = true;
@@ -78,9 +85,10 @@ public sealed class WeightedRandomizer<T>
         weights.Find(w => EqualityComparer<T>.Default.Equals(w.Value, value));
 
     // Callers built from tables learn of the fault by the exception; the log keeps a line of it for the player's report.
-    private static Exception Logged(Exception error)
+    private Exception Logged(Exception error, string? detail = null)
     {
-        Log.Error($"WeightedRandomizer<{typeof(T).Name}>: {error.Message}");
+        if (Source is null) Log.Error($"WeightedRandomizer<{typeof(T).Name}>: {error.Message}");
+        else Log.Fault($"{Source}: {error.Message.TrimEnd()}{(detail is null ? "" : $" ({detail})")}");
         return error;
     }
 }

@@ -9,5 +9,10 @@ public sealed class HeroEvents : SingleBase<HeroEvents>
 {
     public event Action<HeroData>? HeroesChanged;
 
+    /// <summary>Another hero is the selected one (<c>PlayerData.selectHeroID</c>).</summary>
+    public event Action? SelectionChanged;
+
     public void Raise(HeroData hero) => HeroesChanged?.Invoke(hero);
+
+    public void RaiseSelectionChanged() => SelectionChanged?.Invoke();
 }

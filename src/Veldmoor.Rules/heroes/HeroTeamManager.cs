@@ -51,6 +51,15 @@ public sealed class HeroTeamManager : SingleBase<HeroTeamManager>
         return true;
     }
 
+    /// <summary>Makes the hero with <paramref name="uniqueID"/> the selected one (0: none).</summary>
+    public void SelectHero(int uniqueID)
+    {
+        var data = CurrentPlayer.Loaded;
+        if (data.selectHeroID == uniqueID) return;
+        data.selectHeroID = uniqueID;
+        HeroEvents.Instance.RaiseSelectionChanged();
+    }
+
     public void DisableHero(int uniqueID)
     {
         if (CurrentPlayer.Loaded.activeHero.Remove(uniqueID, out var hero)) HeroEvents.Instance.Raise(hero);

@@ -13,17 +13,18 @@ public enum DayRefreshCheck
 
 /// <summary>
 /// The game day on the local clock (<see cref="NetWork"/>): once per day, at the boundary hour of the
-/// tuning values, the first check after the boundary restores the daily allowances. Also the
-/// remaining time of a battle acceleration, which runs down on the same clock while the game is
-/// closed.
+/// tuning values, the first check after the boundary restores the daily allowances.
 /// </summary>
 public sealed class DayRefresh : SingleBase<DayRefresh>
 {
     /// <summary>The resources whose rewarded-ad grants are counted per day.</summary>
     public static readonly GameItemType[] AdGrantedResources = [GameItemType.Gold, GameItemType.Diamond, GameItemType.Streng];
 
-    /// <summary>Raised by a refresh once the market is unlocked; the market restores its counters.</summary>
+    /// <summary>Raised by a refresh once the market is unlocked, after the market restored its counters.</summary>
     public event Action? MarketDayReset;
+
+    /// <summary>Raised after every refresh, once the day's allowances are back.</summary>
+    public event Action? Refreshed;
 
     private static DateTime Now => NetWork.Instance.GetLocalDateTime();
 
@@ -67,20 +68,13 @@ public sealed class DayRefresh : SingleBase<DayRefresh>
                 limit.TimesAdReap = row.DayMaxAdRaid;
             }
         }
-        if (FeatureUnlocks.IsReached(GameSystemId.Market)) MarketDayReset?.Invoke();
-        if (FeatureUnlocks.IsReached(GameSystemId.Accel)) data.AccelData.DayFirstFree = true;
-    }
-
-    /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>
-    public int AccelSecondsLeft()
-    {
-        if (CurrentPlayer.Instance.Record is not { AccelData.Actived: true } data) return 0;
-        ref var accel = ref data.AccelData;
-        var elapsed = NetWork.Instance.GetSubSeconds(accel.LastDateTime, Now);
-        if (elapsed < accel.ActiveSeconds) return accel.ActiveSeconds - elapsed;
-        accel.Actived = false;
-        accel.ActiveSeconds = 0;
-        return 0;
+        if (FeatureUnlocks.IsReached(GameSystemId.Market))
+        {
+            Market.Instance.ResetMarket();
+            MarketDayReset?.Invoke();
+        }
+        if (FeatureUnlocks.IsReached(GameSystemId.Accel)) BattleAcceleration.Instance.RestoreFreeGrant();
+        Refreshed?.Invoke();
     }
 
     /// <summary>The first <c>GameItem</c> row of <paramref name="type"/>; its absence is a fault of the tables.</summary>

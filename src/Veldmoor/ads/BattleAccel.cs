@@ -9,11 +9,8 @@ public static class BattleAccel
     public static void Grant(int seconds)
     {
         var game = GameManager.Instance;
-        if (game.playerData is not { } record) return;
-        var lave = game.GetLaveAccelTime();
-        record.AccelData.LastDateTime = NetWork.Instance.GetLocalDateTime();
-        record.AccelData.ActiveSeconds = SaturatingMath.Add(lave, seconds);
-        record.AccelData.Actived = true;
+        if (game.playerData is null) return;
+        BattleAcceleration.Instance.Grant(seconds);
         Time.TimeScale = CommonManager.Config.fightAccelPower;
         EventManager.Broadcast(EventType.UpAccelIcon);
         MessageCanvas.Instance.ShowMessage(game.GetLocalText(FixedTexts.AccelStarted));

@@ -43,7 +43,6 @@ public sealed class PanelAdObAccel : PanelBase
         var free = GameManager.Instance.playerData?.AccelData.DayFirstFree == true;
         ShowMinutes(free ? CommonManager.Config.dayFreeAccelTime : CommonManager.Config.accelTime);
         freeBtn?.Owner.SetActive(free);
-        FreeDot?.LowestNodeOperate(free);
         getBtn?.Owner.SetActive(!free);
         UpLaveTime();
         nextTime = Time.RealtimeSinceStartup;
@@ -62,11 +61,8 @@ public sealed class PanelAdObAccel : PanelBase
 
     public void OnClickFree()
     {
-        var record = GameManager.Instance.playerData;
         // Taken before the grant, so a repeated press cannot take the day's free time twice.
-        if (record is null || !record.AccelData.DayFirstFree) return;
-        record.AccelData.DayFirstFree = false;
-        FreeDot?.LowestNodeOperate(false);
+        if (GameManager.Instance.playerData is null || !BattleAcceleration.Instance.TakeFreeGrant()) return;
         Grant(CommonManager.Config.dayFreeAccelTime);
     }
 
@@ -75,9 +71,6 @@ public sealed class PanelAdObAccel : PanelBase
         Close();
         BattleAccel.Grant(seconds);
     }
-
-    /// <summary>The free button's red dot.</summary>
-    private ReddotBase? FreeDot => freeBtn?.Owner.GetComponent<ReddotBase>();
 
     private void ShowMinutes(int seconds)
     {

@@ -3,7 +3,7 @@ namespace Veldmoor;
 // The daily refresh, as the screens ask for it: the rule is DayRefresh; a clock set back is told to the player.
 public partial class GameManager
 {
-    /// <summary>Raised by the daily refresh once the market is unlocked; the market resets its counters.</summary>
+    /// <summary>Raised by the daily refresh once the market is unlocked and has reset its counters.</summary>
     public event Action? MarketDayReset
     {
         add => DayRefresh.Instance.MarketDayReset += value;
@@ -25,5 +25,5 @@ public partial class GameManager
     public void DayRefreshGame() => DayRefresh.Instance.Refresh();
 
     /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>
-    public int GetLaveAccelTime() => DayRefresh.Instance.AccelSecondsLeft();
+    public int GetLaveAccelTime() => BattleAcceleration.Instance.SecondsLeft();
 }

@@ -50,8 +50,11 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>The ad service, found on the start scene's "ADSDK" object by the first game start.</summary>
     public AdMain? adMain;
 
-    /// <summary>Set when the save could not be used at all (a newer format); the game must not go on.</summary>
+    /// <summary>Set when the save could not be used at all (a newer format, or unreadable); the game must not go on.</summary>
     public string? StartBlockedReason { get; private set; }
+
+    /// <summary>What the player is told when the start is blocked; null while it is not.</summary>
+    public SaveNotice? StartBlockedNotice { get; private set; }
 
     /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
     public event Action? BeforeSave;
@@ -67,12 +70,19 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         GameLogFile.Instance.Attach(Owner.Context.Logger, GameDataFolder.Instance.Path);
         Owner.Context.Application.PauseChanged += OnApplicationPause;
+        EaseSave.Instance.SavingFailed += SaveNoticeDialog.ShowNotSaving;
+        EaseSave.Instance.SavingResumed += SaveNoticeDialog.ShowSavingAgain;
+        EaseSave.WarmUp();
         RuleEvents.Connect();
     }
+
+    protected override void Update() => ContentFaultNotice.Watch(Owner.Context).ShowPending();
 
     protected override void OnDestroy()
     {
         Owner.Context.Application.PauseChanged -= OnApplicationPause;
+        EaseSave.Instance.SavingFailed -= SaveNoticeDialog.ShowNotSaving;
+        EaseSave.Instance.SavingResumed -= SaveNoticeDialog.ShowSavingAgain;
         RuleEvents.Disconnect();
     }
 
@@ -96,10 +106,11 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         {
             playerData = EaseSave.Instance.LoadData<PlayerData>(GetDataFilePath());
         }
-        catch (SaveFormatException e)
+        catch (SaveBlockedException e)
         {
             // The save service has logged what it found; the file is left untouched.
             StartBlockedReason = e.Message;
+            StartBlockedNotice = e.Notice;
             return;
         }
         if (!playerData.dataEnable)
@@ -168,7 +179,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         Log.Info(SaveLog);
         BeforeSave?.Invoke();
         foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
-        EaseSave.Instance.SaveData(playerData, GetDataFilePath());
+        // The record is turned into bytes here, as it stands; the disk is written off the frame.
+        EaseSave.Instance.SaveInBackground(playerData, GetDataFilePath());
         AfterSave?.Invoke();
     }
 
@@ -201,11 +213,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     public void ScreenSetting() => EngineContext.Current.Application.KeepScreenOn = true;
 
     /// <summary>The chest level offered for the best hero: 1 below level 10, then whole tens.</summary>
-    public int GetMaxBoxLevel()
-    {
-        var best = playerData?.maxHeroLevel ?? 1;
-        return best < 10 ? 1 : best / 10 * 10;
-    }
+    public int GetMaxBoxLevel() => ChestShop.HighestLevel();
 
     /// <summary>The number of chapters of a chapter kind.</summary>
     public int GetMaxChapterID(FightChapterType chapterType) => ChapterLimits.MaxChapterID(chapterType);

@@ -8,7 +8,8 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
 {
     public ToggleBtn? leftBtn;
     public ToggleBtn? rightBtn;
-    public SceneObject? rightRedPoint;
+    /// <summary>The right button's dot: news of a new chapter until the player reaches it or switches back (the red-dot state's).</summary>
+    public ReddotBase? rightRedPoint;
 
     public static CutBtnControl? Current => Instance is { IsDestroyed: false } control ? control : null;
 
@@ -35,8 +36,8 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
         if (current == progress.chapterRate[FightChapterType.Main])
         {
             rightBtn.Enable = false;
-            // The dot led to the new chapter; on it there is nothing further to point at.
-            rightRedPoint?.SetActive(false);
+            // The dot led to the new chapter; on it the news is seen and the arrow has nothing to point at.
+            RedDotState.Instance.Clear(RedModule.ChapterRightCut);
         }
         if (current == chapters[^1].ID) rightBtn.Owner.SetActive(false);
     }

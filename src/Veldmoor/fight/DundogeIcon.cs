@@ -6,7 +6,8 @@ namespace Veldmoor;
 /// <summary>The dungeon entry of the chapter screen: opens the dungeon view once dungeons are open.</summary>
 public sealed class DundogeIcon : Component
 {
-    public SceneObject? reddotBase;
+    /// <summary>The icon's dot: news of dungeons just opened until the icon is tapped (the red-dot state's).</summary>
+    public ReddotBase? reddotBase;
     public DungeonView? dungeonObj;
 
     public bool LockState => FeatureUnlocks.IsPassed(GameSystemId.Dungeon);
@@ -29,7 +30,7 @@ public sealed class DundogeIcon : Component
             FeatureRefusal.Show(GameSystemId.Dungeon);
             return;
         }
-        reddotBase?.SetActive(false);
+        RedDotState.Instance.Clear(RedModule.DungeonModel);
         dungeonObj?.Owner.SetActive(true);
     }
 
@@ -37,7 +38,6 @@ public sealed class DundogeIcon : Component
     public void UnLockNewChapter()
     {
         if (!FeatureUnlocks.JustPassed(GameSystemId.Dungeon)) return;
-        reddotBase?.SetActive(true);
         GameManager.Instance.CheckDayRefresh();
     }
 }

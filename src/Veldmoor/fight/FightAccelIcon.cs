@@ -10,7 +10,8 @@ public sealed class FightAccelIcon : Component
     public Image? m_Icon;
     public Sprite? disSprite;
     public Sprite? activeSprite;
-    public SceneObject? rePoint;
+    /// <summary>The icon's dot: lit while today's free acceleration waits (the red-dot state's).</summary>
+    public ReddotBase? rePoint;
 
     public bool SystemLock => FeatureUnlocks.IsPassed(GameSystemId.Accel);
 
@@ -36,10 +37,8 @@ public sealed class FightAccelIcon : Component
 
     public void UpIconState()
     {
-        var open = SystemLock;
-        Active = open && GameManager.Instance.GetLaveAccelTime() > 0;
-        // Lit while today's free acceleration waits; out once it is taken.
-        rePoint?.SetActive(open && GameManager.Instance.playerData?.AccelData.DayFirstFree == true);
+        RedDotState.Instance.Refresh();
+        Active = SystemLock && GameManager.Instance.GetLaveAccelTime() > 0;
     }
 
     public void OnClick()

@@ -122,7 +122,6 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
     {
         PanelManager.Instance?.OpenPanel<PanelUnlockChapter>("");
         EventManager.Broadcast(EventType.OnToggleBtnChange);
-        CutBtnControl.Current?.rightRedPoint?.SetActive(true);
     }
 
     private ChapterInfo? CreateCard(float x)

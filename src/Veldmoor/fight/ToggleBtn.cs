@@ -36,7 +36,7 @@ public sealed class ToggleBtn : Component
     {
         var chapterScreen = PanelChapter.Current;
         if (chapterScreen is { BtnEnable: false }) return;
-        if (btnDire == CutBtnDire.Left && CutBtnControl.Current?.rightRedPoint is { ActiveSelf: true } dot) dot.SetActive(false);
+        if (btnDire == CutBtnDire.Left) RedDotState.Instance.Clear(RedModule.ChapterRightCut);
         if (!Enable)
         {
             LocalToast.Show(FixedTexts.ChapterFrontier);

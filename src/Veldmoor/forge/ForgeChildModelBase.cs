@@ -100,8 +100,6 @@ public partial class ForgeChildModelBase : Component
                 costInfo = null;
             }
         }
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
         Log.Info(string.Format(FillLog, ModelFS?.Type, targetRoom, operate ? "填充" : "取下"));
     }
 

@@ -10,8 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class ForgeModelBtn : Component
 {
-    private const int LockedText = FixedTexts.FeatureLocked;
-
     public int forgeModelID;
     public ForgeSystem? fs;
     public Image? image;
@@ -117,7 +115,7 @@ public sealed class ForgeModelBtn : Component
         if (fs is null) return;
         if (!Unlock)
         {
-            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(LockedText), unlockChapterID));
+            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.FeatureLocked), unlockChapterID));
             return;
         }
         if (!Select) EventManager.Broadcast(EventType.ClickForgeModelBtn, fs.Type);

@@ -92,12 +92,7 @@ public sealed class PanelTalent : PanelBase
         view?.tpdd?.ResetData();
     }
 
-    private void OnExit()
-    {
-        EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        Close();
-    }
+    private void OnExit() => Close();
 
     private static void SetText(Text? text, string value)
     {

@@ -3,8 +3,6 @@ namespace Veldmoor;
 /// <summary>Resolve mode: selected backpack items are broken down for diamonds.</summary>
 public sealed partial class BackpackControl
 {
-    private const int ResolvedMessageText = FixedTexts.BrokenDown;
-
     public void EnterEditorModel()
     {
         if (backEditorModel) return;
@@ -57,11 +55,7 @@ public sealed partial class BackpackControl
         ExitEditorModel();
         beforResolveEquips.Clear();
         var diamonds = Rules.Resolve(rooms);
-        MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(ResolvedMessageText), diamonds));
-        if (!MainPanelControl.IsTeamModule) return;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
+        MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.BrokenDown), diamonds));
     }
 
     /// <summary>The band of the screen above (<paramref name="dire"/> true) or below the view, which the editor mask covers.</summary>

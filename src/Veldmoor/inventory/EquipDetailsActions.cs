@@ -142,13 +142,7 @@ public static class EquipDetailsActions
         return market.Purchase(item);
     }
 
-    private static void AfterHeroChanged()
-    {
-        ScreenParts.Find<IHeroDetailsView>()?.OnDataChange();
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-    }
+    private static void AfterHeroChanged() => ScreenParts.Find<IHeroDetailsView>()?.OnDataChange();
 
     private static bool Refuse(int messageID)
     {

@@ -113,19 +113,13 @@ public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
     /// <summary>Stores a backpack item in the shown tab; false when the tab is full or the item is not in the backpack.</summary>
     public bool AddEquipForHouseBack(EquipInfo equipInfo)
     {
-        if (!Rules.Store(CurrSelectTab, equipInfo)) return false;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        return true;
+        return Rules.Store(CurrSelectTab, equipInfo);
     }
 
     /// <summary>Moves a stored item of the shown tab into the backpack; false when the backpack is full.</summary>
     public bool RemoveEquipToBack(EquipInfo equipInfo)
     {
-        if (!Rules.TakeOut(CurrSelectTab, equipInfo)) return false;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        return true;
+        return Rules.TakeOut(CurrSelectTab, equipInfo);
     }
 
     /// <summary>Removes the icon of every room cell.</summary>

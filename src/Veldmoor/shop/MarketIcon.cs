@@ -4,8 +4,9 @@ using Veldmoor.Engine.Objects;
 namespace Veldmoor;
 
 /// <summary>
-/// The market's entry icon: opens the market once the main chapters reach its unlocking chapter,
-/// pulses while it is open to the player, and lights its dot on the chapter that unlocks it.
+/// The market's entry icon: opens the market once the main chapters reach its unlocking chapter and
+/// pulses while it is open to the player. Its dot (the red-dot state's) tells of the market opening
+/// and of each day's free refresh, until the icon is tapped.
 /// </summary>
 public sealed class MarketIcon : Component, IPointerClickHandler
 {
@@ -16,10 +17,10 @@ public sealed class MarketIcon : Component, IPointerClickHandler
     {
         scaleAnim ??= Owner.GetComponent<ScaleAnim>();
         redPoint ??= Owner.GetComponent<ReddotBase>();
-        EventManager.AddListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
+        EventManager.AddListener(EventType.UnlockNewChapter, UpScaleAnim);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
+    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UnlockNewChapter, UpScaleAnim);
 
     protected override void Start() => UpScaleAnim();
 
@@ -30,12 +31,6 @@ public sealed class MarketIcon : Component, IPointerClickHandler
         if (IsUnlocked) PanelManager.Instance?.OpenPanel<PanelMarket>("");
         else FeatureRefusal.Show(GameSystemId.Market);
         return true;
-    }
-
-    private void OnUnlockNewChapter()
-    {
-        UpScaleAnim();
-        if (FeatureUnlocks.JustReached(GameSystemId.Market) && redPoint is not null) redPoint.Active = true;
     }
 
     private void UpScaleAnim()

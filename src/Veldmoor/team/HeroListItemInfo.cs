@@ -70,7 +70,7 @@ public sealed class HeroListItemInfo : Component
                 return;
             }
             team.DisableHero(heroData.UniqueID);
-            if (data.selectHeroID == heroData.UniqueID) data.selectHeroID = 0;
+            if (data.selectHeroID == heroData.UniqueID) HeroTeamManager.Instance.SelectHero(0);
             SelectState = false;
             return;
         }

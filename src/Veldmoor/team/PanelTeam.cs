@@ -56,17 +56,7 @@ public sealed class PanelTeam : PanelBase
         talentBtn?.OnClick.AddListener(OpenTalents);
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
-        EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
-        EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
-        EventManager.AddListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
         HeroEvents.Instance.HeroesChanged += OnHeroChanged;
-    }
-
-    /// <summary>A feature that opens (the talents) may light the dots that point at it.</summary>
-    private void OnUnlockNewChapter()
-    {
-        CheeckUpTalentBtnRedPoint();
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     public override void OnShowed()
@@ -77,16 +67,12 @@ public sealed class PanelTeam : PanelBase
         teamView?.InitData();
         infoView?.InitData();
         SetCurrSkillName();
-        CheckRecruitRedPoint();
     }
 
     public override void OnClosed()
     {
         EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
-        EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
-        EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
-        EventManager.RemoveListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
         HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
@@ -109,23 +95,14 @@ public sealed class PanelTeam : PanelBase
         if (hero == HeroRedPoints.SelectedHero) SetCurrSkillName();
     }
 
-    /// <summary>The editor's red dot: fewer heroes recruited than team places open.</summary>
-    public void CheckRecruitRedPoint()
-    {
-        if (GameManager.Instance.playerData is not { } data || teamView is null) return;
-        editorTeamReddot?.LowestNodeOperate(data.heroDataDic.Count < teamView.GetLockRoomCount());
-    }
+    // The three button dots show the red-dot state (the editor's: fewer heroes than open places; the
+    // skill's: the selected hero's skill can grow; the talents': points to spend). Asking for them
+    // re-reads the record.
+    public void CheckRecruitRedPoint() => RedDotState.Instance.Refresh();
 
-    public void CheckUpSkillBtnRedPoint()
-    {
-        if (HeroRedPoints.SelectedHero is not { } hero || GameManager.Instance.playerData?.backpackData is not { } backpack) return;
-        if (HeroRedPoints.CanImproveSkill(hero, backpack) is { } lit) upSkillReddot?.LowestNodeOperate(lit);
-    }
+    public void CheckUpSkillBtnRedPoint() => RedDotState.Instance.Refresh();
 
-    public void CheeckUpTalentBtnRedPoint()
-    {
-        if (HeroRedPoints.SelectedHero is { } hero) upTalentRedot?.LowestNodeOperate(HeroRedPoints.CanSpendTalent(hero));
-    }
+    public void CheeckUpTalentBtnRedPoint() => RedDotState.Instance.Refresh();
 
     /// <summary>Opens the team editor once it is unlocked, else names the chapter that unlocks it.</summary>
     public static void OpenTeamEditor()
@@ -157,10 +134,8 @@ public sealed class PanelTeam : PanelBase
         infoView?.OnDataChange();
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);
-        CheckRecruitRedPoint();
+        // Back in the team's backpack, its icons mark what would improve the selected hero again.
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     private static void OnModuleExiting(PanelModule module)

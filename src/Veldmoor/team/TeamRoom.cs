@@ -4,7 +4,8 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// One place of the team row. It opens once the main-chapter progress passes <see cref="lockID"/>;
+/// One place of the team row. It opens once the main-chapter progress passes <see cref="lockID"/>
+/// (the team row gives each place its chapter from <see cref="TeamPlaces"/>);
 /// a tap on an open place leads to the team editor, on a closed one it names the chapter it needs.
 /// </summary>
 public sealed class TeamRoom : Component
@@ -24,7 +25,7 @@ public sealed class TeamRoom : Component
         }
     }
 
-    public static bool IsOpen(int lockID) => lockID < FeatureUnlocks.MainProgress;
+    public static bool IsOpen(int lockID) => TeamPlaces.IsOpen(lockID);
 
     protected override void Awake()
     {

@@ -41,8 +41,8 @@ public class FontTests
     }
 
     [Theory]
-    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "No font with Chinese glyphs found; showing English texts.")]
-    [InlineData(null, "No usable font found; texts cannot be drawn.")]
+    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "Warning: No font with Chinese glyphs found; showing English texts.")]
+    [InlineData(null, "Error: No usable font found; texts cannot be drawn.")]
     public void A_machine_without_Chinese_glyphs_says_so(string? latinFont, string warning)
     {
         if (latinFont is not null && !File.Exists(latinFont)) return;   // the font this case reads is not installed here
@@ -54,7 +54,7 @@ public class FontTests
         var fonts = FontLibrary.Discover(null, locator);
 
         Assert.False(fonts.HasChineseGlyphs);
-        Assert.Contains(lines, l => l.StartsWith("Warning: " + warning));
+        Assert.Contains(lines, l => l.StartsWith(warning));
         // Texts are still measured without any face, so layouts work either way.
         Assert.True(new TextLayoutEngine(fonts).Layout("Gold 12", new TextSettings { FontSize = 20 }).Width > 0);
     }

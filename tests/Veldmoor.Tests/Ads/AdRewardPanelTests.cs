@@ -116,6 +116,8 @@ public sealed class AdRewardPanelTests : IDisposable
     [Fact]
     public void The_free_acceleration_adds_to_the_time_left_and_afterwards_only_a_video_is_offered()
     {
+        // The panel opens from the fight module's icon once acceleration is unlocked.
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Accel)!.Value + 1;
         ref var accel = ref game.Record.AccelData;
         accel = new AccelData { Actived = true, LastDateTime = game.Clock.LocalNow.AddSeconds(-600), ActiveSeconds = 900, DayFirstFree = true };
         Panels.OpenPanel<PanelAdObAccel>("", game.Game.GetLaveAccelTime());

@@ -33,6 +33,7 @@ public static class FilledPlayer
         game.PlayIntoMain();
         Arrange(game.Record);
         game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
         return Directory.GetFiles(game.DataFolder)
             .Where(path => !path.EndsWith(".log", StringComparison.Ordinal))
             .ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);

@@ -13,15 +13,22 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost();
+        if (resources is not null)
+        {
+            Host.Context.ResourceRoot = resources;
+            Host.Context.RethrowErrors = false;
+        }
+        if (bundles is not null) Host.Context.StreamingAssetsRoot = bundles;
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
-        LaunchOptions.Instance.Debug = true;
+        // A game on a damaged install runs as a player's does: its log switched off after the start.
+        LaunchOptions.Instance.Debug = resources is null;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
@@ -38,6 +45,41 @@ public sealed class TestGame : IDisposable
         prepare(folder);
         return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
     }
+
+    /// <summary>
+    /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
+    /// change (the folder of the copy is passed), and of its bundles when <paramref name="damageBundles"/>
+    /// is given, as a player's damaged install would be; the host logs failures and goes on, and the
+    /// log is switched off at the start, as on the desktop.
+    /// </summary>
+    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null)
+    {
+        var copy = CopyOf(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        damage(copy);
+        string? bundles = null;
+        if (damageBundles is not null)
+        {
+            bundles = CopyOf(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+            damageBundles(bundles);
+        }
+        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
+            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+    }
+
+    private static string CopyOf(string shipped)
+    {
+        var copy = Directory.CreateTempSubdirectory("veldmoor-install-").FullName;
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    private string[] copies = [];
+
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -64,6 +106,26 @@ public sealed class TestGame : IDisposable
         if (!tutorials) Record.guideState.guideMode_1 = Record.guideState.guideMode_2 = true;
         Click(IsShown("PassBtn") ? "PassBtn" : "EnterBtn");
         RunUntil(() => ActiveScene == GameManager.MainSceneName, what: "the main scene");
+    }
+
+    /// <summary>
+    /// Plays on with the loaded record as a player looking round would: every module of the main
+    /// screen opened, every hero's stats and battle form worked out, then a save, waited for.
+    /// </summary>
+    public void PlayOnEveryModule(int framesEach = 3)
+    {
+        foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
+        {
+            EventManager.Broadcast(EventType.ClickModuleBtn, module);
+            Host.AdvanceFrames(framesEach);
+        }
+        foreach (var hero in Record.heroDataDic.Values)
+        {
+            hero.UpdateBaseInfo();
+            hero.GetCharacter();
+        }
+        Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
     }
 
     /// <summary>The message of the open confirmation window, or null when none is open.</summary>
@@ -108,6 +170,8 @@ public sealed class TestGame : IDisposable
         if (closed) return;
         closed = true;
         Host.Context.MakeCurrent();
+        // As the desktop program does when its window closes: the last save reaches the disk first.
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
     }
@@ -118,6 +182,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Close();
+        foreach (var copy in copies) Directory.Delete(copy, recursive: true);
         if (ownsFolder)
         {
             try

@@ -153,7 +153,7 @@ public sealed class EquipWearingTests : IDisposable
         Assert.False(Wear(helmet));
         Assert.False(Wearing.Wear(fx.Data, fx.Hero.UniqueID, EquipPart.Helmet, helmet, out var message));
 
-        Assert.Equal(EquipWearing.MessageLevelTooLow, message);
+        Assert.Equal(FixedTexts.HeroLevelTooLow, message);
         Assert.Same(helmet, Pack.backpack[0]);
         Assert.Equal(EquipWhereState.InTeamBack, helmet.WhereState);
     }
@@ -166,7 +166,7 @@ public sealed class EquipWearingTests : IDisposable
         while (!backpack.IsFull) InBackpack(Item(EquipPart.Belt));
 
         Assert.False(Wearing.TakeOff(fx.Data, fx.Hero.UniqueID, EquipPart.Helmet, out var message));
-        Assert.Equal(EquipWearing.MessageBackpackFull, message);
+        Assert.Equal(FixedTexts.BackpackFull, message);
         Assert.Same(helmet, fx.Hero.equips[EquipPart.Helmet]);
         Assert.Equal(40, fx.Hero.equipsAdd!.HP);
 

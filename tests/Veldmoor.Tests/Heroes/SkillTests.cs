@@ -78,6 +78,29 @@ public sealed class SkillTests : IDisposable
         Assert.Equal((2, 4), (first.GetCharacter().CarrySkill!.level, second.GetCharacter().CarrySkill!.level));
     }
 
+    [Fact]
+    public void Training_through_the_rules_tells_every_hero_it_touches_and_recomputes_the_stats_at_once()
+    {
+        var first = fx.Recruit();
+        var second = fx.Recruit();
+        fx.Recruit(102);
+        var told = new List<HeroData>();
+        HeroEvents.Instance.HeroesChanged += told.Add;
+        Fill(Pool(2), 4);
+
+        Assert.True(HeroTraining.LevelUpSkill(Pool(2), out _));
+        Assert.Equal([first, second], told);
+
+        told.Clear();
+        Assert.True(HeroTraining.SelectSkill(first, 1));
+        Assert.True(HeroTraining.SelectSkill(first, 1));
+        var hp = first.currUnit!.HP;
+        Assert.True(HeroTraining.AddAbilityPoint(first, AbilityPoint.Body));
+        Assert.Equal([first, first], told);
+        // One Body point is worth the Mu row of the hero's Mu total (none): 20 HP.
+        Assert.Equal(hp + 20, first.currUnit.HP);
+    }
+
     [Theory]
     [InlineData(3, 500, 5, FixedTexts.SkillRoomsNotFull)]
     [InlineData(4, 99, 5, FixedTexts.NotEnoughResources)]

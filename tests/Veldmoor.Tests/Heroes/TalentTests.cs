@@ -96,7 +96,7 @@ public class TalentTests
         hero.talentPlan = TalentPlan.LiMin_31;
         TalentPlanner.AutoConfigTalent(hero);
         var unspentAtDotCheck = -1;
-        EventManager.AddListener(EventType.CheckTalentBtnRedPoint, () => { unspentAtDotCheck = hero.enableAbilityPoint; });
+        HeroEvents.Instance.HeroesChanged += _ => unspentAtDotCheck = hero.enableAbilityPoint;
 
         ledger.HeroObtainExp(hero, HeroFixture.ExpToReach(2) + 1);
 

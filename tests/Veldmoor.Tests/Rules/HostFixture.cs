@@ -26,6 +26,8 @@ public class HostFixture : IDisposable
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Host.Context.StreamingAssetsRoot = Data.Path;
+        // A host without bundles on purpose: its missing pictures are not a damaged install to tell of.
+        ContentFaultNotice.Watch(Host.Context).Enabled = false;
         tables?.Invoke(Tables);
         CurrentPlayer.Instance.Record = Record = new PlayerData { language = Language.En };
         if (!screens) return;
@@ -103,6 +105,8 @@ public class HostFixture : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way to the disk finishes before the data folder goes.
+        Host.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
         Tables.Dispose();

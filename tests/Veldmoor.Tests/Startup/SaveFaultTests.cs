@@ -98,9 +98,74 @@ public class SaveFaultTests
         using var tables = new TableFixture();
         tables.Write("LocalText", "[{\"ID\": 1,");
 
-        Assert.Equal(SaveNoticeDialog.English.Restored, SaveNoticeDialog.MessageOf(SaveNoticeKind.RestoredFromBackup));
-        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, SaveNoticeDialog.MessageOf(SaveNoticeKind.StartedAfresh));
-        Assert.Equal(SaveNoticeDialog.English.NewerVersion, SaveNoticeDialog.MessageOf(SaveNoticeKind.NewerVersion));
+        static string Notice(SaveNoticeKind kind) => SaveNoticeDialog.MessageOf(new SaveNotice(kind, "/saves", []) { Problem = "PlayerData.bin: denied" });
+        Assert.Equal(SaveNoticeDialog.English.Restored, Notice(SaveNoticeKind.RestoredFromBackup));
+        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, Notice(SaveNoticeKind.StartedAfresh));
+        Assert.Equal(SaveNoticeDialog.English.NewerVersion, Notice(SaveNoticeKind.NewerVersion));
+        Assert.Equal(string.Format(SaveNoticeDialog.English.Unreadable, "/saves", "PlayerData.bin: denied"), Notice(SaveNoticeKind.Unreadable));
         Assert.Contains(tables.Lines, line => line.Contains("Table LocalText: broken JSON"));
+    }
+
+    private static string? FloatingMessage() =>
+        MessageCanvas.Instance.messageObj is { ActiveInHierarchy: true } message ? message.GetComponentInChildren<Veldmoor.Engine.UI.Text>()?.Value : null;
+
+    [Fact]
+    public void A_folder_that_refuses_saves_is_told_once_with_its_reason_and_place_retried_at_every_save_and_told_when_saving_works_again()
+    {
+        using var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userResInfo[GameItemType.Gold] = 321;
+        game.Game.SaveData();
+        var disk = new FaultyDisk().ReadOnly();
+        EaseSave.Instance.Disk = disk;
+
+        game.Record.userResInfo[GameItemType.Gold] = 654;
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+
+        var notice = game.ConfirmMessage();
+        Assert.NotNull(notice);
+        Assert.Contains("Read-only file system", notice);
+        Assert.Contains(game.DataFolder, notice);
+        var reason = EaseSave.Instance.SavingProblem!;
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.SaveNotSaving), reason.TrimEnd('.'), game.DataFolder), notice);
+        game.Advance(1.2f);
+        game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
+        game.Host.AdvanceFrames(2);
+        Assert.Null(game.ConfirmMessage());
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+        Assert.Null(game.ConfirmMessage());
+
+        disk.Writable();
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveWorksAgain), FloatingMessage());
+        Assert.Contains("could not be saved", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+
+        using var again = TestGame.Restart(game, plot: false);
+        again.PlayIntoMain();
+        Assert.Equal(654, again.Record.userResInfo[GameItemType.Gold]);
+    }
+
+    [Fact]
+    public void A_save_the_folder_will_not_let_the_game_read_stops_the_start_with_the_reason_and_nothing_is_changed()
+    {
+        var saved = SavedTwice();
+        EaseSave.Instance.WaitForWrites();
+        var before = Directory.GetFiles(saved.DataFolder, "PlayerData*").Select(File.ReadAllBytes).ToArray();
+        using var game = TestGame.Restart(saved, plot: false);
+        EaseSave.Instance.Disk = new FaultyDisk().Refuse(FaultyDisk.Step.Read);
+        game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
+
+        Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
+        Assert.Null(game.Game.playerData);
+        Assert.Contains("Access to the path", game.ConfirmMessage());
+        Assert.Contains(game.DataFolder, game.ConfirmMessage());
+        game.Host.Context.Application.SetPaused(true);
+        Assert.Equal(before, Directory.GetFiles(game.DataFolder, "PlayerData*").Select(File.ReadAllBytes).ToArray());
     }
 }

@@ -35,12 +35,12 @@ public sealed class RedDotNagTests
         game.RunUntilShown("PanelUnlockChapter");
         game.Tap("ClamBtn");
         var dot = CutBtnControl.Current!.rightRedPoint!;
-        Assert.True(dot.ActiveSelf);
+        Assert.True(dot.Active);
 
         game.Tap("ChapterRightBtn");
         game.Advance(0.5f);
 
         Assert.Equal(2, game.Record.userChapterInfo.InChapterID);
-        Assert.False(dot.ActiveSelf);
+        Assert.False(dot.Active);
     }
 }

@@ -97,8 +97,10 @@ public sealed class TeamRedDotTests : IDisposable
     public TeamRedDotTests()
     {
         game.PlayIntoMain();
-        // The talents open: their points may light dots.
+        // The talents open, so their points may light dots; the place their chapter opens in the team is filled.
         game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = TableGameSystem.Instance.GetItem((int)GameSystemId.Talents)!.LockChapter + 1;
+        var recruit = TableFightUnit.Instance.GetTables().First(r => r.BaseType == FightUnitBaseType.Hero && game.Record.heroDataDic.Values.All(h => h.baseUnit!.ID != r.ID));
+        HeroTeamManager.Instance.JoinTeam(recruit.ID);
     }
 
     public void Dispose() => game.Dispose();

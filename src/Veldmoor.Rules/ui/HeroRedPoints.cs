@@ -1,4 +1,4 @@
-using Veldmoor.Engine;
+using Veldmoor.Runtime;
 
 namespace Veldmoor;
 
@@ -9,7 +9,7 @@ public static class HeroRedPoints
 
     /// <summary>The hero picked on the team screen, or none.</summary>
     public static HeroData? SelectedHero =>
-        GameManager.Instance.playerData is { } data && data.heroDataDic.TryGetValue(data.selectHeroID, out var hero) ? hero : null;
+        CurrentPlayer.Instance.Record is { } data && data.heroDataDic.TryGetValue(data.selectHeroID, out var hero) ? hero : null;
 
     /// <summary>Unspent five-element or ability points, once the talents are open: a dot must not point at a locked button.</summary>
     public static bool CanSpendTalent(HeroData hero) =>
@@ -32,4 +32,12 @@ public static class HeroRedPoints
     /// <summary>The hero's icon: points to spend, else a carried skill that can grow.</summary>
     public static bool HeroIcon(HeroData hero, BackpackData backpack) =>
         CanSpendTalent(hero) || CanImproveSkill(hero, backpack) == true;
+
+    /// <summary>
+    /// <paramref name="piece"/> would improve <paramref name="hero"/>: the hero's slot of its part is
+    /// empty, or the piece scores higher than what is worn there.
+    /// </summary>
+    public static bool Improves(HeroData hero, EquipInfo piece) =>
+        piece.EquipBase is { } model && hero.equips.TryGetValue(model.Part, out var worn)
+                                     && (worn is null || worn.EquipScore < piece.EquipScore);
 }
