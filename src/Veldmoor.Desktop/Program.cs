@@ -22,7 +22,8 @@ internal static class Program
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
             .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
-            .Flag("--debug", "keep the game's log on after start-up");
+            .Flag("--debug", "keep the game's log on after start-up")
+            .Value("--startup-trace", "file", "play from the start pressing on at once, note when each scene's first frame showed, quit in the main scene (for the start-up figure)");
 
         var (options, error) = commandLine.Parse(args);
         if (options is null) return Fail(error!);
@@ -67,6 +68,10 @@ internal static class Program
         if (heldByAnother) return Fail($"Veldmoor is already running on the data folder {PathCheck.Shown(dataFolder)}.");
         if (lockProblem is not null) return Fail($"{dataChosenBy}: \"{PathCheck.Shown(chosenData)}\" cannot hold the game's data: {lockProblem}.");
 
+        // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
+        var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
+        var warmUp = StartupWarmUp.Start(dataFolder, fontPath);
+
         var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
         foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
@@ -80,12 +85,19 @@ internal static class Program
         LaunchOptions.Instance.Debug = options.Has("--debug");
         LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
-        if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
+        if (fontPath is not null) UIContext.Of(window.Context).FontPath = fontPath;
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
-        var exitCode = window.Run();
+        int exitCode;
+        if (options.Value("--startup-trace") is not { } tracePath) exitCode = window.Run();
+        else
+        {
+            using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
+            exitCode = trace.Run();
+        }
+        if (warmUp.IsCompleted && warmUp.Result is { } why) Log.Info($"The start-up warm-up stopped early: {why}");
         // The last save (the game saves as the window closes) reaches the disk, and its outcome the log.
         window.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         return exitCode;

@@ -28,7 +28,9 @@ public sealed class ScreenTourScreenshotTests
         try
         {
             using var renderer = new RaylibRenderer();
-            foreach (var state in Screens.All) faults.AddRange(Shoot(state, renderer));
+            var whole = new Veldmoor.Engine.Rendering.DamageRegion();
+            whole.SetWhole();
+            foreach (var state in Screens.All) faults.AddRange(Shoot(state, renderer, whole));
         }
         finally
         {
@@ -37,13 +39,13 @@ public sealed class ScreenTourScreenshotTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static IEnumerable<string> Shoot(ScreenState state, RaylibRenderer renderer)
+    private static IEnumerable<string> Shoot(ScreenState state, RaylibRenderer renderer, Veldmoor.Engine.Rendering.DamageRegion whole)
     {
         using var game = state.Start();
         var controls = Screens.InView(game, state)
             .Where(c => ReachCheck.InSight(c) && !state.OutOfReach.Any(o => ReachCheck.PathOf(c).Contains(o.Control, StringComparison.Ordinal)))
             .Select(c => (Path: ReachCheck.PathOf(c), Box: c.GetComponent<RectTransform>()!.CanvasBounds)).ToList();
-        renderer.Render(game.Host.Core.DrawList);
+        renderer.Render(game.Host.Core.DrawList, whole);
         var file = Path.Combine(ShotFolder, FileName(state.Name));
         Assert.True(renderer.SaveCanvasPng(file), $"Could not write {file}.");
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);

@@ -13,6 +13,8 @@ namespace Veldmoor.Engine.Assets;
 /// and decoded on first use, and never more of it than <see cref="MaxEntryBytes"/> (a damaged or
 /// hostile archive may claim one size and inflate to another), nor a picture larger than
 /// <see cref="MaxPicturePixels"/>. Faults are reported once each, even while the log is off.
+/// A picture's pixels may be let go once the GPU holds them: they are read and decoded again
+/// from the archive when asked for.
 /// </summary>
 public sealed class AssetBundle : IDisposable
 {
@@ -131,7 +133,7 @@ public sealed class AssetBundle : IDisposable
             object? asset;
             try
             {
-                asset = Decode(assetName, Path.GetExtension(entry.FullName).ToLowerInvariant(), ReadEntry(entry, Name));
+                asset = Decode(entry, assetName, Path.GetExtension(entry.FullName).ToLowerInvariant(), ReadEntry(entry, Name));
             }
             catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or IOException or ObjectDisposedException)
             {
@@ -153,32 +155,52 @@ public sealed class AssetBundle : IDisposable
         return null;
     }
 
-    private object Decode(string name, string extension, byte[] data) => extension switch
+    private object Decode(ZipArchiveEntry entry, string name, string extension, byte[] data) => extension switch
     {
-        ".png" or ".jpg" or ".jpeg" => DecodePicture(name, data),
+        ".png" or ".jpg" or ".jpeg" => DecodePicture(entry, name, data),
         ".wav" => SoundDecoder.DecodeWav(name, data),
         ".ogg" => SoundDecoder.DecodeOgg(name, data),
         _ => new TextAsset(name, Encoding.UTF8.GetString(data)),
     };
 
-    private Sprite DecodePicture(string name, byte[] data)
+    private Sprite DecodePicture(ZipArchiveEntry entry, string name, byte[] data)
     {
-        ImageResult image;
+        var image = ReadPicture(data);
+        var texture = new Texture(image.Width, image.Height, image.Data, name, reload: () => ReadAgain(entry));
+        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
+        return new Sprite(name, texture, border: border, pivot: pivot);
+    }
+
+    private static ImageResult ReadPicture(byte[] data)
+    {
         try
         {
             // The size is read from the header first: a small file may claim a picture too large to hold.
             var info = ImageInfo.FromStream(new MemoryStream(data)) ?? throw new InvalidDataException("no picture header");
             if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxPicturePixels)
                 throw new InvalidDataException($"it claims {info.Width} x {info.Height} pixels");
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            return ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException($"not a readable picture ({e.Message})", e);
         }
-        var texture = new Texture(image.Width, image.Height, image.Data, name);
-        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
-        return new Sprite(name, texture, border: border, pivot: pivot);
+    }
+
+    /// <summary>A picture's pixels decoded again from the archive; null when the bundle has been closed since.</summary>
+    private byte[]? ReadAgain(ZipArchiveEntry entry)
+    {
+        lock (decoded)
+        {
+            try
+            {
+                return ReadPicture(ReadEntry(entry, Name)).Data;
+            }
+            catch (Exception e) when (e is ObjectDisposedException or IOException or InvalidDataException)
+            {
+                return null;
+            }
+        }
     }
 
     private void ReadSpriteData(byte[] json)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Veldmoor.Engine.Fonts;
@@ -15,13 +16,17 @@ public sealed unsafe class FontFace
 {
     private readonly StbTrueType.stbtt_fontinfo info;
     private readonly FontFileCheck check;
+    // The file's bytes, pinned for as long as the face lives: the rasteriser reads them in place
+    // rather than from a copy of its own.
+    private readonly GCHandle pinned;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, bool> soundGlyphs = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> glyphIndices = new();
     private readonly float unitScale;
     private readonly float ascent, descent, lineGap;
 
-    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, FontFileCheck check)
+    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, FontFileCheck check, GCHandle pinned)
     {
+        this.pinned = pinned;
         Source = source;
         this.info = info;
         this.check = check;
@@ -82,13 +87,15 @@ public sealed unsafe class FontFace
                 return null;
             }
         }
-        info = StbTrueType.CreateFont(data, check.FaceOffset);
-        if (info is null)
+        var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        info = new StbTrueType.stbtt_fontinfo();
+        if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), check.FaceOffset) == 0)
         {
+            pin.Free();
             error = "the rasteriser does not take this font";
             return null;
         }
-        return new FontFace(source, info, check);
+        return new FontFace(source, info, check, pin);
     }
 
     /// <summary>Distance from the baseline up to the top of the tallest glyphs, per em.</summary>

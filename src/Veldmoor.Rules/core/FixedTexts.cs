@@ -172,6 +172,10 @@ public static class FixedTexts
     [Fills(2)] public const int SaveUnreadable = 101126;
     [Fills(1)] public const int FilesDamaged = 101127;
     public const int FilesDamagedTitle = 101128;
+    public const int DiskPermissionDenied = 101180;
+    public const int DiskFull = 101181;
+    public const int DiskReadOnly = 101182;
+    public const int DiskNotFound = 101183;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

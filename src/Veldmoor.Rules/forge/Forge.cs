@@ -164,7 +164,7 @@ public sealed partial class Forge : SingleBase<Forge>
     {
         if (TableBoxLevel.Instance.GetItem(lv) is not { } row)
         {
-            Log.Error($"The BoxLevel table has no row {lv}; the forge prices it at 0.");
+            Log.Fault($"The BoxLevel table has no row {lv}; the forge prices it at 0.");
             return 0;
         }
         return equipPart switch

@@ -108,6 +108,9 @@ public sealed class Backpack : SingleBase<Backpack>
         foreach (var equip in Data.equipIdDic.Values) equip.WhereState = targetState;
     }
 
+    /// <summary>Every backpack item back to the hero-team state, so a saved file never holds items in a screen's state.</summary>
+    public void ResetEquipWhere() => ChangeWhereState(EquipWhereState.InTeamBack);
+
     /// <summary>The state of backpack items on the screen of <paramref name="model"/>.</summary>
     public static EquipWhereState StateOn(BackInModel model) => model switch
     {

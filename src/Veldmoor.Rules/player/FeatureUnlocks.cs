@@ -8,8 +8,8 @@ namespace Veldmoor;
 /// feature is <em>reached</em> when the progress is at least the chapter (the bottom bar's modules,
 /// the market, the daily refresh's market and free acceleration) and <em>passed</em> once the
 /// progress is beyond it, that chapter won (talents, team editor, skills, dungeons, acceleration and
-/// patrol in the fight module, the daily refresh's dungeons). A missing row is logged and leaves the
-/// feature open.
+/// patrol in the fight module, the daily refresh's dungeons). A missing row is logged once a run and
+/// leaves the feature open.
 /// </summary>
 public static class FeatureUnlocks
 {
@@ -21,7 +21,7 @@ public static class FeatureUnlocks
     public static int? LockChapter(GameSystemId feature)
     {
         if (TableGameSystem.Instance.GetItem((int)feature) is { } row) return row.LockChapter;
-        Log.Error($"The GameSystem table has no row {(int)feature}; the feature is left open.");
+        Log.Fault($"The GameSystem table has no row {(int)feature}; the feature is left open.");
         return null;
     }
 

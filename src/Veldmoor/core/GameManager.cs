@@ -56,9 +56,6 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>What the player is told when the start is blocked; null while it is not.</summary>
     public SaveNotice? StartBlockedNotice { get; private set; }
 
-    /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
-    public event Action? BeforeSave;
-
     /// <summary>Raised once the record has been written; the backpack gives its items their screen's state again.</summary>
     public event Action? AfterSave;
 
@@ -177,8 +174,10 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         if (playerData is null) return;
         if (EngineContext.Current.Scenes.ActiveSceneName != MainSceneName) return;
         Log.Info(SaveLog);
-        BeforeSave?.Invoke();
-        foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
+        // The rules make the record whole, whatever screen is open or none: the forge's slots
+        // go back to the backpack, and backpack items lose their screen's state.
+        Forge.Instance.UnloadAll();
+        Backpack.Instance.ResetEquipWhere();
         // The record is turned into bytes here, as it stands; the disk is written off the frame.
         EaseSave.Instance.SaveInBackground(playerData, GetDataFilePath());
         AfterSave?.Invoke();

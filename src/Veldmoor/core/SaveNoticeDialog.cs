@@ -17,6 +17,10 @@ public static class SaveNoticeDialog
         public const string NotSaving = "Your progress is not being saved: {0}. The save folder is {1}. The game tries again at every save, and nothing saved before is lost.";
         public const string SavingAgain = "Your progress is being saved again.";
         public const string Unreadable = "The save in {0} cannot be read: {1}. Nothing was changed. Make sure the folder and its files are yours to read and write, then start the game again.";
+        public const string PermissionDenied = "permission denied";
+        public const string DiskFull = "the disk is full";
+        public const string ReadOnly = "the disk or folder is read-only";
+        public const string NotFound = "the file or folder cannot be found";
     }
 
     /// <summary>Shows the notice of the last load, once; nothing when the load needed no repair.</summary>
@@ -35,8 +39,8 @@ public static class SaveNoticeDialog
     }
 
     /// <summary>A save failed after the last one had worked: the player learns why, and where.</summary>
-    public static void ShowNotSaving(string reason) =>
-        Show(string.Format(Text(FixedTexts.SaveNotSaving, English.NotSaving), reason.TrimEnd('.'), EaseSave.Instance.DataPath));
+    public static void ShowNotSaving(DiskProblem problem) =>
+        Show(string.Format(Text(FixedTexts.SaveNotSaving, English.NotSaving), ReasonOf(problem), EaseSave.Instance.DataPath));
 
     public static void ShowSavingAgain() => MessageCanvas.Instance.ShowMessage(Text(FixedTexts.SaveWorksAgain, English.SavingAgain));
 
@@ -45,8 +49,18 @@ public static class SaveNoticeDialog
     {
         SaveNoticeKind.RestoredFromBackup => Text(FixedTexts.SaveRestored, English.Restored),
         SaveNoticeKind.StartedAfresh => Text(FixedTexts.SaveStartedAfresh, English.StartedAfresh),
-        SaveNoticeKind.Unreadable => string.Format(Text(FixedTexts.SaveUnreadable, English.Unreadable), notice.Folder, notice.Problem?.TrimEnd('.')),
+        SaveNoticeKind.Unreadable => string.Format(Text(FixedTexts.SaveUnreadable, English.Unreadable), notice.Folder, $"{notice.UnreadableFile}: {ReasonOf(notice.Refusal)}"),
         _ => Text(FixedTexts.SaveNewerVersion, English.NewerVersion),
+    };
+
+    /// <summary>The disk's reason as the player is told it: a common one in the player's language, any other in the system's words.</summary>
+    public static string ReasonOf(DiskProblem? problem) => problem?.Kind switch
+    {
+        DiskProblemKind.PermissionDenied => Text(FixedTexts.DiskPermissionDenied, English.PermissionDenied),
+        DiskProblemKind.DiskFull => Text(FixedTexts.DiskFull, English.DiskFull),
+        DiskProblemKind.ReadOnly => Text(FixedTexts.DiskReadOnly, English.ReadOnly),
+        DiskProblemKind.NotFound => Text(FixedTexts.DiskNotFound, English.NotFound),
+        _ => problem?.Reason.TrimEnd('.') ?? "",
     };
 
     private static void Show(string message) =>

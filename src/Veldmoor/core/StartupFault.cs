@@ -20,7 +20,10 @@ public sealed class StartupFault
     public const int ExitCode = 1;
 
     /// <summary>The heading is fixed, in both languages: the text table may be what is broken.</summary>
-    public const string Heading = "游戏无法启动 · Veldmoor cannot start";
+    public const string Heading = "游戏无法启动 · " + EnglishHeading;
+
+    /// <summary>The heading where no font can draw Chinese.</summary>
+    private const string EnglishHeading = "Veldmoor cannot start";
 
     private readonly EngineContext context;
     private readonly List<string> fileFaults = [];
@@ -50,6 +53,16 @@ public sealed class StartupFault
     }
 
     public void Completed() => StartCompleted = true;
+
+    /// <summary>
+    /// Stops the start, as a broken table does, when no font at all could be loaded: nothing the
+    /// game shows could be read. Called from the start scene's first step.
+    /// </summary>
+    public static void RequireFonts(EngineContext host)
+    {
+        if (UIContext.Of(host).Text.Fonts.Faces.Count == 0)
+            throw new InvalidOperationException("No usable font was found, so the game's texts cannot be drawn. Reinstalling the game restores its font; a system font such as fonts-wqy-microhei also serves.");
+    }
 
     private void OnError(string where, Exception error)
     {
@@ -95,6 +108,13 @@ public sealed class StartupFault
             cover.Color = Color.FromBytes(16, 18, 24);
             var rect = UIBuild.Stretch(UIBuild.Child(canvas.Owner, "Report"), 48f);
             rect.SizeDelta -= new Vector2(0f, 160f);
+            if (UIContext.Of(context).Text.Fonts.Faces.Count == 0)
+            {
+                // Without any font the engine's own pixel letters carry the report (ASCII only).
+                var pixels = rect.Owner.AddComponent<PixelText>();
+                pixels.Value = report.Replace(Heading, EnglishHeading);
+                return;
+            }
             var label = rect.Owner.AddComponent<Text>();
             label.Value = report;
             label.FontSize = 24;

@@ -31,8 +31,7 @@ public sealed class FCMReform : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            if (absParent is not { ChildCount: > 0 }) return;
-            for (var i = absParent.ChildCount - 1; i >= 0; i--) absParent.GetChild(i).DestroyImmediate();
+            ClearAbsRows(absParent);
             TargetBaseInfoView(false);
             return;
         }
@@ -73,11 +72,7 @@ public sealed class FCMReform : ForgeChildModelBase
 
     public void SetItemInfo(AttributeInfo absInfo, bool select)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeReformAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
-        row.Active = select;
+        if (AddAbsRow<ForgeReformAbsItem>(absPre, absParent, absInfo) is { } row) row.Active = select;
     }
 
     /// <summary>One paid attempt on the next inactive slot: whether a slot was activated, and the text to tell.</summary>

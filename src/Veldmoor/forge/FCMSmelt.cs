@@ -25,8 +25,7 @@ public sealed class FCMSmelt : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            if (absParent is null) return;
-            for (var i = absParent.ChildCount - 1; i >= 0; i--) absParent.GetChild(i).DestroyImmediate();
+            ClearAbsRows(absParent);
             return;
         }
         foreach (var white in equipInfo.Whites) SetItemInfo(white, false);
@@ -55,11 +54,7 @@ public sealed class FCMSmelt : ForgeChildModelBase
 
     public void SetItemInfo(AttributeInfo absInfo, bool select)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeSmeltAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
-        row.Select = select;
+        if (AddAbsRow<ForgeSmeltAbsItem>(absPre, absParent, absInfo) is { } row) row.Select = select;
     }
 
     /// <summary>A new blue attribute for a Blue item, or for a White one raised to Blue; the new attribute's line, or none after a logged fault.</summary>

@@ -49,7 +49,7 @@ public sealed class FCMStrong : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            ClearRows();
+            ClearAbsRows(absParent);
             return;
         }
         enableStrongAbs ??= ModelFS!.StrongableAbs.ToList();
@@ -80,10 +80,7 @@ public sealed class FCMStrong : ForgeChildModelBase
 
     public void SetItemInfo(AttributeInfo absInfo, int equipLevel, AbsTag targetTag)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeStrongAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
+        if (AddAbsRow<ForgeStrongAbsItem>(absPre, absParent, absInfo) is not { } row) return;
         row.SetPerfectInfo(equipLevel, absInfo);
         row.TargetAbs = targetTag;
     }
@@ -141,11 +138,5 @@ public sealed class FCMStrong : ForgeChildModelBase
                 Log.Error(NoStrongQualityLog);
                 return AbsTag.White_1;
         }
-    }
-
-    private void ClearRows()
-    {
-        if (absParent is null) return;
-        foreach (var row in absParent.Children.ToArray()) row.DestroyImmediate();
     }
 }

@@ -147,6 +147,22 @@ public partial class ForgeChildModelBase : Component
         else if (!string.IsNullOrEmpty(message.Text)) MessageCanvas.Instance.ShowMessage(message.Text);
     }
 
+    /// <summary>A new row of a workshop's attribute list under <paramref name="parent"/>, showing <paramref name="absInfo"/>; none without the list or its template.</summary>
+    protected static T? AddAbsRow<T>(UITemplate? template, SceneObject? parent, AttributeInfo absInfo) where T : ForgeAbsItemBase
+    {
+        if (template is null || parent is null) return null;
+        var row = template.Instantiate(parent).GetComponent<T>();
+        row?.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
+        return row;
+    }
+
+    /// <summary>Empties a workshop's attribute list.</summary>
+    protected static void ClearAbsRows(SceneObject? parent)
+    {
+        if (parent is null) return;
+        foreach (var row in parent.Children.ToArray()) row.DestroyImmediate();
+    }
+
     /// <summary>The text a result is told by: the pop-up's title when there is one, else the message.</summary>
     protected string? TextOf(ForgeResult result) =>
         ForgeMessages.Of(ModelFS?.Type ?? ForgeModel.Strong, result) is var message ? message.Title ?? message.Text : null;

@@ -51,7 +51,7 @@ public sealed partial class BackpackControl
     public void ChangeWhereState(EquipWhereState targetState) => Rules.ChangeWhereState(targetState);
 
     /// <summary>Back to the hero-team state, so a saved file never holds items in a screen's state.</summary>
-    public void ResetEquipWhere() => ChangeWhereState(EquipWhereState.InTeamBack);
+    public void ResetEquipWhere() => Rules.ResetEquipWhere();
 
     /// <summary>A save sets every item to the hero-team state; on another screen the items take that screen's state again.</summary>
     private void RestoreScreenState() => ChangeWhereState(Backpack.StateOn(inModel));

@@ -50,8 +50,8 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     /// <summary>Why the last write failed, in plain words, until a write succeeds again; null while saving works.</summary>
     public string? SavingProblem { get; private set; }
 
-    /// <summary>Raised on the main thread when a write fails after the last one had worked, with the reason in plain words.</summary>
-    public event Action<string>? SavingFailed;
+    /// <summary>Raised on the main thread when a write fails after the last one had worked, with the reason.</summary>
+    public event Action<DiskProblem>? SavingFailed;
 
     /// <summary>Raised on the main thread when a write succeeds after failing.</summary>
     public event Action? SavingResumed;
@@ -236,8 +236,9 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
     {
         GameLogFile.Instance.WriteAlways($"The game could not be saved in {DataPath}: {failure.Message}");
         var first = SavingProblem is null;
-        SavingProblem = failure is IOException or UnauthorizedAccessException ? PathCheck.Reason(failure) : failure.Message;
-        if (first) SavingFailed?.Invoke(SavingProblem);
+        var problem = DiskProblem.Of(failure);
+        SavingProblem = problem.Reason;
+        if (first) SavingFailed?.Invoke(problem);
     }
 
     private void Resume()

@@ -166,7 +166,7 @@ public sealed class SaveFileStore
         var damaged = new List<(SaveCopy Copy, string Path)>();
         var tornTemporary = false;
         var newerFormat = false;
-        string? unreadable = null;
+        (string File, DiskProblem Problem)? unreadable = null;
         promotionPending = false;
         setAsidePending.Clear();
 
@@ -184,7 +184,7 @@ public sealed class SaveFileStore
                     report.Add($"{Path.GetFileName(path)} was written by a newer version of the game (format {check.Version}); it is left untouched.");
                     break;
                 case CopyStatus.Unreadable:
-                    unreadable ??= $"{Path.GetFileName(path)}: {check.Problem}";
+                    unreadable ??= (Path.GetFileName(path), check.Refusal!);
                     report.Add($"{Path.GetFileName(path)} in {Folder} cannot be read: {check.Problem}; it is left untouched.");
                     break;
                 case CopyStatus.Damaged when copy == SaveCopy.Temporary:
@@ -203,7 +203,7 @@ public sealed class SaveFileStore
             WritesBlocked = true;
             return newerFormat
                 ? new SaveLoadResult<T>(null, SaveCopy.None, SaveLoadStatus.NewerFormat, report)
-                : new SaveLoadResult<T>(null, SaveCopy.None, SaveLoadStatus.Unreadable, report) { Problem = unreadable };
+                : new SaveLoadResult<T>(null, SaveCopy.None, SaveLoadStatus.Unreadable, report) { UnreadableFile = unreadable!.Value.File, Refusal = unreadable.Value.Problem };
         }
         WritesBlocked = false;
         if (candidates.Count > 0) lastSequence = candidates.Max(c => c.Sequence);
@@ -334,7 +334,7 @@ public sealed class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new CopyCheck(CopyStatus.Unreadable, 0, 0, null, null, e.Message);
+            return new CopyCheck(CopyStatus.Unreadable, 0, 0, null, null, e.Message) { Refusal = DiskProblem.Of(e) };
         }
         catch (InvalidDataException e)
         {
@@ -362,6 +362,9 @@ public sealed class SaveFileStore
 
     private readonly record struct CopyCheck(CopyStatus Status, int Version, long Sequence, byte[]? Payload, byte[]? Hash, string? Problem)
     {
+        /// <summary>Why the disk refused to read the copy, for <see cref="CopyStatus.Unreadable"/>.</summary>
+        public DiskProblem? Refusal { get; init; }
+
         public static CopyCheck Bad(string problem) => new(CopyStatus.Damaged, 0, 0, null, null, problem);
     }
 }
@@ -388,6 +391,8 @@ public enum SaveLoadStatus
 public sealed record SaveLoadResult<T>(T? Value, SaveCopy Source, SaveLoadStatus Status, IReadOnlyList<string> Report)
     where T : class
 {
-    /// <summary>For <see cref="SaveLoadStatus.Unreadable"/>: the file and the reason it could not be read.</summary>
-    public string? Problem { get; init; }
+    /// <summary>For <see cref="SaveLoadStatus.Unreadable"/>: the file that could not be read, and why.</summary>
+    public string? UnreadableFile { get; init; }
+
+    public DiskProblem? Refusal { get; init; }
 }

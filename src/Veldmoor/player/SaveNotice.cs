@@ -15,15 +15,17 @@ public enum SaveNoticeKind
 /// <summary>What a load had to repair (or why it could not go on), told to the player once the game is on screen.</summary>
 public sealed record SaveNotice(SaveNoticeKind Kind, string Folder, IReadOnlyList<string> Details)
 {
-    /// <summary>Why the save could not be read, for <see cref="SaveNoticeKind.Unreadable"/>.</summary>
-    public string? Problem { get; init; }
+    /// <summary>The file that could not be read, for <see cref="SaveNoticeKind.Unreadable"/>, and why.</summary>
+    public string? UnreadableFile { get; init; }
+
+    public DiskProblem? Refusal { get; init; }
 
     public static SaveNotice? From<T>(SaveLoadResult<T> result, string folder) where T : class => result.Status switch
     {
         SaveLoadStatus.Restored => new SaveNotice(SaveNoticeKind.RestoredFromBackup, folder, result.Report),
         SaveLoadStatus.AllDamaged => new SaveNotice(SaveNoticeKind.StartedAfresh, folder, result.Report),
         SaveLoadStatus.NewerFormat => new SaveNotice(SaveNoticeKind.NewerVersion, folder, result.Report),
-        SaveLoadStatus.Unreadable => new SaveNotice(SaveNoticeKind.Unreadable, folder, result.Report) { Problem = result.Problem },
+        SaveLoadStatus.Unreadable => new SaveNotice(SaveNoticeKind.Unreadable, folder, result.Report) { UnreadableFile = result.UnreadableFile, Refusal = result.Refusal },
         _ => null,
     };
 }

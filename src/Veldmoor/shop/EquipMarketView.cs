@@ -87,7 +87,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     /// <summary>Leaving the market gives the backpack's items their hero-team state back.</summary>
     public void OnClickExit()
     {
-        BackpackControl.Current?.ResetEquipWhere();
+        Backpack.Instance.ResetEquipWhere();
         PanelManager.Instance?.ClosePanel<PanelMarket>();
     }
 

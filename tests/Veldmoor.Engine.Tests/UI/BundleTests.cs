@@ -54,6 +54,10 @@ public class BundleTests
         Assert.Equal(new System.Numerics.Vector2(0.25f, 1), sprite.Pivot);
         Assert.Same(sprite.Texture, bundle.LoadAsset<Texture>("frame"));
         Assert.Same(sprite, bundle.LoadAsset<Sprite>("frame"));
+        // Let go once the GPU holds it, a picture's pixels are decoded again when asked for.
+        var pixels = sprite.Texture.Pixels!.ToArray();
+        sprite.Texture.ReleasePixels();
+        Assert.Equal(pixels, sprite.Texture.Pixels);
 
         var clip = bundle.LoadAsset<SoundClip>("click")!;
         Assert.Equal(new short[] { 0, 1000, -1000, 32767 }, clip.Samples);

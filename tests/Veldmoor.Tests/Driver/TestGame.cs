@@ -1,6 +1,7 @@
+using Veldmoor.Engine.Fonts;
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
-using UIText = Veldmoor.Engine.UI.Text;
+using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Player;
 
 namespace Veldmoor.Tests.Driver;
@@ -13,7 +14,7 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null, FontLibrary? fonts = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
@@ -24,6 +25,7 @@ public sealed class TestGame : IDisposable
             Host.Context.RethrowErrors = false;
         }
         if (bundles is not null) Host.Context.StreamingAssetsRoot = bundles;
+        if (fonts is not null) UIContext.Of(Host.Context).UseFonts(fonts);
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
@@ -49,10 +51,11 @@ public sealed class TestGame : IDisposable
     /// <summary>
     /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
     /// change (the folder of the copy is passed), and of its bundles when <paramref name="damageBundles"/>
-    /// is given, as a player's damaged install would be; the host logs failures and goes on, and the
-    /// log is switched off at the start, as on the desktop.
+    /// is given, as a player's damaged install would be; <paramref name="fonts"/>, when given, are the
+    /// fonts the machine has. The host logs failures and goes on, and the log is switched off at the
+    /// start, as on the desktop.
     /// </summary>
-    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null)
+    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null, FontLibrary? fonts = null)
     {
         var copy = CopyOf(Path.Combine(AppContext.BaseDirectory, "Resources"));
         damage(copy);
@@ -63,7 +66,7 @@ public sealed class TestGame : IDisposable
             damageBundles(bundles);
         }
         return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
-            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
     }
 
     private static string CopyOf(string shipped)
@@ -157,7 +160,7 @@ public sealed class TestGame : IDisposable
     public string TextOf(string name)
     {
         var holder = Host.Find(name);
-        var text = holder.GetComponent<UIText>() ?? holder.GetComponentInChildren<UIText>()
+        var text = holder.GetComponent<Text>() ?? holder.GetComponentInChildren<Text>()
                    ?? throw new InvalidOperationException($"Object \"{name}\" shows no text.");
         return text.Value;
     }

@@ -155,7 +155,25 @@ public sealed class SkillTests : IDisposable
         Assert.Equal((5, 4, 4), (crowded.FilledCount, doubled.FilledCount, unlisted.FilledCount));
         Assert.Equal((150, 5), (fx.Data.userResInfo[GameItemType.Gold], fx.Data.userResInfo[GameItemType.SkillScroll]));
         Assert.Contains("Error: Skill filling equipment data error, cannot exceed 4!", fx.Lines);
-        Assert.Contains("Error: The SkillLevel table has no row for level 0 of skill 3.", fx.Lines);
+        Assert.Contains("Error: The SkillLevel table has no row for level 0; skills at that level can be neither filled nor levelled.", fx.Lines);
+    }
+
+    [Fact]
+    public void Table_faults_that_every_red_dot_reading_meets_are_logged_once_a_run()
+    {
+        var hero = fx.Recruit();
+        (fx.Data.selectHeroID, fx.Data.activeHero[hero.UniqueID]) = (hero.UniqueID, hero);
+        hero.carrySkill!.level = 0;     // a level the SkillLevel table lacks
+        Backpack.Instance.AddEquipToBackpack(Item(5, [30]));
+
+        for (var i = 0; i < 3; i++)
+        {
+            RedDotState.Instance.Refresh();
+            FeatureUnlocks.IsPassed(GameSystemId.Talents);      // a row the GameSystem table lacks
+        }
+
+        Assert.Single(fx.Lines, line => line.Contains("The SkillLevel table has no row for level 0"));
+        Assert.Single(fx.Lines, line => line.Contains("The GameSystem table has no row 6"));
     }
 
     [Fact]

@@ -6,6 +6,9 @@ namespace Veldmoor.Tests.Player;
 /// </summary>
 public sealed class FaultyDisk : SaveFileSystem
 {
+    // The error numbers Linux gives those refusals, as .NET passes them on.
+    private const int ReadOnlyFileSystem = 30, NoSpace = 28;
+
     public enum Step { Read, Create, Replace, Move, Delete, CreateFolder }
 
     private readonly HashSet<Step> refused = [];
@@ -34,7 +37,7 @@ public sealed class FaultyDisk : SaveFileSystem
     {
         if (!refused.Contains(step)) return;
         if (step == Step.Read) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        throw new IOException($"Read-only file system : '{path}'");
+        throw new IOException($"Read-only file system : '{path}'", ReadOnlyFileSystem);
     }
 
     public override byte[] ReadAll(string path, long limit)
@@ -85,7 +88,7 @@ public sealed class FaultyDisk : SaveFileSystem
             if (taken < buffer.Length)
             {
                 inner.Flush();
-                throw new IOException("No space left on device");
+                throw new IOException("No space left on device", NoSpace);
             }
         }
 

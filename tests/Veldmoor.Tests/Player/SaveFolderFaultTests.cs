@@ -143,7 +143,7 @@ public class SaveFolderFaultTests
         var result = Load(reloaded);
 
         Assert.Equal(SaveLoadStatus.Unreadable, result.Status);
-        Assert.Contains("PlayerData.bin: Access to the path", result.Problem);
+        Assert.Equal(("PlayerData.bin", DiskProblemKind.PermissionDenied), (result.UnreadableFile, result.Refusal!.Kind));
         Assert.Throws<InvalidOperationException>(() => reloaded.Write(Payload("fresh")));
         Assert.Equal(before, folder.Names());
     }

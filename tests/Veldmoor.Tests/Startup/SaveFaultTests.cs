@@ -1,6 +1,7 @@
 using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Player;
 using Veldmoor.Tests.Driver;
+using Veldmoor.Tests.Rules;
 
 namespace Veldmoor.Tests.Startup;
 
@@ -98,12 +99,40 @@ public class SaveFaultTests
         using var tables = new TableFixture();
         tables.Write("LocalText", "[{\"ID\": 1,");
 
-        static string Notice(SaveNoticeKind kind) => SaveNoticeDialog.MessageOf(new SaveNotice(kind, "/saves", []) { Problem = "PlayerData.bin: denied" });
+        static string Notice(SaveNoticeKind kind) => SaveNoticeDialog.MessageOf(new SaveNotice(kind, "/saves", [])
+        {
+            UnreadableFile = "PlayerData.bin",
+            Refusal = new DiskProblem(DiskProblemKind.PermissionDenied, "permission denied"),
+        });
         Assert.Equal(SaveNoticeDialog.English.Restored, Notice(SaveNoticeKind.RestoredFromBackup));
         Assert.Equal(SaveNoticeDialog.English.StartedAfresh, Notice(SaveNoticeKind.StartedAfresh));
         Assert.Equal(SaveNoticeDialog.English.NewerVersion, Notice(SaveNoticeKind.NewerVersion));
-        Assert.Equal(string.Format(SaveNoticeDialog.English.Unreadable, "/saves", "PlayerData.bin: denied"), Notice(SaveNoticeKind.Unreadable));
+        Assert.Equal(string.Format(SaveNoticeDialog.English.Unreadable, "/saves", "PlayerData.bin: permission denied"), Notice(SaveNoticeKind.Unreadable));
         Assert.Contains(tables.Lines, line => line.Contains("Table LocalText: broken JSON"));
+    }
+
+    public static TheoryData<Exception, int?> DiskRefusals => new()
+    {
+        { new UnauthorizedAccessException("Access to the path '/saves/PlayerData.bin.tmp' is denied."), FixedTexts.DiskPermissionDenied },
+        { new IOException("No space left on device : '/saves/PlayerData.bin.tmp'", 28), FixedTexts.DiskFull },
+        { new IOException("Read-only file system : '/saves/PlayerData.bin.tmp'", 30), FixedTexts.DiskReadOnly },
+        { new DirectoryNotFoundException("Could not find a part of the path '/saves/PlayerData.bin.tmp'."), FixedTexts.DiskNotFound },
+        { new IOException("Input/output error : '/saves/PlayerData.bin.tmp'", 5), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiskRefusals))]
+    public void The_common_reasons_a_disk_refuses_are_told_in_the_player_s_language_and_others_in_the_system_s_words(Exception refusal, int? text)
+    {
+        using var fx = new HostFixture(shipped: true);
+        var problem = DiskProblem.Of(refusal);
+        foreach (var language in new[] { Language.Cn, Language.En })
+        {
+            fx.Record.language = language;
+            var expected = text is { } id ? fx.Game.GetLocalText(id) : "Input/output error";
+            Assert.Equal(expected, SaveNoticeDialog.ReasonOf(problem));
+        }
+        Assert.DoesNotContain("/saves", SaveNoticeDialog.ReasonOf(problem));
     }
 
     private static string? FloatingMessage() =>
@@ -124,12 +153,10 @@ public class SaveFaultTests
         EaseSave.Instance.WaitForWrites();
         game.Host.AdvanceFrames(2);
 
+        // The player is told the reason in the game's words; the log keeps the system's.
         var notice = game.ConfirmMessage();
-        Assert.NotNull(notice);
-        Assert.Contains("Read-only file system", notice);
-        Assert.Contains(game.DataFolder, notice);
-        var reason = EaseSave.Instance.SavingProblem!;
-        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.SaveNotSaving), reason.TrimEnd('.'), game.DataFolder), notice);
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.SaveNotSaving), game.Game.GetLocalText(FixedTexts.DiskReadOnly), game.DataFolder), notice);
+        Assert.Contains("Read-only file system", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
         game.Advance(1.2f);
         game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
         game.Host.AdvanceFrames(2);
@@ -163,7 +190,7 @@ public class SaveFaultTests
 
         Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
         Assert.Null(game.Game.playerData);
-        Assert.Contains("Access to the path", game.ConfirmMessage());
+        Assert.Contains($"PlayerData.bin: {game.Game.GetLocalText(FixedTexts.DiskPermissionDenied)}", game.ConfirmMessage());
         Assert.Contains(game.DataFolder, game.ConfirmMessage());
         game.Host.Context.Application.SetPaused(true);
         Assert.Equal(before, Directory.GetFiles(game.DataFolder, "PlayerData*").Select(File.ReadAllBytes).ToArray());

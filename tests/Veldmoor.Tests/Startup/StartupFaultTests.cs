@@ -1,5 +1,6 @@
+using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Driver;
-using UIText = Veldmoor.Engine.UI.Text;
 
 namespace Veldmoor.Tests.Startup;
 
@@ -28,11 +29,30 @@ public class StartupFaultTests
         Assert.True(watch.Report is not null, fault);
         Assert.Contains(named, watch.Report);
         Assert.StartsWith(StartupFault.Heading, watch.Report);
-        var shown = game.Host.Find(nameof(StartupFault)).GetComponentInChildren<UIText>()!;
+        var shown = game.Host.Find(nameof(StartupFault)).GetComponentInChildren<Text>()!;
         Assert.Equal(watch.Report, shown.Value);
         Assert.Equal(StartupFault.ExitCode, game.Host.Context.Application.ExitCode);
         Assert.False(game.Host.Context.Logger.Enabled);
         Assert.Contains("The start stopped", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+    }
+
+    [Fact]
+    public void No_usable_font_stops_the_start_and_the_fault_is_drawn_in_the_engine_s_own_letters()
+    {
+        using var game = TestGame.StartOnDamagedResources(_ => { }, fonts: FontLibrary.Empty);
+        game.Advance(PanelBrandLogo.ShowSeconds + 1f);
+
+        var watch = StartupFault.Watch(game.Host.Context);
+        Assert.NotNull(watch.Report);
+        Assert.Contains("No usable font", watch.Report);
+        Assert.Equal(StartupFault.ExitCode, game.Host.Context.Application.ExitCode);
+        Assert.Contains("The start stopped", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+        var shown = game.Host.Find(nameof(StartupFault)).GetComponentInChildren<PixelText>()!;
+        Assert.Equal("Veldmoor cannot start", shown.Lines[0]);
+        Assert.Contains(shown.Lines, line => line.Contains("No usable font"));
+        Assert.NotEmpty(shown.Vertices);
+        // Nothing else of the game starts behind it.
+        Assert.False(game.IsShown("PanelBrandLogo"));
     }
 
     [Fact]

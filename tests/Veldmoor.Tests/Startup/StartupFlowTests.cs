@@ -163,4 +163,24 @@ public class StartupFlowTests
         Assert.Equal(4321, again.Record.userResInfo[GameItemType.Gold]);
         Assert.Equal(StringUtil.FormatCurrency(4321, 1), again.TextOf("GoldText"));
     }
+
+    [Theory]
+    [InlineData(1f / 120f)]
+    [InlineData(0.25f)]
+    public void The_loading_bar_takes_its_second_of_real_time_whether_frames_come_fast_or_slow(float frameSeconds)
+    {
+        using var first = TestGame.StartNew(plot: false);
+        first.Advance(PanelBrandLogo.ShowSeconds + 0.1f);
+        PassLoading(first);
+        first.Record.guideState.guideMode_1 = true;
+        first.Host.Context.Application.SetPaused(true);
+
+        using var again = TestGame.Restart(first);
+        again.RunUntil(() => again.ActiveScene == AsnyLoadSecen.SceneName, what: "the loading scene");
+        again.Host.FrameSeconds = frameSeconds;
+        var started = again.Host.Context.Clock.RealSeconds;
+        again.RunUntilShown("EnterBtn");
+        var took = again.Host.Context.Clock.RealSeconds - started;
+        Assert.InRange(took, AsnyLoadSecen.LeastBarSeconds - frameSeconds, AsnyLoadSecen.LeastBarSeconds + 2 * frameSeconds);
+    }
 }

@@ -19,13 +19,8 @@ public sealed class ScreensFollowRulesTests : IDisposable
         screen.Open();
         var hero = screen.First;
         var (hp, mp) = (Details.hp!.Value, Details.mp!.Value);
-        var levelTwo = TableHeroLevel.Instance.GetTables().First(row => row.Level == 2).Exp;
-        Game.Click("NavFight");
-        Game.Advance(0.5f);
-        var ticket = new FightTicket(FightBaseType.Normal, FightChapterType.Main, 1);
-        EventManager.Broadcast(EventType.FgihtOver, new FightResultData { Ticket = ticket, Rewards = [new Reward((int)GameItemType.Exp, levelTwo + 1)] });
 
-        Game.Click("ClaimBtn");
+        screen.ClaimLevelTwo();
 
         // The team screen lies off to the side of the strip, and already shows the new level.
         Assert.Equal(2, hero.level);

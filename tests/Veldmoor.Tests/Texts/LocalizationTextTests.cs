@@ -1,10 +1,9 @@
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
-using UiText = Veldmoor.Engine.UI.Text;
 using Veldmoor.Tests.Config;
 
-namespace Veldmoor.Tests.Text;
+namespace Veldmoor.Tests.Texts;
 
 public sealed class LocalizationTextTests : IDisposable
 {
@@ -31,7 +30,7 @@ public sealed class LocalizationTextTests : IDisposable
             """);
 
         var label = template.Instantiate(null);
-        var text = label.GetComponent<UiText>()!;
+        var text = label.GetComponent<Text>()!;
         Assert.Equal("金币", text.Value);
 
         GameManager.Instance.playerData = new PlayerData { language = Language.En };
@@ -54,7 +53,7 @@ public sealed class LocalizationTextTests : IDisposable
 
         var button = template.Instantiate(null);
 
-        Assert.Equal("金币", button.FindChild("Text")!.GetComponent<UiText>()!.Value);
+        Assert.Equal("金币", button.FindChild("Text")!.GetComponent<Text>()!.Value);
         button.DestroyImmediate();
     }
 
@@ -62,7 +61,7 @@ public sealed class LocalizationTextTests : IDisposable
     public void An_id_missing_from_the_table_is_shown_as_such()
     {
         var label = new SceneObject("Label");
-        var text = label.AddComponent<UiText>();
+        var text = label.AddComponent<Text>();
         label.AddComponent<LocalizationText>().textID = 123;
         host.AdvanceFrames(1);
 

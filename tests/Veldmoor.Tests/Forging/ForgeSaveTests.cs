@@ -1,6 +1,6 @@
 using Veldmoor.Tests.Driver;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 /// <summary>The forge in a saved and restarted game, on the shipped tables.</summary>
 public sealed class ForgeSaveTests
@@ -33,6 +33,28 @@ public sealed class ForgeSaveTests
         Assert.Same(loaded, again.Record.backpackData.backpack[loaded.RoomID]);
         Assert.Equal(value, loaded.Whites[0].values);
     }
+    [Fact]
+    public void A_save_keeps_an_item_in_a_slot_of_the_forge_with_no_forge_screen()
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        PanelManager.Instance!.ClosePanel<PanelForge>();
+        var forge = Forge.Instance;
+        forge.Open(TableForgeSystem.Instance.GetTables().First(row => row.Type == ForgeModel.Strong));
+        var item = RandomEquip.Instance.GetRandomEquip(EquipType.Sword, 10, EquipQuality.Blue);
+        item.WhereState = EquipWhereState.InForgeBack;
+        Backpack.Instance.AddEquipToBackpack(item);
+        Assert.True(forge.Fill(item));
+
+        game.Game.SaveData();
+
+        Assert.Null(forge.Main);
+        Assert.True(Backpack.Instance.Holds(item));
+        using var again = TestGame.Restart(game, plot: false);
+        again.PlayIntoMain();
+        Assert.Equal(EquipWhereState.InTeamBack, again.Record.backpackData.equipIdDic[item.UniqueID].WhereState);
+    }
+
     [Fact]
     public void Suit_crafting_works_on_the_shipped_tables_and_a_save_returns_both_slots_to_the_backpack()
     {

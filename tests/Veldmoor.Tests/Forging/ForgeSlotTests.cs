@@ -1,4 +1,4 @@
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 public sealed class ForgeSlotTests
 {

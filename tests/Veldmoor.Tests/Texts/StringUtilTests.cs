@@ -1,4 +1,4 @@
-namespace Veldmoor.Tests.Text;
+namespace Veldmoor.Tests.Texts;
 
 public class StringUtilTests
 {

@@ -1,7 +1,7 @@
 using Veldmoor.Tests.Driver;
 using Veldmoor.Tests.Reach;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 /// <summary>The forge's workshop tabs as a player meets them while the chapters open.</summary>
 public sealed class ForgeTabsTests

@@ -1,7 +1,7 @@
 using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Rules;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 /// <summary>
 /// The forge's screens on the shared host (with or without the resource bar): the five workshops, level-10 and level-20 weapons, attributes whose level maxima are round

@@ -1,6 +1,6 @@
 using Veldmoor.Engine.Objects;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 public sealed class StrengtheningTests
 {

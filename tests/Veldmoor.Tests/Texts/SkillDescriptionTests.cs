@@ -1,6 +1,6 @@
 using Veldmoor.Tests.Config;
 
-namespace Veldmoor.Tests.Text;
+namespace Veldmoor.Tests.Texts;
 
 public class SkillDescriptionTests
 {

@@ -1,6 +1,6 @@
 using Veldmoor.Tests.Rules;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 /// <summary>Each workshop's typed results and the words the player reads for them, in both languages.</summary>
 public sealed class ForgeMessagesTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Veldmoor.Tests.Content;
 
-namespace Veldmoor.Tests.Text;
+namespace Veldmoor.Tests.Texts;
 
 /// <summary>Every word a screen shows comes from the text table, so a language change reaches it.</summary>
 public sealed class TemplateTextsTests

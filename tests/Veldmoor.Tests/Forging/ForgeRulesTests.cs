@@ -1,12 +1,12 @@
 using Veldmoor.Tests.Rules;
 
-namespace Veldmoor.Tests.Forge;
+namespace Veldmoor.Tests.Forging;
 
 /// <summary>The forge's operations on the rules alone: no screen, no backpack view, no top bar.</summary>
 public sealed class ForgeRulesTests : IDisposable
 {
     private readonly HostFixture fx = new(ForgeFixture.WriteTables);
-    private readonly Veldmoor.Forge forge = Veldmoor.Forge.Instance;
+    private readonly Forge forge = Forge.Instance;
     private readonly List<ForgeRoom> changes = [];
 
     public ForgeRulesTests()
