@@ -328,7 +328,12 @@ public static class PlayerTaps
     {
         if (ReachCheck.Problem(game.Host.Context, control, () => game.Host.AdvanceFrames()) is { } problem)
             throw new InvalidOperationException($"A player cannot tap \"{ReachCheck.PathOf(control)}\": it {problem}.");
-        game.Host.Click(control);
+        // A backdrop lies under its card: the tap goes beside the card, where it reaches the backdrop.
+        var point = ReachCheck.PointThatReaches(game.Host.Context, control) ?? control.GetComponent<RectTransform>()!.CanvasBounds.Center;
+        game.Host.InputQueue.PointerMoved(point);
+        game.Host.InputQueue.PointerDown(point);
+        game.Host.InputQueue.PointerUp(point);
+        game.Host.AdvanceFrames();
         game.Advance(0.1f);
     }
 
