@@ -59,7 +59,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     public void ResponseFightOver(FightResultData resultData)
     {
-        Owner.SetAsLastSibling();
+        ComeToFront();
         SetModuleState(FightLayer.FightResult);
         FightReports.Instance.Keep(resultData);
         SetRewardsInfo(resultData);

@@ -85,7 +85,7 @@ public static class ReachCheck
         return null;
     }
 
-    private static bool IsBelow(SceneObject obj, SceneObject ancestor)
+    public static bool IsBelow(SceneObject obj, SceneObject ancestor)
     {
         for (var node = obj.Parent; node is not null; node = node.Parent)
             if (node == ancestor) return true;

@@ -45,6 +45,7 @@ public static class ReachTests
             if (ReachCheck.Problem(game.Host.Context, control, () => game.Host.AdvanceFrames()) is { } problem)
                 problems.Add($"{ReachCheck.PathOf(control)} {problem}");
         }
+        problems.AddRange(Screens.TappableBehindTheFrontLayer(game, state));
         problems.AddRange(Screens.TextProblems(game, state));
         problems.AddRange(Screens.TextsOverThePopupsBelow(game));
         problems.AddRange(Screens.Roots(game, state).SelectMany(ReachCheck.EmptyRibbons));

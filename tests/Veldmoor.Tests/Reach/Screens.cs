@@ -291,6 +291,15 @@ public static class Screens
         return roots;
     }
 
+    /// <summary>
+    /// The fight module's controls on a layer behind the front one that a tap at their centre still
+    /// reaches through the front layer's clear parts.
+    /// </summary>
+    public static IEnumerable<string> TappableBehindTheFrontLayer(TestGame game, ScreenState state) =>
+        Roots(game, state).SelectMany(ReachCheck.Controls).Where(c => BehindAnotherLayer(c) && ReachCheck.InSight(c))
+            .Where(c => game.Host.Context.Input.ClickTargetAt(c.GetComponent<RectTransform>()!.CanvasBounds.Center) is { } hit && (hit == c || ReachCheck.IsBelow(hit, c)))
+            .Select(c => $"{ReachCheck.PathOf(c)} lies behind the fight module's front layer, yet a tap at its centre reaches it");
+
     private static bool BehindAnotherLayer(SceneObject control)
     {
         for (var node = control; node is not null; node = node.Parent)
@@ -301,12 +310,7 @@ public static class Screens
     /// <summary>The fight module's layer in front of the others: the last of them among the module's children.</summary>
     public static SceneObject? FrontFightLayer(SceneObject module) => module.Children.LastOrDefault(c => c.Components.Any(IsFightLayer));
 
-    private static bool IsFightLayer(Component component)
-    {
-        for (var type = component.GetType(); type is not null; type = type.BaseType)
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(FightLayerBase<>)) return true;
-        return false;
-    }
+    private static bool IsFightLayer(Component component) => component is IFightLayer;
 }
 
 /// <summary>Taps as a player: only on a control that a tap at its centre reaches.</summary>
