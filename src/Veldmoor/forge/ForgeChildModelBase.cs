@@ -78,6 +78,8 @@ public partial class ForgeChildModelBase : Component
         costInfo = null;
         BtnEnable = false;
         confirmBtn?.OnClick.AddListener(ClickConfirmBtn);
+        // The confirm names the work it does; the workshops share one template label.
+        if (confirmBtn?.Owner.GetComponentInChildren<LocalizationText>() is { } label) label.textID = fs.Name;
         dict[ForgeRoom.Main] = new ForgeTargetInfo(ForgeRoom.Main, targetEquipParent);
         Rules.Open(fs);
     }

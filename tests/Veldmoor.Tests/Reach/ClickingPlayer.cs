@@ -392,7 +392,9 @@ public sealed class ClickingPlayer(TestGame game, Action<string> trace)
         }
         var cost = (GameItemType)model.ModelFS.CostItemID;
         var held = Record.userResInfo[cost];
-        TapIn(parent, "ConfirmBtn");
+        var confirm = Below(parent, "ConfirmBtn").First(CanTap);
+        Assert.Equal(Text(model.ModelFS.Name), confirm.GetComponentInChildren<Veldmoor.Engine.UI.Text>()!.Value);
+        Tap(confirm);
         var told = FloatingMessage();
         trace($"{tab}: {(HasPopup<PanelForgeResult>() ? "result" : told)}");
         Assert.DoesNotContain(Text(FixedTexts.WorkshopNeedsItems), told);
