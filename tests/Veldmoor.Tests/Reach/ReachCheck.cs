@@ -139,6 +139,28 @@ public static class ReachCheck
         }
     }
 
+    /// <summary>
+    /// Controls that cross the edge of the inset box or row they stand in (the skin's "panel_inset",
+    /// "panel_row"): a button half over a box's border reads as belonging to neither.
+    /// </summary>
+    public static IEnumerable<string> OutsideTheirBox(IEnumerable<SceneObject> controls)
+    {
+        const float slack = 1f;
+        foreach (var control in controls)
+        {
+            if (!InSight(control) || control.GetComponent<RectTransform>() is not { } rect) continue;
+            var box = rect.CanvasBounds;
+            for (var node = control.Parent; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite.Name: "panel_inset" or "panel_row" or "panel_row_selected" } frame) continue;
+                var around = frame.RectTransform.CanvasBounds;
+                if (box.X < around.X - slack || box.Y < around.Y - slack || box.X + box.Width > around.X + around.Width + slack || box.Y + box.Height > around.Y + around.Height + slack)
+                    yield return $"{PathOf(control)} crosses the edge of the box \"{PathOf(node)}\" it stands in ({Describe(box)} in {Describe(around)})";
+                break;
+            }
+        }
+    }
+
     /// <summary>Title ribbons with no title on them: a ribbon (the skin's "panel_header") promises one.</summary>
     public static IEnumerable<string> EmptyRibbons(SceneObject root)
     {

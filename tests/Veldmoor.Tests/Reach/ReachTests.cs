@@ -46,6 +46,7 @@ public static class ReachTests
                 problems.Add($"{ReachCheck.PathOf(control)} {problem}");
         }
         problems.AddRange(Screens.TappableBehindTheFrontLayer(game, state));
+        problems.AddRange(ReachCheck.OutsideTheirBox(controls.Where(c => !state.OutOfReach.Any(o => ReachCheck.PathOf(c).Contains(o.Control, StringComparison.Ordinal)))));
         problems.AddRange(Screens.TextProblems(game, state));
         problems.AddRange(Screens.TextsOverThePopupsBelow(game));
         problems.AddRange(Screens.Roots(game, state).SelectMany(ReachCheck.EmptyRibbons));
