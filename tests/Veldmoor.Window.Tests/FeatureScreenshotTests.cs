@@ -12,12 +12,9 @@ namespace Veldmoor.Window.Tests;
 /// headless to the state, then its last frame is drawn in a window and saved to "feature-shots"
 /// beside the test binaries, to be looked at. Each shot must show what it is of where it should.
 /// </summary>
-[Collection(InProcessWindow)]
+[Collection(InProcessWindow.Name)]
 public sealed class FeatureScreenshotTests
 {
-    /// <summary>Tests that open a Raylib window in the test process take turns: Raylib has one window per process.</summary>
-    public const string InProcessWindow = "Raylib window in the test process";
-
     public static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "feature-shots");
 
     private static TestGame English()

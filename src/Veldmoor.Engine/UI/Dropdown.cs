@@ -155,6 +155,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rows.Add(button);
         }
         Rows = rows;
+        // The list is a piece of screen like a template's: the game dresses it as it does those (click sounds).
+        UITemplates.Of(Owner.Context).Built?.Invoke(blocker);
         Owner.Context.Input.AddKeyListener(CloseOnEscape);
         if (value * RowHeight > MaxListHeight - RowHeight) scroll.ScrollTo(rows[value].Owner.GetComponent<RectTransform>()!);
     }
