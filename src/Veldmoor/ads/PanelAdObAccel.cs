@@ -10,6 +10,7 @@ namespace Veldmoor;
 public sealed class PanelAdObAccel : PanelBase
 {
     private const int DescText = 100868;
+    private const int NoneLeftText = 100358;
 
     public Text? tipNumText;
     public Text? laveTime;
@@ -57,8 +58,33 @@ public sealed class PanelAdObAccel : PanelBase
         UpLaveTime();
     }
 
-    public void OnClickAd() =>
-        RewardedVideo.Play(p => p.Accel, () => Grant(CommonManager.Config.accelTime), () => RewardedVideo.RefuseAndClose(this));
+    /// <summary>Accelerations for a video left today; int.MaxValue when the tuning sets no limit.</summary>
+    public static int AdAccelerationsLeft()
+    {
+        var limit = CommonManager.Config.dayAdAccelNum;
+        if (limit <= 0) return int.MaxValue;
+        return Math.Max(0, limit - (GameManager.Instance.playerData?.AccelData.DayAdAccel ?? 0));
+    }
+
+    public void OnClickAd()
+    {
+        // Limited per day, as the resource videos are: a full day's speed-up would be a video away.
+        if (AdAccelerationsLeft() <= 0)
+        {
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoneLeftText));
+            return;
+        }
+        RewardedVideo.Play(p => p.Accel, GrantForVideo, () => RewardedVideo.RefuseAndClose(this));
+    }
+
+    private void GrantForVideo()
+    {
+        var record = GameManager.Instance.playerData;
+        // Counted against the record when the video pays, so a second answer cannot pass the day's limit.
+        if (record is null || AdAccelerationsLeft() <= 0) return;
+        record.AccelData.DayAdAccel += 1;
+        Grant(CommonManager.Config.accelTime);
+    }
 
     public void OnClickFree()
     {

@@ -14,8 +14,6 @@ public sealed class PanelAdObRes : PanelBase
     private const int TitleText = 100377;
     private const int LimitText = 100378;
     private const int NoGrantsLeftText = 100358;
-    private const int GoldWeaponPrices = 52;
-    private const int DiamondWeaponPrices = 32;
     private const string ConfigFaultLog = "Configuration data exception";
     private const string PlacementFaultLog = "data error!";
 
@@ -85,9 +83,9 @@ public sealed class PanelAdObRes : PanelBase
         switch (type)
         {
             case GameItemType.Gold:
-                return weaponPrice * GoldWeaponPrices;
+                return SaturatingMath.Multiply(weaponPrice, config.AdGoldWeaponPrices);
             case GameItemType.Diamond:
-                return (int)(config.GoldToDiaRate * (weaponPrice * DiamondWeaponPrices));
+                return (int)(config.GoldToDiaRate * SaturatingMath.Multiply(weaponPrice, config.AdDiamondWeaponPrices));
             case GameItemType.Streng:
                 return config.AdStrengNum;
             default:

@@ -63,6 +63,7 @@ public partial class GameManager
         }
         if (FeatureUnlock.IsReached(MarketSystemID)) MarketDayReset?.Invoke();
         if (FeatureUnlock.IsReached(AccelSystemID)) data.AccelData.DayFirstFree = true;
+        data.AccelData.DayAdAccel = 0;
     }
 
     /// <summary>Seconds of battle acceleration left; an acceleration that has run out is ended.</summary>

@@ -16,7 +16,7 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
         var level = Curves.ExpectedHeroLevel(chapter);
         var gear = ranges.First(r => r.LvID == Curves.ExpectedEquipLevel(chapter));
         var earthPoints = Math.Min(24, level);
-        var force = 44 + ForceGear * (gear.BASE_ATTACK + gear.FORCE_ATTACK) + (3 + earthPoints / 4) * 3 * level;
+        var force = 44 + ForceGear * (gear.BASE_ATTACK + gear.FORCE_ATTACK) + HeroModel.AttackPerPoint(earthPoints) * 3 * level;
         var hp = 430 + 20 * level + HpGear * gear.HP;
         var defence = 15 + DefenceGear * gear.DEFEN;
         var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
