@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test: the headless engine and game tests, then the window tests under Xvfb.
+# Runs every test: the headless engine and game tests, then the window tests and the release
+# package tests under Xvfb.
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh
@@ -14,11 +15,16 @@ for proj in tests/Veldmoor.Engine.Tests tests/Veldmoor.Tests; do
   run dotnet test "$proj" -c Release --no-build -nologo
 done
 # The window tests need a display; Xvfb gives one where there is none.
-if [ -z "${DISPLAY:-}" ]; then
-  run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo
-else
-  run dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo
-fi
+on_display() {
+  if [ -z "${DISPLAY:-}" ]; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$@"
+  else
+    "$@"
+  fi
+}
+run on_display dotnet test tests/Veldmoor.Window.Tests -c Release --no-build -nologo
+# The release packages, built by package.sh and started as a player gets them (a few minutes).
+run on_display dotnet test tests/Veldmoor.Package.Tests -c Release --no-build -nologo
 
 # One closing line over all test projects.
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Installs what the game and its tests need on a Debian machine: a CJK + Latin font,
-# Xvfb and Mesa's software GL for the window where there is no display.
+# Xvfb and Mesa's software GL for the window where there is no display, and zip and the desktop
+# entry checker for the release packages.
 # Safe to run again: it installs only what is missing, and skips silently where apt is absent.
 set -euo pipefail
 
 need=()
 have_pkg() { dpkg -s "$1" >/dev/null 2>&1; }
-for pkg in fonts-wqy-microhei fonts-dejavu-core xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1; do
+for pkg in fonts-wqy-microhei fonts-dejavu-core xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 zip unzip desktop-file-utils; do
   have_pkg "$pkg" || need+=("$pkg")
 done
 

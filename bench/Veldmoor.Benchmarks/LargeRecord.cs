@@ -12,15 +12,18 @@ internal static class LargeRecord
     public const int Heroes = 10;
     public const int Items = 300;
 
-    public static PlayerData Build()
+    public static PlayerData Build() => Build(Items);
+
+    /// <summary>The same record with <paramref name="items"/> pieces of equipment; the warehouse grows to hold them.</summary>
+    public static PlayerData Build(int items)
     {
         var data = new PlayerData();
         var attributeRows = Enumerable.Range(1, 40).Select(id => new AttributeBase { ID = id, Desc = 100000 + id, Sort = id }).ToArray();
         var equipRows = Enumerable.Range(1, 30).Select(id => new EquipBase { ID = id, Level = id / 3 * 10 }).ToArray();
         for (var i = 0; i < 12; i++) data.heroShareSkillPool.Add(new SkillInfo { id = 100 + i, level = 1 + i, filledEquips = new() });
 
-        var items = new Queue<EquipInfo>(Enumerable.Range(1, Items).Select(id => Item(id, equipRows, attributeRows)));
-        data.totalCreatEquip = Items;
+        var pieces = new Queue<EquipInfo>(Enumerable.Range(1, items).Select(id => Item(id, equipRows, attributeRows)));
+        data.totalCreatEquip = items;
 
         for (var h = 0; h < Heroes; h++)
         {
@@ -36,33 +39,41 @@ internal static class LargeRecord
             hero.skillPoolInfo.AddRange(data.heroShareSkillPool.Take(3));
             foreach (var part in new[] { EquipPart.Weapon, EquipPart.Helmet, EquipPart.Armor, EquipPart.Belt, EquipPart.Boots })
             {
-                var worn = items.Count > 0 && hero.equips.Count < 4 ? items.Dequeue() : null;
+                var worn = pieces.Count > 0 && hero.equips.Count < 4 ? pieces.Dequeue() : null;
                 if (worn is not null) worn.WhereState = EquipWhereState.InHeroEquiped;
                 hero.equips[part] = worn;
             }
-            foreach (var meta in new[] { Meta.Jin, Meta.Mu, Meta.Shui, Meta.Huo, Meta.Tu }) hero.roleAddMeta[meta] = h;
+            foreach (var meta in new[] { Meta.Jin, Meta.Mu, Meta.Shui, Meta.Huo, Meta.Tu })
+            {
+                hero.roleAddMeta[meta] = h;
+                hero.equipAddMeta[meta] = 0;
+            }
+            foreach (var ability in new[] { AbilityPoint.Force, AbilityPoint.Magic, AbilityPoint.Body, AbilityPoint.Agile })
+                hero.roleAddAbility[ability] = hero.equipAddAbility[ability] = 0;
             data.heroDataDic[hero.UniqueID] = hero;
+            data.maxHeroLevel = Math.Max(data.maxHeroLevel, hero.level);
             if (data.activeHero.Count < 5) data.activeHero[hero.UniqueID] = hero;
         }
 
-        while (data.houseData.TabCount < 10)
+        var tabs = Math.Max(10, (items + HouseItemData.RoomsPerTab - 1) / HouseItemData.RoomsPerTab);
+        while (data.houseData.TabCount < tabs)
         {
             data.houseData.TabCount++;
             data.houseData.WareHouse[data.houseData.TabCount] = new HouseItemData(data.houseData.TabCount);
         }
         foreach (var room in data.houseData.WareHouse.Values.SelectMany(tab => tab.HoseItem.Values))
         {
-            if (items.Count == 0) break;
-            var item = items.Dequeue();
+            if (pieces.Count == 0) break;
+            var item = pieces.Dequeue();
             item.WhereState = EquipWhereState.InHose;
             room.TargetEquip = item;
             room.Filled = true;
             data.houseData.EquipCount++;
         }
 
-        for (var slot = 0; slot < BackpackData.MaxCount && items.Count > 0; slot++)
+        for (var slot = 0; slot < BackpackData.MaxCount && pieces.Count > 0; slot++)
         {
-            var item = items.Dequeue();
+            var item = pieces.Dequeue();
             item.RoomID = slot;
             data.backpackData.backpack[slot] = item;
             data.backpackData.equipIdDic[item.UniqueID] = item;

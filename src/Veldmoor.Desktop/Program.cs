@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0) ParentConsole.Attach();
         var commandLine = new CommandLine()
             .Flag("--help", "show this help and exit")
             .Flag("--version", "show the version and exit")
@@ -21,7 +22,8 @@ internal static class Program
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
             .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
-            .Flag("--debug", "keep the game's log on after start-up");
+            .Flag("--debug", "keep the game's log on after start-up")
+            .Value("--startup-trace", "file", "play from the start pressing on at once, note when each scene's first frame showed, quit in the main scene (for the start-up figure)");
 
         var (options, error) = commandLine.Parse(args);
         if (options is null) return Fail(error!);
@@ -48,28 +50,70 @@ internal static class Program
         if (!sceneBuilders.ContainsKey(first) && first != UiGallery.SceneName)
             return Fail($"There is no scene \"{first}\"; the scenes are: {string.Join(", ", sceneBuilders.Keys)}.");
 
-        // Two copies of the game on one save would overwrite each other's progress.
-        var dataFolder = GameDataFolder.Resolve(options.Value("--data-dir"));
-        using var dataLock = DataFolderLock.TryAcquire(dataFolder);
-        if (dataLock is null) return Fail($"Veldmoor is already running on the data folder {dataFolder}.");
+        // Every path is checked before anything is made there or a window opens.
+        var (chosenData, dataChosenBy) = GameDataFolder.Choose(options.Value("--data-dir"));
+        if (PathCheck.FolderProblem(chosenData) is { } dataProblem) return Fail($"{dataChosenBy}: \"{PathCheck.Shown(chosenData)}\" cannot hold the game's data: {dataProblem}.");
+        var configFolder = options.Value("--config-dir") ?? DefaultConfigFolder();
+        if (PathCheck.FolderProblem(configFolder) is { } configProblem)
+            return Fail($"{(options.Has("--config-dir") ? "Option --config-dir" : "The config folder")}: \"{PathCheck.Shown(configFolder)}\" cannot hold the window's settings: {configProblem}.");
+        if (options.Value("--font") is { } fontOption && FontProblem(fontOption) is { } fontProblem)
+            return Fail($"Option --font: \"{PathCheck.Shown(fontOption)}\" cannot be used: {fontProblem}.");
+        if (options.Value("--screenshot") is { } shotOption && ScreenshotProblem(shotOption) is { } shotProblem)
+            return Fail($"Option --screenshot: \"{PathCheck.Shown(shotOption)}\" cannot be written: {shotProblem}.");
 
+        // Two copies of the game on one save would overwrite each other's progress.
+        var dataFolder = Path.GetFullPath(chosenData);
+        var (dataLock, heldByAnother, lockProblem) = DataFolderLock.Acquire(dataFolder);
+        using var heldLock = dataLock;
+        if (heldByAnother) return Fail($"Veldmoor is already running on the data folder {PathCheck.Shown(dataFolder)}.");
+        if (lockProblem is not null) return Fail($"{dataChosenBy}: \"{PathCheck.Shown(chosenData)}\" cannot hold the game's data: {lockProblem}.");
+
+        // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
+        var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
+        var warmUp = StartupWarmUp.Start(dataFolder, fontPath);
+
+        var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
+        foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
         {
-            ConfigFolder = options.Value("--config-dir") ?? DefaultConfigFolder(),
+            ConfigFolder = configFolder,
             ScreenshotPath = options.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = frames,
+            Icons = icons,
         });
         GameDataFolder.Instance.Path = dataFolder;
         LaunchOptions.Instance.Debug = options.Has("--debug");
         LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
-        if (options.Value("--font") is { } font) UIContext.Of(window.Context).FontPath = Path.GetFullPath(font);
+        if (fontPath is not null) UIContext.Of(window.Context).FontPath = fontPath;
         using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);
-        return window.Run();
+        int exitCode;
+        if (options.Value("--startup-trace") is not { } tracePath) exitCode = window.Run();
+        else
+        {
+            using var trace = new StartupTrace(window, Path.GetFullPath(tracePath));
+            exitCode = trace.Run();
+        }
+        if (warmUp.IsCompleted && warmUp.Result is { } why) Log.Info($"The start-up warm-up stopped early: {why}");
+        // The last save (the game saves as the window closes) reaches the disk, and its outcome the log.
+        window.Context.GetSingleton<EaseSave>()?.WaitForWrites();
+        return exitCode;
     }
+
+    /// <summary>Why the font file cannot be used: the same checks every font of the chain goes through.</summary>
+    private static string? FontProblem(string value)
+    {
+        var source = Veldmoor.Engine.Fonts.FontLocator.Parse(value);
+        var data = Veldmoor.Engine.Fonts.FontFace.ReadFile(source.Path, out var error);
+        if (data is null) return error;
+        return Veldmoor.Engine.Fonts.FontFace.TryLoad(source, data, out error) is null ? error : null;
+    }
+
+    private static string? ScreenshotProblem(string value) =>
+        !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "the file must end in .png" : PathCheck.WritableFileProblem(value);
 
     private static string DefaultConfigFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Veldmoor");

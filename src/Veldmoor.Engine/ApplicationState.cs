@@ -17,6 +17,9 @@ public sealed class ApplicationState
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The process exit code the host returns when it ends; the game sets it when it could not start.</summary>
+    public int ExitCode { get; set; }
+
     /// <summary>Borderless full screen; the window host follows changes, F11 and Alt+Enter toggle it.</summary>
     public bool FullScreen { get; set; }
 

@@ -59,23 +59,36 @@ public sealed class EngineContext : ITextResources
     /// </summary>
     public bool RethrowErrors { get; set; }
 
+    /// <summary>Raised for every failure inside a callback, before it is rethrown (when <see cref="RethrowErrors"/> is set).</summary>
+    public event Action<string, Exception>? ErrorReported;
+
     /// <summary>Reports a failure inside a callback: logged, and rethrown when <see cref="RethrowErrors"/> is set.</summary>
     public void ReportError(string where, Exception error)
     {
         Logger.Write(LogLevel.Error, $"Error in {where}: {error}");
+        ErrorReported?.Invoke(where, error);
         if (RethrowErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
     }
 
-    /// <summary>The context of the host running on this thread; one is made on first use.</summary>
+    /// <summary>
+    /// The context of the host running on this thread. Without a running host there is none, and
+    /// asking for it is a fault of the caller: a context made up here would hold state no host owns.
+    /// Setting null leaves the thread without a context (and without the rules' scope).
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static EngineContext Current
     {
-        get => current ?? new EngineContext().MakeCurrent();
+        get => current ?? throw new InvalidOperationException(
+            "No engine host runs on this thread: start a host (HeadlessHost or the window host) or make a context current first.");
         set
         {
             current = value;
             HostScope.SetCurrent(value?.Scope);
         }
     }
+
+    /// <summary>The current context, or null when no host runs on this thread.</summary>
+    public static EngineContext? CurrentOrNull => current;
 
     /// <summary>Folder that holds the built-in resources (tables, templates).</summary>
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");

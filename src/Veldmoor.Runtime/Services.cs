@@ -6,6 +6,11 @@ public interface ILogSink
     void Info(string message);
     void Warning(string message);
     void Error(string message);
+
+    /// <summary>A fault of the game's own files (a broken table row): written once, even while the log is switched off.</summary>
+    void Fault(string message);
+
+    void FaultWarning(string message);
 }
 
 /// <summary>
@@ -32,6 +37,8 @@ public static class Log
     public static void Info(string message) => HostScope.Current.Log.Info(message);
     public static void Warning(string message) => HostScope.Current.Log.Warning(message);
     public static void Error(string message) => HostScope.Current.Log.Error(message);
+    public static void Fault(string message) => HostScope.Current.Log.Fault(message);
+    public static void FaultWarning(string message) => HostScope.Current.Log.FaultWarning(message);
 }
 
 /// <summary>The random source of the host running on this thread.</summary>

@@ -45,6 +45,17 @@ public sealed class ObjectModelTests : HostedTest
     }
 
     [Fact]
+    public void A_component_destroyed_before_its_object_was_ever_shown_still_gets_its_OnDestroy()
+    {
+        // What OnCreated subscribed to must be let go even when Awake never ran.
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var recorder = new SceneObject("C", parent).AddComponent<Recorder>();
+        parent.DestroyImmediate();
+        Assert.Equal(new[] { "C:Created", "C:OnDestroy" }, recorder.Journal);
+    }
+
+    [Fact]
     public void Components_added_or_destroyed_during_update_take_effect_safely()
     {
         var spawner = new SceneObject("Spawner").AddComponent<Spawner>();
@@ -97,6 +108,32 @@ public sealed class ObjectModelTests : HostedTest
         a.AddComponent<Recorder>();
         Assert.Null(root.GetComponentInChildren<Recorder>());
         Assert.NotNull(root.GetComponentInChildren<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Canvas_transforms_follow_every_change_above_an_object()
+    {
+        var root = new SceneObject("Root") { LocalPosition = new Vector3(100, 50, 0), LocalScale = new Vector3(2) };
+        var arm = new SceneObject("Arm", root) { LocalPosition = new Vector3(10, 0, 0), LocalAngle = 90 };
+        var hand = new SceneObject("Hand", arm) { LocalPosition = new Vector3(5, 0, 0) };
+        void At(float x, float y)
+        {
+            Assert.Equal(x, hand.Position.X, 3);
+            Assert.Equal(y, hand.Position.Y, 3);
+        }
+        At(120, 40); // a quarter turn counter-clockwise on screen points the arm up
+
+        root.LocalPosition = Vector3.Zero;
+        At(20, -10);
+        root.LocalScale = Vector3.One;
+        At(10, -5);
+        Assert.Equal(Vector3.One, hand.LossyScale);
+        arm.LocalAngle = 0;
+        At(15, 0);
+        hand.SetParent(null, keepWorldPosition: true);
+        At(15, 0);
+        arm.LocalPosition = new Vector3(500, 500, 0);
+        At(15, 0);
     }
 
     [Fact]

@@ -6,18 +6,27 @@ namespace Veldmoor.Window.Tests;
 /// <summary>Runs the desktop program in a real window on the current display, with its own data folder.</summary>
 internal static class DesktopProgram
 {
-    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args)
+    /// <summary>Runs the program installed in <paramref name="install"/> (the tests' own build unless given); its exit code and standard error.</summary>
+    public static (int ExitCode, string Errors) Run(string dataFolder, IEnumerable<string> args, string? install = null)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(install ?? AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var (exitCode, _, errors) = Run(start, dataFolder);
+        return (exitCode, errors);
+    }
+
+    /// <summary>Runs a build of the game (<paramref name="start"/> names the program and its arguments) on the display.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(ProcessStartInfo start, string dataFolder)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.RedirectStandardError = start.RedirectStandardOutput = true;
         start.Environment["VELDMOOR_DATA_DIR"] = dataFolder;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "The desktop program did not finish within a minute.");
-        return (process.ExitCode, errors.Result);
+        return (process.ExitCode, output, errors.Result);
     }
 
     /// <summary>

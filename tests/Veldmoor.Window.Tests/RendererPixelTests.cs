@@ -42,6 +42,51 @@ public sealed class RendererPixelTests : IDisposable
         public void Draw(DrawList list) => list.AddRect(Canvas.Bounds, new Color(0f, 1f, 0f));
     }
 
+    /// <summary>A blue canvas with a red square kept in a corner and a green one that moves on the third frame.</summary>
+    private sealed class MovingSquare : Component, IDrawable
+    {
+        private int frames;
+        private RectF green = new(100, 100, 50, 50);
+
+        protected override void Update()
+        {
+            if (++frames == 3) green = new RectF(300, 300, 50, 50);
+        }
+
+        public void Draw(DrawList list)
+        {
+            list.AddRect(Canvas.Bounds, new Color(0f, 0f, 1f));
+            list.AddRect(new RectF(600, 1200, 50, 50), new Color(1f, 0f, 0f));
+            list.AddRect(green, new Color(0f, 1f, 0f));
+        }
+    }
+
+    [Fact]
+    public void A_move_redraws_the_old_and_the_new_place_and_keeps_the_rest()
+    {
+        var image = Shoot(3, () => new SceneObject("Picture").AddComponent<MovingSquare>());
+        Assert.Equal(((byte)0, (byte)0, (byte)255), image.At(125, 125));  // the old place, drawn again
+        Assert.Equal(((byte)0, (byte)255, (byte)0), image.At(325, 325));  // the new place
+        Assert.Equal(((byte)255, (byte)0, (byte)0), image.At(625, 1225)); // untouched since the first frame
+    }
+
+    private (ImageResult Image, Func<int, int, (byte, byte, byte)> At) Shoot(int frames, Action build)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
+        var shot = Path.Combine(folder, $"shot{frames}.png");
+        using (var window = new WindowHost(new WindowOptions { ScreenshotPath = shot, ScreenshotFrames = frames }))
+        {
+            build();
+            Assert.Equal(0, window.Run());
+        }
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        return (image, (x, y) =>
+        {
+            var i = (y * image.Width + x) * 4;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        });
+    }
+
     [Fact]
     public void Quads_clips_and_changed_textures_land_where_the_canvas_says()
     {

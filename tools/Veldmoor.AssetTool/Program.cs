@@ -15,6 +15,10 @@ internal static class Program
           sheets [<dir>] [--bundles <dir>]       one contact-sheet PNG per bundle (default: artifacts/contact-sheets)
           refresh-icons <package-dir>            re-extract the glyph subset from an installed
                                                  @iconify-json/game-icons package folder
+          icons [<dir>]                          the application icon at every size, with .ico and .icns
+                                                 (default: src/Veldmoor.Desktop/Icons)
+          subset-font <package-dir | file.ttf>   cut the shipped font down to the characters of the game's
+                                                 texts (from an installed @expo-google-fonts/noto-sans-sc)
         """;
 
     private static int Main(string[] args)
@@ -33,6 +37,8 @@ internal static class Program
                 "pack" when args.Length == 3 => Pack(args[1], args[2]),
                 "sheets" => SheetsCommand.Run(Option(args, "--bundles") ?? Need(repo).StreamingAssets, Positional(args) ?? Need(repo).ContactSheets),
                 "refresh-icons" when args.Length == 2 => RefreshIconsCommand.Run(args[1], Need(repo).IconSubset),
+                "icons" => IconsCommand.Run(Positional(args) ?? Need(repo).Icons),
+                "subset-font" when args.Length == 2 => SubsetFontCommand.Run(args[1], Need(repo).Source, Need(repo).Fonts),
                 _ => Fail($"Unknown or incomplete command '{string.Join(' ', args)}'.\n\n{Usage}"),
             };
         }

@@ -6,6 +6,9 @@ internal sealed class RepoPaths(string root)
     public const string SolutionFile = "Veldmoor.sln";
 
     public string Root { get; } = root;
+    public string Source => Path.Combine(Root, "src");
+    public string Fonts => Path.Combine(Root, "src", "Veldmoor", "Fonts");
+    public string Icons => Path.Combine(Root, "src", "Veldmoor.Desktop", "Icons");
     public string ConfigJson => Path.Combine(Root, "src", "Veldmoor", "Resources", "ConfigJson");
     public string StreamingAssets => Path.Combine(Root, "src", "Veldmoor", "StreamingAssets");
     public string IconSubset => Path.Combine(Root, "tools", "Veldmoor.AssetTool", "Sources", "game-icons-subset.json");

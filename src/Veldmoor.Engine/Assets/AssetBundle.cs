@@ -8,16 +8,32 @@ using Veldmoor.Engine.Rendering;
 namespace Veldmoor.Engine.Assets;
 
 /// <summary>
-/// One loaded bundle: a zip archive whose top-level entries are assets named without their
-/// extension. Entries are read into memory when the bundle is opened and decoded on first use.
+/// One opened bundle: a zip archive whose top-level entries are assets named without their
+/// extension. Only the archive's directory is read when the bundle is opened; an entry is read
+/// and decoded on first use, and never more of it than <see cref="MaxEntryBytes"/> (a damaged or
+/// hostile archive may claim one size and inflate to another), nor a picture larger than
+/// <see cref="MaxPicturePixels"/>. Faults are reported once each, even while the log is off.
+/// A picture's pixels may be let go once the GPU holds them: they are read and decoded again
+/// from the archive when asked for.
 /// </summary>
-public sealed class AssetBundle
+public sealed class AssetBundle : IDisposable
 {
-    private readonly Dictionary<string, (string Extension, byte[] Data)> entries = new(StringComparer.Ordinal);
+    /// <summary>The most an asset may take unpacked; the largest shipped one is far below it.</summary>
+    public const int MaxEntryBytes = 32 * 1024 * 1024;
+
+    /// <summary>The most pixels a picture may have once decoded (4096 x 4096).</summary>
+    public const long MaxPicturePixels = 4096L * 4096;
+
+    private readonly ZipArchive archive;
+    private readonly Dictionary<string, ZipArchiveEntry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> decoded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector4 Border, Vector2? Pivot)> spriteData = new(StringComparer.Ordinal);
 
-    private AssetBundle(string name) => Name = name;
+    private AssetBundle(string name, ZipArchive archive)
+    {
+        Name = name;
+        this.archive = archive;
+    }
 
     public string Name { get; }
 
@@ -31,41 +47,71 @@ public sealed class AssetBundle
         var name = Path.GetFileName(path);
         if (!File.Exists(path))
         {
-            Log.Error($"Bundle \"{name}\" not found at {path}.");
+            Log.Fault($"Bundle \"{name}\" not found at {path}.");
             return null;
         }
+        FileStream? stream = null;
         try
         {
-            using var stream = File.OpenRead(path);
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var bundle = Read(name, stream);
             Log.Info($"Loaded bundle \"{name}\" ({bundle.entries.Count} assets).");
             return bundle;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            Log.Error($"Bundle \"{name}\" is unreadable: {e.Message}");
+            stream?.Dispose();
+            Log.Fault($"Bundle \"{name}\" is unreadable: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Reads a bundle from a zip stream.</summary>
+    /// <summary>Reads a bundle's directory from a zip stream, which the bundle keeps open to read its entries from.</summary>
     public static AssetBundle Read(string name, Stream stream)
     {
-        var bundle = new AssetBundle(name);
-        using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
-        byte[]? sprites = null;
-        foreach (var entry in zip.Entries)
+        var bundle = new AssetBundle(name, new ZipArchive(stream, ZipArchiveMode.Read));
+        try
         {
-            if (entry.FullName.Contains('/') || entry.Length == 0 && entry.Name.Length == 0) continue;
-            using var input = entry.Open();
-            using var copy = new MemoryStream();
-            input.CopyTo(copy);
-            if (entry.FullName == "sprites.json") { sprites = copy.ToArray(); continue; }
-            var extension = Path.GetExtension(entry.FullName).ToLowerInvariant();
-            bundle.entries[Path.GetFileNameWithoutExtension(entry.FullName)] = (extension, copy.ToArray());
+            foreach (var entry in bundle.archive.Entries)
+            {
+                if (entry.FullName.Contains('/') || entry.Length == 0 && entry.Name.Length == 0) continue;
+                if (entry.FullName == "sprites.json")
+                {
+                    bundle.ReadSpriteData(ReadEntry(entry, name));
+                    continue;
+                }
+                bundle.entries.TryAdd(Path.GetFileNameWithoutExtension(entry.FullName), entry);
+            }
+            return bundle;
         }
-        if (sprites is not null) bundle.ReadSpriteData(sprites);
-        return bundle;
+        catch
+        {
+            bundle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The entry's bytes, refused when it claims or turns out to be more than <see cref="MaxEntryBytes"/>.</summary>
+    private static byte[] ReadEntry(ZipArchiveEntry entry, string bundle)
+    {
+        if (entry.Length > MaxEntryBytes)
+            throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" claims {entry.Length} bytes, more than any asset may take");
+        using var input = entry.Open();
+        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
+        var buffer = new byte[81920];
+        int read;
+        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (copy.Length + read > MaxEntryBytes)
+                throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to more than any asset may take");
+            copy.Write(buffer, 0, read);
+        }
+        return copy.ToArray();
+    }
+
+    public void Dispose()
+    {
+        lock (decoded) archive.Dispose();
     }
 
     /// <summary>
@@ -75,24 +121,28 @@ public sealed class AssetBundle
     /// </summary>
     public object? LoadAsset(string assetName)
     {
-        if (decoded.TryGetValue(assetName, out var cached)) return cached;
-        if (!entries.TryGetValue(assetName, out var entry))
+        // One reader at a time: the archive shares one stream, and pictures may load off the main thread.
+        lock (decoded)
         {
-            Log.Error($"Asset \"{assetName}\" not found in bundle \"{Name}\".");
-            return null;
+            if (decoded.TryGetValue(assetName, out var cached)) return cached;
+            if (!entries.TryGetValue(assetName, out var entry))
+            {
+                Log.Fault($"Asset \"{assetName}\" not found in bundle \"{Name}\".");
+                return null;
+            }
+            object? asset;
+            try
+            {
+                asset = Decode(entry, assetName, Path.GetExtension(entry.FullName).ToLowerInvariant(), ReadEntry(entry, Name));
+            }
+            catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or IOException or ObjectDisposedException)
+            {
+                Log.Fault($"Asset \"{assetName}\" in bundle \"{Name}\" is broken: {e.Message}");
+                asset = null;
+            }
+            decoded[assetName] = asset;
+            return asset;
         }
-        object? asset;
-        try
-        {
-            asset = Decode(assetName, entry.Extension, entry.Data);
-        }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            Log.Error($"Asset \"{assetName}\" in bundle \"{Name}\" is broken: {e.Message}");
-            asset = null;
-        }
-        decoded[assetName] = asset;
-        return asset;
     }
 
     /// <summary>The asset as <typeparamref name="T"/>; a picture also reads as its <see cref="Texture"/>.</summary>
@@ -101,32 +151,56 @@ public sealed class AssetBundle
         var asset = LoadAsset(assetName);
         if (asset is T typed) return typed;
         if (typeof(T) == typeof(Texture) && asset is Sprite sprite) return sprite.Texture as T;
-        if (asset is not null) Log.Error($"Asset \"{assetName}\" in bundle \"{Name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        if (asset is not null) Log.Fault($"Asset \"{assetName}\" in bundle \"{Name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}.");
         return null;
     }
 
-    private object Decode(string name, string extension, byte[] data) => extension switch
+    private object Decode(ZipArchiveEntry entry, string name, string extension, byte[] data) => extension switch
     {
-        ".png" or ".jpg" or ".jpeg" => DecodePicture(name, data),
+        ".png" or ".jpg" or ".jpeg" => DecodePicture(entry, name, data),
         ".wav" => SoundDecoder.DecodeWav(name, data),
         ".ogg" => SoundDecoder.DecodeOgg(name, data),
         _ => new TextAsset(name, Encoding.UTF8.GetString(data)),
     };
 
-    private Sprite DecodePicture(string name, byte[] data)
+    private Sprite DecodePicture(ZipArchiveEntry entry, string name, byte[] data)
     {
-        ImageResult image;
+        var image = ReadPicture(data);
+        var texture = new Texture(image.Width, image.Height, image.Data, name, reload: () => ReadAgain(entry));
+        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
+        return new Sprite(name, texture, border: border, pivot: pivot);
+    }
+
+    private static ImageResult ReadPicture(byte[] data)
+    {
         try
         {
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            // The size is read from the header first: a small file may claim a picture too large to hold.
+            var info = ImageInfo.FromStream(new MemoryStream(data)) ?? throw new InvalidDataException("no picture header");
+            if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxPicturePixels)
+                throw new InvalidDataException($"it claims {info.Width} x {info.Height} pixels");
+            return ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException($"not a readable picture ({e.Message})", e);
         }
-        var texture = new Texture(image.Width, image.Height, image.Data, name);
-        var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
-        return new Sprite(name, texture, border: border, pivot: pivot);
+    }
+
+    /// <summary>A picture's pixels decoded again from the archive; null when the bundle has been closed since.</summary>
+    private byte[]? ReadAgain(ZipArchiveEntry entry)
+    {
+        lock (decoded)
+        {
+            try
+            {
+                return ReadPicture(ReadEntry(entry, Name)).Data;
+            }
+            catch (Exception e) when (e is ObjectDisposedException or IOException or InvalidDataException)
+            {
+                return null;
+            }
+        }
     }
 
     private void ReadSpriteData(byte[] json)

@@ -49,7 +49,7 @@ public sealed class BundleManifest
         }
         catch (InvalidDataException e)
         {
-            Log.Error(e.Message);
+            Log.Fault(e.Message);
             return null;
         }
     }

@@ -6,6 +6,9 @@ namespace Veldmoor.Engine.Assets;
 /// <summary>Decodes WAV (PCM 8/16/24/32-bit, 32-bit float) and OGG Vorbis into 16-bit samples.</summary>
 public static class SoundDecoder
 {
+    /// <summary>The most samples a sound may decode to: about ten minutes of stereo at 48 kHz.</summary>
+    public const int MaxSamples = 1 << 25;
+
     public static SoundClip DecodeWav(string name, ReadOnlySpan<byte> data)
     {
         if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data.Slice(8, 4).SequenceEqual("WAVE"u8))
@@ -63,11 +66,15 @@ public static class SoundDecoder
         {
             using var reader = new VorbisReader(new MemoryStream(data), true);
             if (reader.Channels is < 1 or > 2) throw new InvalidDataException($"Sound \"{name}\" has {reader.Channels} channels.");
-            var samples = new List<short>((int)Math.Min(reader.TotalSamples * reader.Channels, 1 << 26));
+            var samples = new List<short>((int)Math.Clamp(reader.TotalSamples * reader.Channels, 0, MaxSamples));
             var buffer = new float[4096 * reader.Channels];
             int read;
             while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            {
+                // A small file may unpack to hours of sound; no sound of the game is that long.
+                if (samples.Count + read > MaxSamples) throw new InvalidDataException($"Sound \"{name}\" unpacks to more than {MaxSamples} samples.");
                 for (var i = 0; i < read; i++) samples.Add(FloatToShort(buffer[i]));
+            }
             return new SoundClip(name, reader.Channels, reader.SampleRate, samples.ToArray());
         }
         catch (Exception e) when (e is not InvalidDataException)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Veldmoor.Engine.Fonts;
@@ -5,18 +6,30 @@ namespace Veldmoor.Engine.Fonts;
 /// <summary>A glyph bitmap: 8-bit coverage, and its offset from the pen position on the baseline.</summary>
 public sealed record GlyphBitmap(int Width, int Height, int OffsetX, int OffsetY, byte[] Coverage);
 
-/// <summary>One loaded TrueType/OpenType face. Metrics are given for a font size in em units.</summary>
+/// <summary>
+/// One loaded TrueType/OpenType face. Metrics are given for a font size in em units. The file is
+/// checked by <see cref="FontFileCheck"/> before the rasteriser reads it, and every glyph number is
+/// checked before it is handed over: a glyph the face does not have, or whose outline is broken,
+/// is drawn as nothing.
+/// </summary>
 public sealed unsafe class FontFace
 {
     private readonly StbTrueType.stbtt_fontinfo info;
+    private readonly FontFileCheck check;
+    // The file's bytes, pinned for as long as the face lives: the rasteriser reads them in place
+    // rather than from a copy of its own.
+    private readonly GCHandle pinned;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, bool> soundGlyphs = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> glyphIndices = new();
     private readonly float unitScale;
     private readonly float ascent, descent, lineGap;
 
-    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info)
+    private FontFace(FontSource source, StbTrueType.stbtt_fontinfo info, FontFileCheck check, GCHandle pinned)
     {
+        this.pinned = pinned;
         Source = source;
         this.info = info;
+        this.check = check;
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         unitScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
@@ -27,51 +40,62 @@ public sealed unsafe class FontFace
 
     public FontSource Source { get; }
 
-    /// <summary>Loads a face; null with a reason when the file is unreadable or not a font.</summary>
+    /// <summary>Loads a face; null with a reason when the file is unreadable, too large or not a sound font.</summary>
     public static FontFace? TryLoad(FontSource source, out string? error)
     {
+        var data = ReadFile(source.Path, out error);
+        return data is null ? null : TryLoad(source, data, out error);
+    }
+
+    /// <summary>
+    /// The file's bytes, or null with a reason: only a regular file of at most
+    /// <see cref="FontFileCheck.MaxFileBytes"/> is read, so a device or a pipe named as a font
+    /// neither blocks nor fills the memory.
+    /// </summary>
+    public static byte[]? ReadFile(string path, out string? error)
+    {
         error = null;
-        byte[] data;
-        try { data = File.ReadAllBytes(source.Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists) error = Directory.Exists(path) ? "it is a folder, not a font file" : "no such file";
+            else if (file.Length == 0) error = "the file is empty or not a regular file";
+            else if (file.Length > FontFileCheck.MaxFileBytes) error = $"the file is larger than {FontFileCheck.MaxFileBytes / (1024 * 1024)} MiB";
+            if (error is not null) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var data = new byte[file.Length];
+            stream.ReadExactly(data);
+            return data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = e.Message;
             return null;
         }
-        return TryLoad(source, data, out error);
     }
 
     public static FontFace? TryLoad(FontSource source, byte[] data, out string? error)
     {
-        error = null;
-        if (data.Length < 12)
-        {
-            error = "not a font file";
-            return null;
-        }
-        int offset;
+        var check = FontFileCheck.Check(data, source.Index, out error);
+        if (check is null) return null;
+        StbTrueType.stbtt_fontinfo? info;
         fixed (byte* bytes = data)
         {
-            var faces = StbTrueType.stbtt_GetNumberOfFonts(bytes);
-            if (faces <= 0 || source.Index >= faces)
+            if (StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index) != check.FaceOffset)
             {
-                error = faces <= 0 ? "not a font file" : $"face {source.Index} not in collection of {faces}";
+                error = "the rasteriser finds the face elsewhere than the check did";
                 return null;
             }
-            offset = StbTrueType.stbtt_GetFontOffsetForIndex(bytes, source.Index);
         }
-        if (offset < 0)
+        var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        info = new StbTrueType.stbtt_fontinfo();
+        if (StbTrueType.stbtt_InitFont(info, (byte*)pin.AddrOfPinnedObject(), check.FaceOffset) == 0)
         {
-            error = "not a font file";
+            pin.Free();
+            error = "the rasteriser does not take this font";
             return null;
         }
-        var info = StbTrueType.CreateFont(data, offset);
-        if (info is null)
-        {
-            error = "not a font file";
-            return null;
-        }
-        return new FontFace(source, info);
+        return new FontFace(source, info, check, pin);
     }
 
     /// <summary>Distance from the baseline up to the top of the tallest glyphs, per em.</summary>
@@ -88,6 +112,8 @@ public sealed unsafe class FontFace
     {
         if (glyphIndices.TryGetValue(codepoint, out var index)) return index;
         lock (info) index = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+        // A map may name glyphs the face does not have: such a character counts as missing.
+        if (index < 0 || index >= check.GlyphCount) index = 0;
         glyphIndices[codepoint] = index;
         return index;
     }
@@ -97,6 +123,7 @@ public sealed unsafe class FontFace
     /// <summary>Horizontal advance of a glyph, per em.</summary>
     public float Advance(int glyph)
     {
+        if (glyph < 0 || glyph >= check.GlyphCount) return 0f;
         int advance, bearing;
         StbTrueType.stbtt_GetGlyphHMetrics(info, glyph, &advance, &bearing);
         return advance * unitScale;
@@ -104,11 +131,18 @@ public sealed unsafe class FontFace
 
     /// <summary>Kerning between two glyphs, per em.</summary>
     public float Kerning(int left, int right) =>
-        StbTrueType.stbtt_GetGlyphKernAdvance(info, left, right) * unitScale;
+        left < 0 || right < 0 || left >= check.GlyphCount || right >= check.GlyphCount
+            ? 0f
+            : StbTrueType.stbtt_GetGlyphKernAdvance(info, left, right) * unitScale;
 
     /// <summary>Rasterises a glyph at a pixel em size.</summary>
     public GlyphBitmap Rasterize(int glyph, float pixelSize)
     {
+        if (!soundGlyphs.GetOrAdd(glyph, check.GlyphIsSound))
+        {
+            Log.FaultWarning($"Font \"{Source}\": glyph {glyph} is damaged and is drawn as nothing.");
+            return new GlyphBitmap(0, 0, 0, 0, []);
+        }
         var scale = unitScale * pixelSize;
         int x0, y0, x1, y1;
         StbTrueType.stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &x0, &y0, &x1, &y1);

@@ -30,8 +30,9 @@ public sealed class FontLibrary
     public static FontLibrary Empty { get; } = new(new List<FontFace>());
 
     /// <summary>
-    /// Builds the chain from the candidates: the configured font (if it loads), the first face that
-    /// covers Chinese, and the first further face that covers Latin letters. Logs what it chose.
+    /// Builds the chain from the candidates: the configured font and the shipped fonts (those that
+    /// load), then, as the fallback for characters they lack, the first system face that covers
+    /// Chinese and the first further one that covers Latin letters. Logs what it chose.
     /// </summary>
     public static FontLibrary Discover(string? configuredPath, FontLocator? locator = null)
     {
@@ -48,22 +49,29 @@ public sealed class FontLibrary
 
     private static FontLibrary Build(string? configuredPath, FontLocator locator)
     {
-        var candidates = locator.Candidates(configuredPath);
         var chosen = new List<FontFace>();
         var configured = string.IsNullOrWhiteSpace(configuredPath) ? (FontSource?)null : FontLocator.Parse(configuredPath);
+        bool systemChinese = false, systemLatin = false;
 
-        foreach (var source in candidates)
+        // The configured and shipped fonts come first; once the fallback is complete, look no further.
+        using var candidates = locator.Candidates(configuredPath).GetEnumerator();
+        while (!(systemChinese && systemLatin) && candidates.MoveNext())
         {
+            var source = candidates.Current;
+            var pinned = source == configured || locator.Shipped.Contains(source);
             var face = Load(source);
             if (face is null) continue;
-            var wanted = source == configured
-                || (CoversChinese(face) && !chosen.Any(CoversChinese))
-                || (face.HasGlyph('A') && !chosen.Any(f => f.HasGlyph('A')));
-            if (wanted) chosen.Add(face);
+            var chinese = CoversChinese(face);
+            var latin = face.HasGlyph('A');
+            if (!pinned && (systemChinese || !chinese) && (systemLatin || !latin)) continue;
+            chosen.Add(face);
+            if (pinned) continue;
+            systemChinese |= chinese;
+            systemLatin |= latin;
         }
 
         if (configured is { } path && chosen.All(f => f.Source != path))
-            Log.Warning($"Font \"{path}\" could not be loaded; using the system fonts.");
+            Log.FaultWarning($"Font \"{path}\" could not be loaded; using the system fonts.");
         var library = new FontLibrary(chosen);
         library.LogChoice();
         return library;
@@ -73,7 +81,7 @@ public sealed class FontLibrary
     private void LogChoice()
     {
         if (faces.Count == 0)
-            Log.Warning("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
+            Log.Fault("No usable font found; texts cannot be drawn. Install a font such as fonts-wqy-microhei.");
         else if (!HasChineseGlyphs)
             Log.Warning("No font with Chinese glyphs found; showing English texts. Install fonts-wqy-microhei for Chinese.");
         else
@@ -100,7 +108,7 @@ public sealed class FontLibrary
         {
             if (LoadedFaces.TryGetValue(source, out var cached)) return cached;
             var face = FontFace.TryLoad(source, out var error);
-            if (face is null) Log.Warning($"Font \"{source}\" skipped: {error}");
+            if (face is null) Log.FaultWarning($"Font \"{source}\" skipped: {error}");
             LoadedFaces[source] = face;
             return face;
         }

@@ -3,11 +3,15 @@ using System.Diagnostics;
 namespace Veldmoor.Engine.Fonts;
 
 /// <summary>
-/// Finds font files for the game's texts: a configured file first, then the usual system fonts of
-/// Linux, Windows and macOS, then whatever fontconfig knows that covers Chinese.
+/// Finds font files for the game's texts: a configured file first, then the fonts shipped in the
+/// "Fonts" folder beside the program, then the usual system fonts of Linux, Windows and macOS, then
+/// whatever fontconfig knows that covers Chinese.
 /// </summary>
 public sealed class FontLocator
 {
+    /// <summary>The folder beside the program that holds the fonts shipped with it.</summary>
+    public const string ShippedFolderName = "Fonts";
+
     /// <summary>Fonts with Chinese glyphs, in order of preference.</summary>
     private static readonly string[] ChineseCandidates =
     {
@@ -47,33 +51,48 @@ public sealed class FontLocator
     private readonly Func<string, bool> fileExists;
     private readonly Func<string, string, string?> runTool;
 
-    public FontLocator() : this(File.Exists, RunTool) { }
+    public FontLocator() : this(File.Exists, RunTool, ShippedFonts(Path.Combine(AppContext.BaseDirectory, ShippedFolderName))) { }
 
-    /// <summary>For tests: replaces the file system check and the fontconfig call.</summary>
-    public FontLocator(Func<string, bool> fileExists, Func<string, string, string?> runTool)
+    /// <summary>For tests: replaces the file system check, the fontconfig call and the shipped fonts.</summary>
+    public FontLocator(Func<string, bool> fileExists, Func<string, string, string?> runTool, IEnumerable<string>? shipped = null)
     {
         this.fileExists = fileExists;
         this.runTool = runTool;
+        Shipped = (shipped ?? []).Select(path => new FontSource(path)).ToList();
     }
+
+    /// <summary>The fonts that travel with the program, in the order they are tried.</summary>
+    public IReadOnlyList<FontSource> Shipped { get; }
 
     /// <summary>
     /// Candidate fonts in the order they should be tried: the configured path (a "file#index"
-    /// suffix selects a face of a collection), Chinese system fonts, fontconfig's Chinese match,
-    /// then Latin fonts. Only existing files are returned, each once.
+    /// suffix selects a face of a collection), the shipped fonts, Chinese system fonts,
+    /// fontconfig's Chinese match, then Latin fonts. Only existing files are returned, each once.
+    /// Produced as they are asked for, so fontconfig runs only when the fonts before it do not do.
     /// </summary>
-    public IReadOnlyList<FontSource> Candidates(string? configuredPath)
+    public IEnumerable<FontSource> Candidates(string? configuredPath)
     {
-        var found = new List<FontSource>();
-        void Add(FontSource source)
+        var found = new HashSet<FontSource>();
+        var configured = string.IsNullOrWhiteSpace(configuredPath) ? Array.Empty<FontSource>() : [Parse(configuredPath)];
+        var candidates = configured
+            .Concat(Shipped)
+            .Concat(ChineseCandidates.Select(path => new FontSource(path)))
+            .Concat(FontconfigChinese())
+            .Concat(LatinCandidates.Select(path => new FontSource(path)));
+        foreach (var source in candidates)
         {
-            if (fileExists(source.Path) && !found.Contains(source)) found.Add(source);
+            if (fileExists(source.Path) && found.Add(source)) yield return source;
         }
+    }
 
-        if (!string.IsNullOrWhiteSpace(configuredPath)) Add(Parse(configuredPath));
-        foreach (var path in ChineseCandidates) Add(new FontSource(path));
-        foreach (var source in FontconfigChinese()) Add(source);
-        foreach (var path in LatinCandidates) Add(new FontSource(path));
-        return found;
+    /// <summary>The font files in <paramref name="folder"/> by name; none when it does not exist.</summary>
+    public static IReadOnlyList<string> ShippedFonts(string folder)
+    {
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder)
+            .Where(f => Path.GetExtension(f).ToLowerInvariant() is ".ttf" or ".otf" or ".ttc")
+            .Order(StringComparer.Ordinal)
+            .ToList();
     }
 
     /// <summary>"path#2" names the third face of a collection; a bare path names the first.</summary>

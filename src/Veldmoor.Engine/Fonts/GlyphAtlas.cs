@@ -59,18 +59,16 @@ public sealed class GlyphAtlas
         var pixels = current.Pixels!;
         for (var row = 0; row < height; row++)
         {
-            var target = ((cursorY + row) * pageSize + cursorX) * 4;
+            var target = ((cursorY + row) * pageSize + cursorX) * 2;
             var source = row * bitmap.Width;
             for (var column = 0; column < width; column++)
             {
                 // White with the coverage as alpha, so the vertex colour tints the glyph.
-                pixels[target + column * 4] = 255;
-                pixels[target + column * 4 + 1] = 255;
-                pixels[target + column * 4 + 2] = 255;
-                pixels[target + column * 4 + 3] = bitmap.Coverage[source + column];
+                pixels[target + column * 2] = 255;
+                pixels[target + column * 2 + 1] = bitmap.Coverage[source + column];
             }
         }
-        current.MarkChanged();
+        current.MarkChanged(new TextureRegion(cursorX, cursorY, width, height));
         var placed = new AtlasGlyph(current, new RectF(cursorX, cursorY, width, height), bitmap.OffsetX, bitmap.OffsetY, pixelSize);
         cursorX += width + Padding;
         rowHeight = Math.Max(rowHeight, height);
@@ -93,6 +91,7 @@ public sealed class GlyphAtlas
         cursorX = Padding;
         cursorY = Padding;
         rowHeight = 0;
-        return new Texture(pageSize, pageSize, name: $"glyphs{Generation}");
+        // Grey and alpha: half the memory of colour, sampled as white with the glyph's coverage.
+        return new Texture(pageSize, pageSize, name: $"glyphs{Generation}", format: TextureFormat.GrayAlpha);
     }
 }

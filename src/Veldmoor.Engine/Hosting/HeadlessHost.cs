@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(float frameSeconds = 1f / 60f, int seed = 12345)
     {
         if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), "A frame lasts some time.");
-        previous = EngineContext.Current;
+        previous = EngineContext.CurrentOrNull;
         FrameSeconds = frameSeconds;
         Core = new HostCore(Clock, Renderer);
         Context.RethrowErrors = true;
@@ -110,8 +110,10 @@ public sealed class HeadlessHost : IDisposable
 
     private int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
 
+    /// <summary>Gives the thread back the context it had before this host, or none.</summary>
     public void Dispose()
     {
-        if (previous is not null) previous.MakeCurrent();
+        if (EngineContext.CurrentOrNull != Context) return;
+        EngineContext.Current = previous;
     }
 }

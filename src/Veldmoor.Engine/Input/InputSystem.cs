@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Veldmoor.Engine.Objects;
 
@@ -64,7 +65,7 @@ public sealed class InputSystem
     /// <summary>The objects under a canvas point, front to back, as the raycasters see them.</summary>
     public void RaycastAll(Vector2 canvasPoint, List<SceneObject> results)
     {
-        foreach (var raycaster in raycasters) raycaster.Raycast(canvasPoint, results);
+        for (var i = 0; i < raycasters.Count; i++) raycasters[i].Raycast(canvasPoint, results);
     }
 
     internal void RunFrame()
@@ -185,9 +186,9 @@ public sealed class InputSystem
         BuildChain(position);
         var now = FirstWith<IPointerEnterHandler>() ?? FirstWith<IPointerExitHandler>();
         if (now == hovered) return;
-        if (hovered is not null && Alive(hovered)) ForEachHandler<IPointerExitHandler>(hovered, h => h.OnPointerExit(data));
+        if (hovered is not null && Alive(hovered)) ForEachHandler<IPointerExitHandler>(hovered, static (h, e) => { h.OnPointerExit(e); return false; });
         hovered = now;
-        if (hovered is not null) ForEachHandler<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
+        if (hovered is not null) ForEachHandler<IPointerEnterHandler>(hovered, static (h, e) => { h.OnPointerEnter(e); return false; });
     }
 
     private void Prepare(Vector2 position, PointerButton button)
@@ -205,8 +206,8 @@ public sealed class InputSystem
         chain.Clear();
         seen.Clear();
         RaycastAll(position, hits);
-        foreach (var hit in hits)
-            for (var node = hit; node is not null; node = node.Parent)
+        for (var i = 0; i < hits.Count; i++)
+            for (var node = hits[i]; node is not null; node = node.Parent)
                 if (seen.Add(node)) chain.Add(node);
     }
 
@@ -221,23 +222,35 @@ public sealed class InputSystem
     /// <summary>Offers the event to every handler on the object (a button and its listeners all hear a press).</summary>
     private bool SendTo<T>(SceneObject target, Func<T, PointerEventData, bool> send) where T : class
     {
+        // A copy of the components, from a pool, so a handler may add or remove components.
+        var list = target.ComponentList;
+        var count = list.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        list.CopyTo(copy);
         var consumed = false;
-        foreach (var component in target.ComponentList.ToArray())
-            if (component is T handler && component.IsActiveAndEnabled) consumed |= send(handler, data);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (copy[i] is T handler && copy[i].IsActiveAndEnabled) consumed |= send(handler, data);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
         return consumed;
     }
 
-    private void ForEachHandler<T>(SceneObject target, Action<T> action) where T : class
-    {
-        foreach (var component in target.ComponentList.ToArray())
-            if (component is T handler && component.IsActiveAndEnabled) action(handler);
-    }
+    /// <summary>Offers hover to every handler on the object; their results do not matter.</summary>
+    private void ForEachHandler<T>(SceneObject target, Func<T, PointerEventData, bool> send) where T : class => SendTo(target, send);
 
     private SceneObject? FirstWith<T>() where T : class
     {
-        foreach (var node in chain)
-            foreach (var component in node.ComponentList)
-                if (component is T && component.IsActiveAndEnabled) return node;
+        for (var n = 0; n < chain.Count; n++)
+        {
+            var components = chain[n].ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return chain[n];
+        }
         return null;
     }
 

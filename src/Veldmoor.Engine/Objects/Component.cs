@@ -9,7 +9,8 @@ namespace Veldmoor.Engine.Objects;
 /// object is first active; <see cref="OnEnable"/>/<see cref="OnDisable"/> whenever it becomes
 /// active and enabled or stops being so; <see cref="Start"/> once before the first
 /// <see cref="Update"/>; <see cref="LateUpdate"/> after every update and routine of the frame;
-/// <see cref="OnDestroy"/> once when it or its object is destroyed. Components on templates do not run.
+/// <see cref="OnDestroy"/> once when it or its object is destroyed, whenever OnCreated ran (a hidden
+/// object's components too), so what OnCreated subscribed is always let go. Components on templates do not run.
 /// </summary>
 public abstract class Component
 {
@@ -21,8 +22,12 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    internal bool HasCreated { get; set; }
     internal bool HasAwoken { get; set; }
     internal bool HasStarted { get; set; }
+
+    /// <summary>Whether the component's type has an <see cref="Update"/> of its own, worth calling each frame.</summary>
+    internal bool Updates { get; set; }
     internal bool IsDestroyPending { get; set; }
 
     /// <summary>Whether OnEnable ran last (as opposed to OnDisable); keeps the two calls paired.</summary>

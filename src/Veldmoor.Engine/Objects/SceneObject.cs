@@ -68,31 +68,100 @@ public sealed class SceneObject
     internal List<Component> ComponentList => components;
     internal List<SceneObject> ChildList => children;
 
+    /// <summary>Rises whenever a component joins or leaves the object, so caches of what its components do can tell.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The draw pass's note of which components draw (kept here so it costs no lookup).</summary>
+    internal Rendering.DrawRoles? DrawRoles { get; set; }
+
     // ---- transform -------------------------------------------------------------------------
 
-    public Vector3 LocalPosition { get; set; }
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private float localAngle;
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    // The canvas transform, worked out when first asked for after a change here or above. A dirty
+    // object's descendants are always dirty too, so marking stops at the first one already marked.
+    private bool transformDirty = true;
+    private int transformVersion;
+    private Vector3 position;
+    private Vector3 lossyScale;
+    private float angle;
+    private float angleSin, angleCos;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            InvalidateTransform();
+            // A child placed by a layout group goes back to its place on the next layout.
+            if (parent is not null && parent.ArrangesChildren) World.MarkLayoutChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            InvalidateTransform();
+        }
+    }
 
     /// <summary>Rotation about the z axis in degrees, counter-clockwise on screen.</summary>
-    public float LocalAngle { get; set; }
+    public float LocalAngle
+    {
+        get => localAngle;
+        set
+        {
+            if (localAngle == value) return;
+            localAngle = value;
+            InvalidateTransform();
+        }
+    }
 
-    public float Angle => (parent?.Angle ?? 0f) + LocalAngle;
+    public float Angle
+    {
+        get
+        {
+            EnsureTransform();
+            return angle;
+        }
+    }
 
     /// <summary>Scale relative to the canvas, the product of the chain's local scales.</summary>
-    public Vector3 LossyScale => parent is null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            EnsureTransform();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Position
     {
-        get => parent is null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        get
+        {
+            EnsureTransform();
+            return position;
+        }
         set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>A point in this object's local space, expressed in world (canvas) space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LossyScale;
-        return Position + Rotate(scaled, Angle);
+        EnsureTransform();
+        var scaled = local * lossyScale;
+        if (angle == 0f) return position + scaled;
+        // Canvas y grows downwards, so a counter-clockwise turn on screen is clockwise in these axes.
+        return position + new Vector3(scaled.X * angleCos + scaled.Y * angleSin, -scaled.X * angleSin + scaled.Y * angleCos, scaled.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -108,8 +177,63 @@ public sealed class SceneObject
     {
         if (degrees == 0f) return v;
         var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        // Canvas y grows downwards, so a counter-clockwise turn on screen is clockwise in these axes.
         return new Vector3(v.X * cos + v.Y * sin, -v.X * sin + v.Y * cos, v.Z);
+    }
+
+    private void InvalidateTransform()
+    {
+        if (transformDirty) return;
+        transformDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].InvalidateTransform();
+    }
+
+    /// <summary>Marks this object and everything below it for a new canvas transform, dirty or not (after a move in the hierarchy).</summary>
+    private void ResetTransform()
+    {
+        transformDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].ResetTransform();
+    }
+
+    private void EnsureTransform()
+    {
+        if (!transformDirty) return;
+        if (parent is null)
+        {
+            lossyScale = localScale;
+            angle = 0f + localAngle;
+            position = localPosition;
+        }
+        else
+        {
+            parent.EnsureTransform();
+            lossyScale = parent.lossyScale * localScale;
+            angle = parent.angle + localAngle;
+            position = parent.TransformPoint(localPosition);
+        }
+        if (angle != 0f) (angleSin, angleCos) = MathF.SinCos(angle * MathF.PI / 180f);
+        transformDirty = false;
+        transformVersion++;
+    }
+
+    /// <summary>Rises each time the canvas transform is worked out anew; what was placed with the old one may be placed again.</summary>
+    internal int TransformVersion
+    {
+        get
+        {
+            EnsureTransform();
+            return transformVersion;
+        }
+    }
+
+    /// <summary>True when a component on this object places its children itself (a layout group).</summary>
+    internal bool ArrangesChildren
+    {
+        get
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IArrangesChildren && !components[i].IsDestroyed) return true;
+            return false;
+        }
     }
 
     // ---- activity --------------------------------------------------------------------------
@@ -123,6 +247,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        if (!IsTemplate) World.MarkLayoutChanged();
         RefreshActive();
     }
 
@@ -154,6 +279,7 @@ public sealed class SceneObject
         var shouldRun = ActiveInHierarchy && component.Enabled && component.HasAwoken;
         if (shouldRun == component.IsLiveEnabled) return;
         component.IsLiveEnabled = shouldRun;
+        World.MarkLayoutChanged();
         if (shouldRun) World.Invoke(component, static c => c.RunOnEnable());
         else World.Invoke(component, static c => c.RunOnDisable());
     }
@@ -168,6 +294,7 @@ public sealed class SceneObject
             var list = Siblings;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            World.MarkLayoutChanged();
         }
     }
 
@@ -211,12 +338,14 @@ public sealed class SceneObject
     {
         parent = newParent;
         newParent.children.Insert(index, this);
+        MovedInHierarchy();
     }
 
     private void JoinScene(Scene target)
     {
         scene = target;
         target.RootList.Add(this);
+        MovedInHierarchy();
     }
 
     private void Detach()
@@ -225,6 +354,13 @@ public sealed class SceneObject
         else scene?.RootList.Remove(this);
         parent = null;
         scene = null;
+        MovedInHierarchy();
+    }
+
+    private void MovedInHierarchy()
+    {
+        ResetTransform();
+        World.MarkLayoutChanged();
     }
 
     /// <summary>Keeps the object (its root) alive across scene changes.</summary>
@@ -254,6 +390,8 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed; no component can be added.");
         component.Owner = this;
         components.Add(component);
+        ComponentsVersion++;
+        World.MarkLayoutChanged();
         if (!IsTemplate) World.Register(component);
         RefreshComponentEnabled(component);
         return component;
@@ -264,6 +402,7 @@ public sealed class SceneObject
     {
         component.Owner = this;
         components.Add(component);
+        ComponentsVersion++;
     }
 
     public T? GetComponent<T>() where T : class
@@ -415,13 +554,16 @@ public sealed class SceneObject
         }
         FinishComponent(component);
         components.Remove(component);
+        ComponentsVersion++;
+        World.MarkLayoutChanged();
     }
 
     private void FinishComponent(Component component)
     {
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
-        if (component.HasAwoken) World.Invoke(component, static c => c.RunOnDestroy());
+        World.Forget();
+        if (component.HasCreated) World.Invoke(component, static c => c.RunOnDestroy());
     }
 
     public override string ToString() => Name;

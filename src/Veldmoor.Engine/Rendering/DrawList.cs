@@ -8,9 +8,13 @@ public record struct DrawVertex(Vector2 Position, Vector2 Uv, Color Color);
 /// <summary>A run of triangles sharing one texture (null: plain colour) and one clip rectangle.</summary>
 public readonly record struct DrawCommand(Texture? Texture, int FirstIndex, int IndexCount, RectF Clip);
 
+/// <summary>A run of vertices drawn by an ambient animation (see <see cref="IAmbientMotion"/>).</summary>
+public readonly record struct VertexRange(int First, int Count);
+
 /// <summary>
 /// What one frame draws, in canvas units: indexed triangles in commands, with clip rectangles that
-/// nest. The buffers are kept between frames, so building a list of the same size allocates nothing.
+/// nest, and the runs of vertices that ambient animations drew. The buffers are kept between
+/// frames, so building a list of the same size allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
@@ -20,6 +24,10 @@ public sealed class DrawList
     private int[] indices = new int[1536];
     private DrawCommand[] commands = new DrawCommand[64];
     private RectF[] clips = new RectF[16];
+    private VertexRange[] ambient = new VertexRange[16];
+    private int ambientCount;
+    private int ambientDepth;
+    private int ambientStart;
     private int vertexCount;
     private int indexCount;
     private int commandCount;
@@ -31,6 +39,9 @@ public sealed class DrawList
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, commandCount);
 
+    /// <summary>The vertices drawn between <see cref="BeginAmbient"/> and <see cref="EndAmbient"/>, in order.</summary>
+    public ReadOnlySpan<VertexRange> AmbientRanges => ambient.AsSpan(0, ambientCount);
+
     public int TriangleCount => indexCount / 3;
 
     /// <summary>The clip in force: the canvas, narrowed by every pushed rectangle.</summary>
@@ -38,7 +49,21 @@ public sealed class DrawList
 
     public void Clear()
     {
-        vertexCount = indexCount = commandCount = clipDepth = 0;
+        vertexCount = indexCount = commandCount = clipDepth = ambientCount = ambientDepth = 0;
+    }
+
+    /// <summary>What is drawn until the matching <see cref="EndAmbient"/> belongs to an ambient animation; nests.</summary>
+    public void BeginAmbient()
+    {
+        if (ambientDepth++ == 0) ambientStart = vertexCount;
+    }
+
+    public void EndAmbient()
+    {
+        if (ambientDepth == 0) throw new InvalidOperationException("EndAmbient without a matching BeginAmbient.");
+        if (--ambientDepth > 0 || vertexCount == ambientStart) return;
+        if (ambientCount == ambient.Length) Array.Resize(ref ambient, ambient.Length * 2);
+        ambient[ambientCount++] = new VertexRange(ambientStart, vertexCount - ambientStart);
     }
 
     /// <summary>Narrows the clip to <paramref name="rect"/> (within the current one) until the matching <see cref="PopClip"/>.</summary>

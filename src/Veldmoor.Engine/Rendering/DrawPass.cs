@@ -5,7 +5,8 @@ namespace Veldmoor.Engine.Rendering;
 /// <summary>
 /// Builds a frame's draw list from the scene graph: the roots of the active scene and of the
 /// survivors, ordered by <see cref="IDrawOrder"/> (stable), each tree depth first in sibling order,
-/// active objects only. Separate from the update, and free of allocation in steady state.
+/// active objects only. Children whose clip has shrunk to nothing (a mask off the canvas) are not
+/// visited. Separate from the update, and free of allocation in steady state.
 /// </summary>
 public sealed class DrawPass
 {
@@ -53,21 +54,26 @@ public sealed class DrawPass
     private void DrawTree(EngineContext context, SceneObject obj, DrawList list)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawable drawable && components[i].IsLiveEnabled) Draw(context, components[i], drawable, list);
+        var roles = DrawRoles.Of(obj);
+        var ambient = false;
+        foreach (var component in roles.Ambient) ambient |= component.IsLiveEnabled;
+        if (ambient) list.BeginAmbient();
+        foreach (var component in roles.Drawables)
+            if (component.IsLiveEnabled) Draw(context, component, (IDrawable)component, list);
         var scopesBefore = openScopes.Count;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawScope && components[i].IsLiveEnabled && Begin(context, components[i], (IDrawScope)components[i], list))
-                openScopes.Add(components[i]);
+        foreach (var component in roles.Scopes)
+            if (component.IsLiveEnabled && Begin(context, component, (IDrawScope)component, list))
+                openScopes.Add(component);
         var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) DrawTree(context, children[i], list);
+        if (!list.CurrentClip.IsEmpty)
+            for (var i = 0; i < children.Count; i++) DrawTree(context, children[i], list);
         // Only scopes that opened are closed, innermost first, so clips stay balanced.
         for (var i = openScopes.Count - 1; i >= scopesBefore; i--)
         {
             End(context, openScopes[i], (IDrawScope)openScopes[i], list);
             openScopes.RemoveAt(i);
         }
+        if (ambient) list.EndAmbient();
     }
 
     // A failing drawable is reported and skipped; the rest of the frame is still drawn.

@@ -18,3 +18,9 @@ public interface IDrawOrder
 {
     int DrawOrder { get; }
 }
+
+/// <summary>
+/// A looping decoration (a bobbing dot, a breathing button) on an object: what the object and its
+/// children draw may be shown at a lower frame rate than the game runs at, to spare the machine.
+/// </summary>
+public interface IAmbientMotion;

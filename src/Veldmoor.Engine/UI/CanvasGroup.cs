@@ -21,8 +21,11 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     {
         var result = 1f;
         for (var o = obj; o is not null; o = o.Parent)
-            foreach (var component in o.Components)
-                if (component is CanvasGroup group && group.IsActiveAndEnabled) result *= group.alpha;
+        {
+            var components = o.ComponentList; // indexed: drawn graphics ask every frame
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup group && group.IsActiveAndEnabled) result *= group.alpha;
+        }
         return result;
     }
 
@@ -31,12 +34,15 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     {
         bool blocks = true, interactable = true;
         for (var o = obj; o is not null; o = o.Parent)
-            foreach (var component in o.Components)
-                if (component is CanvasGroup group && group.IsActiveAndEnabled)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup group && group.IsActiveAndEnabled)
                 {
                     blocks &= group.BlocksRaycasts;
                     interactable &= group.Interactable;
                 }
+        }
         return (blocks, interactable);
     }
 }

@@ -72,13 +72,13 @@ public static class FallbackLook
         const int stepsPerCorner = 4;
         var centre = new UIVertex(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), color, new Vector2(0.5f));
         Span<Vector2> outline = stackalloc Vector2[4 * (stepsPerCorner + 1)];
-        var corners = new (Vector2 Centre, float Start)[]
-        {
+        Span<(Vector2 Centre, float Start)> corners =
+        [
             (new Vector2(rect.Right - radius, rect.Bottom - radius), 0f),
             (new Vector2(rect.X + radius, rect.Bottom - radius), MathF.PI / 2f),
             (new Vector2(rect.X + radius, rect.Y + radius), MathF.PI),
             (new Vector2(rect.Right - radius, rect.Y + radius), MathF.PI * 1.5f),
-        };
+        ];
         var n = 0;
         foreach (var (c, start) in corners)
             for (var s = 0; s <= stepsPerCorner; s++)

@@ -92,35 +92,40 @@ public sealed class Image : Graphic, IFillTarget
 
     protected override Texture? MainTexture => Shown?.Texture;
 
+    /// <summary>What the image draws in a rectangle.</summary>
+    private enum Shape { Plain, StandIn, Sliced, Whole }
+
     protected override void OnPopulateMesh(UIMesh mesh)
     {
         var rect = RectTransform.Rect;
         var sprite = Shown;
-        if (sprite is null && spriteName is null)
-        {
-            AddShape(mesh, rect, (r, m) => m.AddQuad(r, new RectF(0, 0, 1, 1), Color));
-            return;
-        }
         if (sprite is null)
         {
-            AddShape(mesh, rect, (r, m) => FallbackLook.AddRoundedRect(m, r, spriteName, Color));
+            AddShape(mesh, rect, spriteName is null ? Shape.Plain : Shape.StandIn);
             return;
         }
         if (preserveAspect && type != ImageType.Sliced) rect = FitAspect(rect, sprite.Width / sprite.Height);
         var sliced = type == ImageType.Sliced || (type == ImageType.Filled && fillMethod != FillMethod.Radial360 && sprite.HasBorder);
-        AddShape(mesh, rect, (r, m) =>
+        AddShape(mesh, rect, sliced ? Shape.Sliced : Shape.Whole);
+    }
+
+    private void Draw(UIMesh mesh, RectF rect, Shape shape)
+    {
+        switch (shape)
         {
-            if (sliced) AddSliced(m, r, sprite);
-            else m.AddQuad(r, SpriteUv(0, 0, 1, 1), Color);
-        });
+            case Shape.Plain: mesh.AddQuad(rect, new RectF(0, 0, 1, 1), Color); break;
+            case Shape.StandIn: FallbackLook.AddRoundedRect(mesh, rect, spriteName, Color); break;
+            case Shape.Sliced: AddSliced(mesh, rect, Shown!); break;
+            default: mesh.AddQuad(rect, SpriteUv(0, 0, 1, 1), Color); break;
+        }
     }
 
     /// <summary>Draws the shape over the filled part: the whole rectangle, a cut of it, or a radial fan.</summary>
-    private void AddShape(UIMesh mesh, RectF rect, Action<RectF, UIMesh> draw)
+    private void AddShape(UIMesh mesh, RectF rect, Shape shape)
     {
         if (type != ImageType.Filled || fillAmount >= 1f)
         {
-            draw(rect, mesh);
+            Draw(mesh, rect, shape);
             return;
         }
         if (fillAmount <= 0f) return;
@@ -134,7 +139,7 @@ public sealed class Image : Graphic, IFillTarget
         if (slicedFill)
         {
             // Bars keep their rounded ends: the shape is drawn into the shorter rectangle.
-            draw(part, mesh);
+            Draw(mesh, part, shape);
             return;
         }
         var u0 = (part.X - rect.X) / rect.Width;

@@ -14,25 +14,45 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// Places the active children of its object one after another, keeping their own sizes unless
 /// told to fill the cross direction. <see cref="PreferredSize"/> is the size that holds them all.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : Component, IArrangesChildren
 {
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
+    private Padding padding;
+    private float spacing;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private List<RectTransform> laidOut = new();
+
+    public Padding Padding { get => padding; set => Set(ref padding, value); }
+    public float Spacing { get => spacing; set => Set(ref spacing, value); }
 
     /// <summary>Where the block of children sits when the rectangle is larger than they need.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
 
     public abstract Vector2 PreferredSize { get; }
 
     internal abstract void Arrange();
 
+    protected override void OnCreated() => laidOut = new List<RectTransform>();
+
+    /// <summary>Changes a setting and asks for layout when it really changed.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Owner?.World.MarkLayoutChanged();
+    }
+
+    /// <summary>The children the group places, in order; the list is reused, so read it before asking again.</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var result = new List<RectTransform>();
-        foreach (var child in Owner.Children)
+        laidOut.Clear();
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect && child.GetComponent<LayoutIgnore>() is null)
-                result.Add(rect);
-        return result;
+                laidOut.Add(rect);
+        }
+        return laidOut;
     }
 
     protected RectTransform OwnRect => Owner.GetComponent<RectTransform>()!;
@@ -68,17 +88,22 @@ public abstract class LinearLayoutGroup : LayoutGroup
     /// <summary>Stretches every child across the group (its width in a column, its height in a row).</summary>
     protected abstract bool FillsCrossAxis { get; }
 
-    public override Vector2 PreferredSize
+    public override Vector2 PreferredSize => PreferredSizeOf(LaidOutChildren());
+
+    private Vector2 PreferredSizeOf(List<RectTransform> children)
     {
-        get
+        var sum = 0d; // summed in double, as Enumerable.Sum does, so sizes come out as they always have
+        var across = 0f;
+        for (var i = 0; i < children.Count; i++)
         {
-            var children = LaidOutChildren();
-            var along = children.Sum(c => Along(c.Size)) + Spacing * Math.Max(0, children.Count - 1);
-            var across = children.Count == 0 ? 0 : children.Max(c => Across(c.Size));
-            return Vertical
-                ? new Vector2(across + Padding.Left + Padding.Right, along + Padding.Top + Padding.Bottom)
-                : new Vector2(along + Padding.Left + Padding.Right, across + Padding.Top + Padding.Bottom);
+            var size = children[i].Size;
+            sum += Along(size);
+            across = i == 0 ? Across(size) : MathF.Max(across, Across(size));
         }
+        var along = (float)sum + Spacing * Math.Max(0, children.Count - 1);
+        return Vertical
+            ? new Vector2(across + Padding.Left + Padding.Right, along + Padding.Top + Padding.Bottom)
+            : new Vector2(along + Padding.Left + Padding.Right, across + Padding.Top + Padding.Bottom);
     }
 
     internal override void Arrange()
@@ -86,13 +111,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var own = OwnRect.Rect;
         var innerWidth = own.Width - Padding.Left - Padding.Right;
         var innerHeight = own.Height - Padding.Top - Padding.Bottom;
-        var preferred = PreferredSize;
+        var children = LaidOutChildren();
+        var preferred = PreferredSizeOf(children);
         var column = (int)ChildAlignment % 3;
         var row = (int)ChildAlignment / 3;
         var x = Padding.Left + (Vertical ? 0f : Align(column, innerWidth, preferred.X - Padding.Left - Padding.Right));
         var y = Padding.Top + (Vertical ? Align(row, innerHeight, preferred.Y - Padding.Top - Padding.Bottom) : 0f);
-        foreach (var child in LaidOutChildren())
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var size = child.Size;
             if (FillsCrossAxis) size = Vertical ? size with { X = innerWidth } : size with { Y = innerHeight };
             if (Vertical)
@@ -115,8 +142,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
 /// <summary>Children in a column, top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LinearLayoutGroup
 {
+    private bool controlChildWidth;
+
     /// <summary>Stretches every child to the inner width.</summary>
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth { get => controlChildWidth; set => Set(ref controlChildWidth, value); }
 
     protected override bool Vertical => true;
     protected override bool FillsCrossAxis => ControlChildWidth;
@@ -125,8 +154,10 @@ public sealed class VerticalLayoutGroup : LinearLayoutGroup
 /// <summary>Children in a row, left to right.</summary>
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 {
+    private bool controlChildHeight;
+
     /// <summary>Stretches every child to the inner height.</summary>
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight { get => controlChildHeight; set => Set(ref controlChildHeight, value); }
 
     protected override bool Vertical => false;
     protected override bool FillsCrossAxis => ControlChildHeight;
@@ -135,11 +166,15 @@ public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 /// <summary>Children in cells of one size, filling rows left to right from the top.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f);
-    public Vector2 CellSpacing { get; set; }
+    private Vector2 cellSize = new(100f);
+    private Vector2 cellSpacing;
+    private int columns;
+
+    public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
+    public Vector2 CellSpacing { get => cellSpacing; set => Set(ref cellSpacing, value); }
 
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns { get => columns; set => Set(ref columns, value); }
 
     public int ColumnCount(int childCount)
     {
@@ -148,17 +183,15 @@ public sealed class GridLayoutGroup : LayoutGroup
         return Math.Max(1, (int)MathF.Floor((width + CellSpacing.X) / (CellSize.X + CellSpacing.X)));
     }
 
-    public override Vector2 PreferredSize
+    public override Vector2 PreferredSize => PreferredSizeFor(LaidOutChildren().Count);
+
+    private Vector2 PreferredSizeFor(int count)
     {
-        get
-        {
-            var count = LaidOutChildren().Count;
-            var columns = Math.Min(ColumnCount(count), Math.Max(1, count));
-            var rows = count == 0 ? 0 : (count + columns - 1) / columns;
-            return new Vector2(
-                Padding.Left + Padding.Right + columns * CellSize.X + Math.Max(0, columns - 1) * CellSpacing.X,
-                Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * CellSpacing.Y);
-        }
+        var columns = Math.Min(ColumnCount(count), Math.Max(1, count));
+        var rows = count == 0 ? 0 : (count + columns - 1) / columns;
+        return new Vector2(
+            Padding.Left + Padding.Right + columns * CellSize.X + Math.Max(0, columns - 1) * CellSpacing.X,
+            Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * CellSpacing.Y);
     }
 
     internal override void Arrange()
@@ -166,7 +199,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         var children = LaidOutChildren();
         var own = OwnRect.Rect;
         var columns = ColumnCount(children.Count);
-        var used = PreferredSize;
+        var used = PreferredSizeFor(children.Count);
         var startX = Padding.Left + Align((int)ChildAlignment % 3, own.Width - Padding.Left - Padding.Right, used.X - Padding.Left - Padding.Right);
         var startY = Padding.Top + Align((int)ChildAlignment / 3, own.Height - Padding.Top - Padding.Bottom, used.Y - Padding.Top - Padding.Bottom);
         for (var i = 0; i < children.Count; i++)
@@ -184,8 +217,18 @@ public sealed class LayoutIgnore : Component { }
 /// <summary>Sizes the object to its layout group's (or text's) preferred size along the chosen axes.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public bool FitWidth { get; set; }
-    public bool FitHeight { get; set; } = true;
+    private bool fitWidth;
+    private bool fitHeight = true;
+
+    public bool FitWidth { get => fitWidth; set => Set(ref fitWidth, value); }
+    public bool FitHeight { get => fitHeight; set => Set(ref fitHeight, value); }
+
+    private void Set(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner?.World.MarkLayoutChanged();
+    }
 
     internal void Fit()
     {
@@ -199,7 +242,7 @@ public sealed class ContentSizeFitter : Component
     }
 }
 
-/// <summary>The per-frame layout pass of a canvas: sizes from the leaves up, then positions from the top down.</summary>
+/// <summary>The layout pass of a canvas: sizes from the leaves up, then positions from the top down.</summary>
 public static class UILayout
 {
     public static void Run(SceneObject root)
@@ -211,7 +254,8 @@ public static class UILayout
     private static void FitSizes(SceneObject obj)
     {
         if (!obj.ActiveSelf) return;
-        foreach (var child in obj.Children) FitSizes(child);
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) FitSizes(children[i]);
         obj.GetComponent<ContentSizeFitter>()?.Fit();
     }
 
@@ -220,6 +264,7 @@ public static class UILayout
         if (!obj.ActiveSelf) return;
         obj.GetComponent<RectTransform>()?.SyncWithParent();
         if (obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange();
-        foreach (var child in obj.Children) Place(child);
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) Place(children[i]);
     }
 }

@@ -17,15 +17,17 @@ public sealed class RectTransform : Component, IScreenBounds
     private Vector2 sizeDelta = new(100f);
     private Vector2 anchorReference;
     private SceneObject? referenceParent;
+    private Vector2 size;
+    private int sizeVersion = -1;
 
-    public Vector2 AnchorMin { get => anchorMin; set { KeepAnchoredPosition(() => anchorMin = value); } }
-    public Vector2 AnchorMax { get => anchorMax; set { KeepAnchoredPosition(() => anchorMax = value); } }
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
 
     /// <summary>Changing the pivot keeps the anchored position, so the rectangle moves around it.</summary>
-    public Vector2 Pivot { get => pivot; set { KeepAnchoredPosition(() => pivot = value); } }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
 
     /// <summary>Size minus the size of the anchor box; the size itself when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { KeepAnchoredPosition(() => sizeDelta = value); } }
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
 
     public Vector2 AnchoredPosition
     {
@@ -44,12 +46,17 @@ public sealed class RectTransform : Component, IScreenBounds
     /// <summary>The parent's rectangle in the parent's local space (the canvas for the top object).</summary>
     public RectF ParentRect => Owner.Parent?.GetComponent<RectTransform>()?.Rect ?? new RectF(0, 0, 0, 0);
 
+    /// <summary>The rectangle's size, worked out again only after a change to some layout (see <see cref="SceneWorld.LayoutVersion"/>).</summary>
     public Vector2 Size
     {
         get
         {
+            var version = Owner.World.LayoutVersion;
+            if (version == sizeVersion) return size;
             var parent = ParentRect;
-            return new Vector2(parent.Width, parent.Height) * (anchorMax - anchorMin) + sizeDelta;
+            size = new Vector2(parent.Width, parent.Height) * (anchorMax - anchorMin) + sizeDelta;
+            sizeVersion = version;
+            return size;
         }
     }
 
@@ -72,11 +79,14 @@ public sealed class RectTransform : Component, IScreenBounds
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        KeepAnchoredPosition(() =>
+        SyncWithParent();
+        if (anchorMin != min || anchorMax != max)
         {
             anchorMin = min;
             anchorMax = max;
-        });
+            Owner.World.MarkLayoutChanged();
+        }
+        SyncWithParent();
     }
 
     /// <summary>The four corners on the canvas: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -129,7 +139,11 @@ public sealed class RectTransform : Component, IScreenBounds
         return scale.X != 0f && scale.Y != 0f && Rect.Contains(FromCanvas(canvas));
     }
 
-    protected override void OnCreated() => ResetReference();
+    protected override void OnCreated()
+    {
+        sizeVersion = -1;
+        ResetReference();
+    }
 
     /// <summary>
     /// Keeps the anchored position when the parent's rectangle or the anchors changed since the
@@ -148,10 +162,15 @@ public sealed class RectTransform : Component, IScreenBounds
         anchorReference = now;
     }
 
-    private void KeepAnchoredPosition(Action change)
+    /// <summary>Changes one of the layout values, keeping the anchored position.</summary>
+    private void Change(ref Vector2 field, Vector2 value)
     {
         SyncWithParent();
-        change();
+        if (field != value)
+        {
+            field = value;
+            Owner.World.MarkLayoutChanged();
+        }
         SyncWithParent();
     }
 

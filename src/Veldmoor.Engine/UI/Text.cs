@@ -51,7 +51,7 @@ public sealed class Text : Graphic
             if (layout is null || size != layoutSize)
             {
                 layoutSize = size;
-                layout = UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = size.X, Height = size.Y });
+                layout = UI.Text.Layout(text, settings with { Width = size.X, Height = size.Y });
             }
             return layout;
         }
@@ -59,17 +59,17 @@ public sealed class Text : Graphic
 
     /// <summary>Width the text needs on one line (or its widest line), and the height of all its lines.</summary>
     public float PreferredWidth => preferredWidth ??=
-        UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
+        UI.Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
 
     public float PreferredHeight => Layout.Height;
 
-    protected override Texture? MainTexture => UIContext.Of(Owner.Context).Atlas.Page;
+    protected override Texture? MainTexture => UI.Atlas.Page;
 
     protected override bool NeedsRebuild
     {
         get
         {
-            var ui = UIContext.Of(Owner.Context);
+            var ui = UI;
             return PixelSize(ui, Layout.FontSize) != builtPixelSize || ui.Atlas.Generation != builtGeneration;
         }
     }
@@ -93,6 +93,7 @@ public sealed class Text : Graphic
         layout = null;
         preferredWidth = null;
         SetVerticesDirty();
+        Owner?.World.MarkLayoutChanged(); // a fitter may size its object to the text
     }
 
     /// <summary>
@@ -108,7 +109,7 @@ public sealed class Text : Graphic
 
     protected override void OnPopulateMesh(UIMesh mesh)
     {
-        var ui = UIContext.Of(Owner.Context);
+        var ui = UI;
         var laid = Layout;
         var fonts = ui.Text.Fonts;
         var rect = RectTransform.Rect;
@@ -120,8 +121,11 @@ public sealed class Text : Graphic
         var pixelsPerUnit = pixelSize / laid.FontSize;
         var boldShift = MathF.Max(1f / pixelsPerUnit, laid.FontSize * 0.035f);
         var page = ui.Atlas.Page;
-        foreach (var glyph in laid.Glyphs)
+        var glyphs = laid.Glyphs;
+        mesh.Vertices.EnsureCapacity(glyphs.Count * 6); // one array of the right size, not a run of doublings
+        for (var g = 0; g < glyphs.Count; g++)
         {
+            var glyph = glyphs[g];
             if (glyph.Glyph == 0 && glyph.Codepoint is ' ' or 0xA0) continue;
             var placed = ui.Atlas.Get(fonts.Faces[glyph.Face], glyph.Glyph, pixelSize);
             if (placed.IsEmpty) continue;

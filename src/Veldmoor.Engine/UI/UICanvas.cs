@@ -6,12 +6,13 @@ namespace Veldmoor.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, covering the 750 x 1334 canvas. It turns the engine's y-down canvas
-/// into the UI's y-up space with the origin at the centre, runs the layout once per frame, and
-/// is where pointer routing starts. Higher <see cref="SortOrder"/> draws and receives input on top.
+/// into the UI's y-up space with the origin at the centre, runs the layout after a frame that
+/// changed some layout (until a pass changes nothing more), and is where pointer routing starts. Higher <see cref="SortOrder"/> draws and receives input on top.
 /// </summary>
 public sealed class UICanvas : Component, IDrawOrder
 {
     private int sortOrder;
+    private int laidOutVersion = -1;
 
     public int SortOrder
     {
@@ -46,13 +47,22 @@ public sealed class UICanvas : Component, IDrawOrder
 
     protected override void OnEnable()
     {
+        laidOutVersion = -1;
         Place();
         UIContext.Of(Owner.Context).Register(this);
     }
 
     protected override void OnDisable() => UIContext.Of(Owner.Context).Unregister(this);
 
-    protected override void LateUpdate() => UILayout.Run(Owner);
+    protected override void LateUpdate()
+    {
+        var world = Owner.World;
+        var version = world.LayoutVersion;
+        if (version == laidOutVersion) return;
+        UILayout.Run(Owner);
+        // A pass that moved something runs again next frame, as a layout each frame would.
+        laidOutVersion = world.LayoutVersion == version ? version : -1;
+    }
 
     private void Place()
     {

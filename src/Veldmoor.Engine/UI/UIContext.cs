@@ -41,6 +41,8 @@ public sealed class UIContext
 
     public GlyphAtlas Atlas { get; } = new();
 
+    internal GeometryPool Geometry { get; } = new();
+
     /// <summary>Window pixels per canvas unit; the window host updates it so glyphs stay sharp.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
 

@@ -34,21 +34,21 @@ internal sealed class UIRaycaster : IPointerRaycaster
     private static SceneObject? TopmostHit(SceneObject obj, Vector2 point)
     {
         if (!obj.ActiveInHierarchy) return null;
-        var blocks = true;
-        foreach (var component in obj.Components)
-            if (component is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) blocks = false;
-        if (!blocks) return null;
+        // Indexed walks: the pointer is routed through the whole tree whenever it moves.
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && obj.GetComponent<RectTransform>() is { } maskRect
             && !maskRect.ContainsCanvasPoint(point))
             return null;
-        var children = obj.Children;
+        var children = obj.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var hit = TopmostHit(children[i], point);
             if (hit is not null) return hit;
         }
-        foreach (var component in obj.Components)
-            if (component is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.RectTransform.ContainsCanvasPoint(point))
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.RectTransform.ContainsCanvasPoint(point))
                 return obj;
         return null;
     }

@@ -22,7 +22,7 @@ public static class ConfigHelp
     public static string? GetJson(string fileName)
     {
         var text = HostScope.Current.Resources.LoadTextResource(TableFolder + fileName);
-        if (text is null) Log.Error($"Table {fileName}: resource \"{TableFolder}{fileName}\" not found");
+        if (text is null) Log.Fault($"Table {fileName}: resource \"{TableFolder}{fileName}\" not found");
         return text;
     }
 
@@ -44,7 +44,7 @@ public static class ConfigHelp
         }
         catch (JsonException e)
         {
-            Log.Error($"Table {fileName}: broken JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}");
+            Log.Fault($"Table {fileName}: broken JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}");
             return null;
         }
 
@@ -52,7 +52,7 @@ public static class ConfigHelp
         {
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
-                Log.Error("json change Object falied,fileName : " + fileName);
+                Log.Fault("json change Object falied,fileName : " + fileName);
                 return null;
             }
             var rows = new List<T>(document.RootElement.GetArrayLength());
@@ -71,7 +71,7 @@ public static class ConfigHelp
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
-            Log.Error($"Table {fileName}, row {index}: not a JSON object; row skipped");
+            Log.Fault($"Table {fileName}, row {index}: not a JSON object; row skipped");
             return null;
         }
         try
@@ -80,7 +80,7 @@ public static class ConfigHelp
         }
         catch (JsonException e)
         {
-            Log.Error($"Table {fileName}, row {index}{DescribeId(element)}: {DescribeFault<T>(element, e)}; row skipped");
+            Log.Fault($"Table {fileName}, row {index}{DescribeId(element)}: {DescribeFault<T>(element, e)}; row skipped");
             return null;
         }
     }

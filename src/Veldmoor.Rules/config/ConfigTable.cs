@@ -54,8 +54,8 @@ public abstract class ConfigTable<TTable, TRow> : SingleBase<TTable>
             _items.Add(row);
             // Duplicate IDs stay in the list (file order is kept) but lookups answer with the earlier row.
             if (!firstById.TryAdd(row.ID, row))
-                Log.Warning($"Table {typeof(TRow).Name}, row {_items.Count}: ID {row.ID} repeats an earlier row; lookups by ID return the earlier one");
+                Log.FaultWarning($"Table {typeof(TRow).Name}, row {_items.Count}: ID {row.ID} repeats an earlier row; lookups by ID return the earlier one");
         }
-        if (_items.Count == 0) Log.Warning($"Table {typeof(TRow).Name} has no rows");
+        if (_items.Count == 0) Log.FaultWarning($"Table {typeof(TRow).Name} has no rows");
     }
 }

@@ -8,7 +8,7 @@ public static class RewardStrings
 {
     /// <summary>
     /// One <see cref="Reward"/> per string, in order; null for a null array. A string that is not two
-    /// integers joined by a comma is left out with a log line.
+    /// integers joined by a comma is left out, logged once a run as the table fault it is.
     /// </summary>
     public static List<Reward>? Parse(string[]? reinfo)
     {
@@ -20,7 +20,7 @@ public static class RewardStrings
             if (parts.Length == 2 && TryParseInt(parts[0], out var itemID) && TryParseInt(parts[1], out var num))
                 rewards.Add(new Reward(itemID, num));
             else
-                Log.Error($"Reward \"{entry}\" is not an item ID and an amount joined by a comma; left out");
+                Log.Fault($"Reward \"{entry}\" is not an item ID and an amount joined by a comma; left out");
         }
         return rewards;
     }

@@ -32,7 +32,7 @@ public class EquipScore : SingleBase<EquipScore>
         var id = AttributePerfection.RowOf(absInfo).ID;
         if (TableAttributeBase.Instance.GetItem(id) is not { } row)
         {
-            Log.Error($"The AttributeBase table has no row {id}; the attribute scores 0.");
+            Log.Fault($"The AttributeBase table has no row {id}; the attribute scores 0.");
             return 0;
         }
         return (int)MathF.Ceiling(AttributePerfection.GetAttributePerfect(equipLevel, absInfo) * row.ScoreRate);

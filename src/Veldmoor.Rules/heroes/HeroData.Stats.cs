@@ -19,7 +19,7 @@ public partial class HeroData
         var c = currUnit!;
         if (TableMetaIncrease.Instance.ItemsCount == 0)
         {
-            Log.Error($"The MetaIncrease table has no rows; hero {UniqueID} keeps the stats it had.");
+            Log.Fault($"The MetaIncrease table has no rows; hero {UniqueID} keeps the stats it had.");
             return;
         }
         var jin = MetaIncreaseRow(Meta.Jin);
@@ -70,7 +70,7 @@ public partial class HeroData
         var exact = rows.FirstOrDefault(r => r.MetaNum == total);
         if (exact is not null) return exact;
         var fallback = rows.Where(r => r.MetaNum < total).MaxBy(r => r.MetaNum) ?? rows.MinBy(r => r.MetaNum)!;
-        Log.Error($"The MetaIncrease table has no row for {total} points of {element}; hero {UniqueID} uses the row for {fallback.MetaNum}.");
+        Log.Fault($"The MetaIncrease table has no row for {total} points of {element}; hero {UniqueID} uses the row for {fallback.MetaNum}.");
         return fallback;
     }
 
@@ -88,12 +88,12 @@ public partial class HeroData
         var row = TableAttributeBase.Instance.GetItem(absID);
         if (row is null)
         {
-            Log.Error($"The AttributeBase table has no row {absID}.");
+            Log.Fault($"The AttributeBase table has no row {absID}.");
             return ErrorDataText;
         }
         if (FightUnitStat.Read(currUnit!, row.FieldName) is not { } value)
         {
-            Log.Error($"AttributeBase {absID}: FieldName \"{row.FieldName}\" is no stat of a fight unit.");
+            Log.Fault($"AttributeBase {absID}: FieldName \"{row.FieldName}\" is no stat of a fight unit.");
             return ErrorDataText;
         }
         return row.ValueType switch

@@ -5,12 +5,6 @@ namespace Veldmoor;
 // Talents: spending the unspent element and ability points, and giving every assigned point back.
 public partial class HeroData
 {
-    /// <summary>Text shown when an element already holds the most points the player may assign.</summary>
-    public const int ElementFullText = 100119;
-
-    /// <summary>Text shown when no element point is left.</summary>
-    public const int NoElementPointText = 100115;
-
     /// <summary>The five elements and four abilities, in the order the talent screen lists them.</summary>
     public static IReadOnlyList<Meta> TalentElements => Elements;
 
@@ -31,12 +25,12 @@ public partial class HeroData
         }
         if (assigned >= ShippedCommonConfig.Instance.Value.MaxSingleMeta)
         {
-            refusalText = ElementFullText;
+            refusalText = FixedTexts.ElementFull;
             return false;
         }
         if (enableMetaPoint <= 0)
         {
-            refusalText = NoElementPointText;
+            refusalText = FixedTexts.NoElementPoint;
             return false;
         }
         enableMetaPoint--;

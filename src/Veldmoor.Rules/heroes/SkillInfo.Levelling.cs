@@ -15,13 +15,14 @@ public partial class SkillInfo
 
     public int FilledCount => filledEquips?.Count ?? 0;
 
-    /// <summary>The <c>SkillLevel</c> row of the current level, or null with a log line when the table lacks it.</summary>
+    /// <summary>The <c>SkillLevel</c> row of the current level, or null when the table lacks it (a table fault, logged once a run).</summary>
     public SkillLevel? LevelRow
     {
         get
         {
             var row = TableSkillLevel.Instance.GetItem(level);
-            if (row is null) Log.Error($"The SkillLevel table has no row for level {level} of skill {id}.");
+            // The red dots read this on every change; the table's fault is worth one line, not one a read.
+            if (row is null) Log.Fault($"The SkillLevel table has no row for level {level}; skills at that level can be neither filled nor levelled.");
             return row;
         }
     }

@@ -8,4 +8,10 @@ namespace Veldmoor;
 public sealed class CurrentPlayer : SingleBase<CurrentPlayer>
 {
     public PlayerData? Record { get; set; }
+
+    /// <summary>The loaded record; asking before a game has loaded one is a fault of the caller.</summary>
+    public static PlayerData Loaded => Instance.Record ?? throw new InvalidOperationException("The player record is not loaded.");
+
+    /// <summary>The loaded record's chapter progress, fight report and dungeon allowances.</summary>
+    public static UserLevelInfo ChapterProgress => Loaded.userChapterInfo;
 }

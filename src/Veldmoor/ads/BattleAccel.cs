@@ -5,20 +5,15 @@ namespace Veldmoor;
 /// <summary>Grants battle acceleration: time left over is kept and the new grant is added to it.</summary>
 public static class BattleAccel
 {
-    private const int StartedText = 100867;
-
     /// <summary>Extends the running acceleration by <paramref name="seconds"/> from now and speeds the game up.</summary>
     public static void Grant(int seconds)
     {
         var game = GameManager.Instance;
-        if (game.playerData is not { } record) return;
-        var lave = game.GetLaveAccelTime();
-        record.AccelData.LastDateTime = NetWork.Instance.GetLocalDateTime();
-        record.AccelData.ActiveSeconds = SaturatingMath.Add(lave, seconds);
-        record.AccelData.Actived = true;
+        if (game.playerData is null) return;
+        BattleAcceleration.Instance.Grant(seconds);
         Time.TimeScale = CommonManager.Config.fightAccelPower;
         EventManager.Broadcast(EventType.UpAccelIcon);
-        MessageCanvas.Instance.ShowMessage(game.GetLocalText(StartedText));
+        MessageCanvas.Instance.ShowMessage(game.GetLocalText(FixedTexts.AccelStarted));
     }
 
     /// <summary>The remaining time as hours, minutes and seconds, with the days in front when a day or more is left.</summary>

@@ -9,9 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObAccel : PanelBase
 {
-    private const int DescText = 100868;
-    private const int NoneLeftText = 100358;
-
     public Text? tipNumText;
     public Text? laveTime;
     public Button? getBtn;
@@ -44,7 +41,6 @@ public sealed class PanelAdObAccel : PanelBase
         var free = GameManager.Instance.playerData?.AccelData.DayFirstFree == true;
         ShowMinutes(free ? CommonManager.Config.dayFreeAccelTime : CommonManager.Config.accelTime);
         freeBtn?.Owner.SetActive(free);
-        FreeDot?.LowestNodeOperate(free);
         getBtn?.Owner.SetActive(!free);
         UpLaveTime();
         nextTime = Time.RealtimeSinceStartup;
@@ -58,20 +54,12 @@ public sealed class PanelAdObAccel : PanelBase
         UpLaveTime();
     }
 
-    /// <summary>Accelerations for a video left today; int.MaxValue when the tuning sets no limit.</summary>
-    public static int AdAccelerationsLeft()
-    {
-        var limit = CommonManager.Config.dayAdAccelNum;
-        if (limit <= 0) return int.MaxValue;
-        return Math.Max(0, limit - (GameManager.Instance.playerData?.AccelData.DayAdAccel ?? 0));
-    }
-
     public void OnClickAd()
     {
         // Limited per day, as the resource videos are: a full day's speed-up would be a video away.
-        if (AdAccelerationsLeft() <= 0)
+        if (BattleAcceleration.Instance.VideoGrantsLeft() <= 0)
         {
-            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoneLeftText));
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoAttemptsLeft));
             return;
         }
         RewardedVideo.Play(p => p.Accel, GrantForVideo, () => RewardedVideo.RefuseAndClose(this));
@@ -79,20 +67,15 @@ public sealed class PanelAdObAccel : PanelBase
 
     private void GrantForVideo()
     {
-        var record = GameManager.Instance.playerData;
         // Counted against the record when the video pays, so a second answer cannot pass the day's limit.
-        if (record is null || AdAccelerationsLeft() <= 0) return;
-        record.AccelData.DayAdAccel += 1;
+        if (GameManager.Instance.playerData is null || !BattleAcceleration.Instance.TakeVideoGrant()) return;
         Grant(CommonManager.Config.accelTime);
     }
 
     public void OnClickFree()
     {
-        var record = GameManager.Instance.playerData;
         // Taken before the grant, so a repeated press cannot take the day's free time twice.
-        if (record is null || !record.AccelData.DayFirstFree) return;
-        record.AccelData.DayFirstFree = false;
-        FreeDot?.LowestNodeOperate(false);
+        if (GameManager.Instance.playerData is null || !BattleAcceleration.Instance.TakeFreeGrant()) return;
         Grant(CommonManager.Config.dayFreeAccelTime);
     }
 
@@ -102,12 +85,9 @@ public sealed class PanelAdObAccel : PanelBase
         BattleAccel.Grant(seconds);
     }
 
-    /// <summary>The free button's red dot.</summary>
-    private ReddotBase? FreeDot => freeBtn?.Owner.GetComponent<ReddotBase>();
-
     private void ShowMinutes(int seconds)
     {
-        if (tipNumText is not null) tipNumText.Value = string.Format(GameManager.Instance.GetLocalText(DescText), seconds / 60);
+        if (tipNumText is not null) tipNumText.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.AccelDescription), seconds / 60);
     }
 
     private void UpLaveTime()

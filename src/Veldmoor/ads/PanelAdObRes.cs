@@ -11,9 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObRes : PanelBase
 {
-    private const int TitleText = 100377;
-    private const int LimitText = 100378;
-    private const int NoGrantsLeftText = 100358;
     private const string ConfigFaultLog = "Configuration data exception";
     private const string PlacementFaultLog = "data error!";
 
@@ -67,12 +64,12 @@ public sealed class PanelAdObRes : PanelBase
             Log.Error(ConfigFaultLog);
             return;
         }
-        if (title is not null) title.Value = game.GetLocalText(TitleText) + game.GetLocalText(row.Name);
+        if (title is not null) title.Value = game.GetLocalText(FixedTexts.GetResource) + game.GetLocalText(row.Name);
         if (resIcon is not null) resIcon.Sprite = ABManger.Instance.LoadRes<Sprite>("gameitem", row.Icon);
         ResNum = GrantAmount(_type);
         dayLaveNum = game.playerData?.adRefreshRes.GetValueOrDefault(_type) ?? 0;
         dayMaxNum = row.AdObNum;
-        if (limitTip is not null) limitTip.Value = string.Format("{0} {1}/{2}", game.GetLocalText(LimitText), dayLaveNum, dayMaxNum);
+        if (limitTip is not null) limitTip.Value = string.Format("{0} {1}/{2}", game.GetLocalText(FixedTexts.LeftToday), dayLaveNum, dayMaxNum);
     }
 
     /// <summary>The amount one video grants, from the highest unlocked chest level's weapon price; 0 for a resource offered by no video.</summary>
@@ -99,7 +96,7 @@ public sealed class PanelAdObRes : PanelBase
         if (row is null) return;
         if (dayLaveNum <= 0)
         {
-            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoGrantsLeftText));
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoAttemptsLeft));
             return;
         }
         RewardedVideo.Play(PlacementOf, Grant, () => RewardedVideo.RefuseAndClose(this));
@@ -123,14 +120,9 @@ public sealed class PanelAdObRes : PanelBase
         var record = GameManager.Instance.playerData;
         // Counted against the record, not the panel's copy, so a second answer cannot pass the day's limit.
         if (row is null || record is null || record.adRefreshRes.GetValueOrDefault(_type) <= 0) return;
-        if (UserResManager.Instance is not { } ledger)
-        {
-            Log.Error("No resource ledger in the scene: the video's resources cannot be granted.");
-            return;
-        }
         record.adRefreshRes[_type] -= 1;
         dayLaveNum = record.adRefreshRes[_type];
-        ledger.ResOperate(row.ID, ResNum, true);
+        ResourceLedger.Instance.Grant(row.ID, ResNum);
         Close();
         PanelManager.Instance?.OpenPanel<PanelObRewards>("", new List<Reward> { new(row.ID, ResNum) });
     }

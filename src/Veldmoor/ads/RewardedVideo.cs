@@ -9,8 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public static class RewardedVideo
 {
-    public const int NotFinishedText = 100913;
-
     /// <summary>Plays the placement chosen by <paramref name="placement"/> and answers <paramref name="grant"/> or <paramref name="refuse"/>.</summary>
     public static void Play(Func<AdPlacements, int> placement, Action grant, Action refuse)
     {
@@ -37,6 +35,6 @@ public static class RewardedVideo
     public static void RefuseAndClose(PanelBase panel)
     {
         panel.Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NotFinishedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.AdNotFinished));
     }
 }

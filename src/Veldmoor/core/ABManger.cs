@@ -67,7 +67,7 @@ public sealed class ABManger : SingleBaseAutoGo<ABManger>
         }
         catch (InvalidDataException e)
         {
-            Log.Error(e.Message);
+            Log.Fault(e.Message);
             return null;
         }
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
-using Veldmoor.Engine.Routines;
 using Veldmoor.Engine.Scenes;
 using Veldmoor.Engine.UI;
 
@@ -15,9 +14,9 @@ namespace Veldmoor;
 public sealed class AsnyLoadSecen : Component
 {
     public const string SceneName = "Loading";
-    private const int ProgressText = 100896;
-    private const int EnterText = 101100;
-    private const int BarSteps = 50;
+
+    /// <summary>The least time the bar takes to fill, in real seconds, however fast or slow the frames come.</summary>
+    public const float LeastBarSeconds = 1f;
     private const string ResultLog = "code: {0} error Message: {1}";
     private const string WindowClosedLog = "用户关闭实名弹窗";
 
@@ -26,7 +25,6 @@ public sealed class AsnyLoadSecen : Component
     public SceneObject? gressObj;
     public Text? gressTip;
     public Text? ver;
-    public readonly WaitForSeconds inver = new(0.02f);
 
     private SceneLoadOperation? mainLoad;
 
@@ -38,7 +36,7 @@ public sealed class AsnyLoadSecen : Component
         if (bar is not null) bar.FillAmount = 0f;
         enterBtn?.OnClick.AddListener(ClickEnter);
         var label = enterBtn?.Owner.GetComponentInChildren<Text>(includeInactive: true);
-        if (label is not null) label.Value = GameManager.Instance.GetLocalText(EnterText);
+        if (label is not null) label.Value = GameManager.Instance.GetLocalText(FixedTexts.EnterGame);
         enterBtn?.Owner.SetActive(false);
         gressObj?.SetActive(true);
         if (ver is not null) ver.Value = "Version：" + Owner.Context.Application.Version;
@@ -55,10 +53,15 @@ public sealed class AsnyLoadSecen : Component
     {
         mainLoad = Owner.Context.Scenes.LoadSceneAsync(GameManager.MainSceneName);
         mainLoad.AllowSceneActivation = false;
-        for (var step = 1; step <= BarSteps; step++)
+        // The bar fills with real time, so a slow machine's frames do not stretch it.
+        var clock = Owner.Context.Clock;
+        var started = clock.RealSeconds;
+        var fill = 0f;
+        while (fill < 1f)
         {
-            ShowProgress(step / (float)BarSteps);
-            yield return inver;
+            fill = (float)Math.Min(1.0, (clock.RealSeconds - started) / LeastBarSeconds);
+            ShowProgress(fill);
+            if (fill < 1f) yield return null;
         }
         // The bar is full; the button appears only once the main scene is ready to activate.
         while (mainLoad.Progress < SceneLoadOperation.ReadyProgress) yield return null;
@@ -68,14 +71,15 @@ public sealed class AsnyLoadSecen : Component
         if (!Record.renZheng) StartRenZheng();
     }
 
+    private int shownPercent = -1;
+
     private void ShowProgress(float fill)
     {
         if (bar is not null) bar.FillAmount = fill;
-        if (gressTip is not null)
-        {
-            var percent = ((int)MathF.Round(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            gressTip.Value = string.Format(GameManager.Instance.GetLocalText(ProgressText), percent);
-        }
+        var percent = (int)MathF.Round(fill * 100f);
+        if (gressTip is null || percent == shownPercent) return;
+        shownPercent = percent;
+        gressTip.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.Loading), percent.ToString(CultureInfo.InvariantCulture) + "%");
     }
 
     public void InitRenZheng()

@@ -25,7 +25,14 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     private const string InitDoneLog = "PlayerData初始化完成";
 
     public GameState State;
-    public static event Action<GameState>? OnGameStateChanged;
+    /// <summary>Raised when <see cref="UpdateGameState"/> moves the game on; each host's game manager has its own.</summary>
+    public static event Action<GameState>? OnGameStateChanged
+    {
+        add => Instance.StateChanged += value;
+        remove => Instance.StateChanged -= value;
+    }
+
+    private event Action<GameState>? StateChanged;
     /// <summary>The record of this run; the rules read the same one.</summary>
     public PlayerData? playerData
     {
@@ -43,11 +50,11 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     /// <summary>The ad service, found on the start scene's "ADSDK" object by the first game start.</summary>
     public AdMain? adMain;
 
-    /// <summary>Set when the save could not be used at all (a newer format); the game must not go on.</summary>
+    /// <summary>Set when the save could not be used at all (a newer format, or unreadable); the game must not go on.</summary>
     public string? StartBlockedReason { get; private set; }
 
-    /// <summary>Raised just before the record is written; the forge puts placed equipment back.</summary>
-    public event Action? BeforeSave;
+    /// <summary>What the player is told when the start is blocked; null while it is not.</summary>
+    public SaveNotice? StartBlockedNotice { get; private set; }
 
     /// <summary>Raised once the record has been written; the backpack gives its items their screen's state again.</summary>
     public event Action? AfterSave;
@@ -60,9 +67,21 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         GameLogFile.Instance.Attach(Owner.Context.Logger, GameDataFolder.Instance.Path);
         Owner.Context.Application.PauseChanged += OnApplicationPause;
+        EaseSave.Instance.SavingFailed += SaveNoticeDialog.ShowNotSaving;
+        EaseSave.Instance.SavingResumed += SaveNoticeDialog.ShowSavingAgain;
+        EaseSave.WarmUp();
+        RuleEvents.Connect();
     }
 
-    protected override void OnDestroy() => Owner.Context.Application.PauseChanged -= OnApplicationPause;
+    protected override void Update() => ContentFaultNotice.Watch(Owner.Context).ShowPending();
+
+    protected override void OnDestroy()
+    {
+        Owner.Context.Application.PauseChanged -= OnApplicationPause;
+        EaseSave.Instance.SavingFailed -= SaveNoticeDialog.ShowNotSaving;
+        EaseSave.Instance.SavingResumed -= SaveNoticeDialog.ShowSavingAgain;
+        RuleEvents.Disconnect();
+    }
 
     /// <summary>No copy of the save file exists: a new player.</summary>
     public bool IsNewUser => !EaseSave.Instance.HasData(GetDataFilePath());
@@ -73,7 +92,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         State = newState;
         if (newState == GameState.GameStart) GameStart();
-        OnGameStateChanged?.Invoke(newState);
+        StateChanged?.Invoke(newState);
     }
 
     public void GameStart()
@@ -84,10 +103,11 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         {
             playerData = EaseSave.Instance.LoadData<PlayerData>(GetDataFilePath());
         }
-        catch (SaveFormatException e)
+        catch (SaveBlockedException e)
         {
             // The save service has logged what it found; the file is left untouched.
             StartBlockedReason = e.Message;
+            StartBlockedNotice = e.Notice;
             return;
         }
         if (!playerData.dataEnable)
@@ -131,7 +151,7 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         data.userResInfo[GameItemType.ScreenOre] = row.ScreenOre;
         data.userResInfo[GameItemType.ReformOre] = row.ReformOre;
 
-        foreach (var type in AdGrantedResources) data.adRefreshRes[type] = FirstGameItemOf(type).AdObNum;
+        foreach (var type in DayRefresh.AdGrantedResources) data.adRefreshRes[type] = DayRefresh.FirstGameItemOf(type).AdObNum;
 
         if (row.Heros.Length > CommonManager.Config.HeroTeamMaxCount)
             throw new InvalidOperationException($"InitPlayerData row {row.ID} names more heroes than the roster allows.");
@@ -154,9 +174,12 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         if (playerData is null) return;
         if (EngineContext.Current.Scenes.ActiveSceneName != MainSceneName) return;
         Log.Info(SaveLog);
-        BeforeSave?.Invoke();
-        foreach (var item in playerData.backpackData.equipIdDic.Values) item.WhereState = EquipWhereState.InTeamBack;
-        EaseSave.Instance.SaveData(playerData, GetDataFilePath());
+        // The rules make the record whole, whatever screen is open or none: the forge's slots
+        // go back to the backpack, and backpack items lose their screen's state.
+        Forge.Instance.UnloadAll();
+        Backpack.Instance.ResetEquipWhere();
+        // The record is turned into bytes here, as it stands; the disk is written off the frame.
+        EaseSave.Instance.SaveInBackground(playerData, GetDataFilePath());
         AfterSave?.Invoke();
     }
 
@@ -189,25 +212,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     public void ScreenSetting() => EngineContext.Current.Application.KeepScreenOn = true;
 
     /// <summary>The chest level offered for the best hero: 1 below level 10, then whole tens.</summary>
-    public int GetMaxBoxLevel()
-    {
-        var best = playerData?.maxHeroLevel ?? 1;
-        return best < 10 ? 1 : best / 10 * 10;
-    }
+    public int GetMaxBoxLevel() => ChestShop.HighestLevel();
 
     /// <summary>The number of chapters of a chapter kind.</summary>
-    public int GetMaxChapterID(FightChapterType chapterType) => chapterType switch
-    {
-        FightChapterType.Main => TableChapter.Instance.ItemsCount,
-        FightChapterType.Babel => TableBabelChapter.Instance.ItemsCount,
-        FightChapterType.SuitOre => TableSuitOreChapter.Instance.ItemsCount,
-        FightChapterType.ReformOre => TableReformOreChapter.Instance.ItemsCount,
-        _ => UnknownChapterKind(),
-    };
-
-    private static int UnknownChapterKind()
-    {
-        Log.Error("FightChapterType data error");
-        return -1;
-    }
+    public int GetMaxChapterID(FightChapterType chapterType) => ChapterLimits.MaxChapterID(chapterType);
 }

@@ -1,3 +1,4 @@
+using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Scenes;
 using Veldmoor.Engine.UI;
@@ -21,6 +22,7 @@ public static class GameScenes
             BuildWithRecord("MainScreen");
             new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
             new SceneObject(nameof(MarketManager)).AddComponent<MarketManager>();
+            StartupFault.Watch(EngineContext.Current).Completed();
         },
     };
 
@@ -31,6 +33,8 @@ public static class GameScenes
 
     private static void BuildStart(bool plot)
     {
+        StartupFault.Watch(EngineContext.Current);
+        ContentFaultNotice.Watch(EngineContext.Current);
         if (CommonManager.Instance is null) new SceneObject(nameof(CommonManager)).AddComponent<CommonManager>();
         if (SceneObject.Find(AdMain.SceneObjectName) is null) new SceneObject(AdMain.SceneObjectName).AddComponent<AdMain>();
         BuildCanvas();
@@ -39,6 +43,8 @@ public static class GameScenes
 
     private static void BuildWithRecord(string template)
     {
+        StartupFault.Watch(EngineContext.Current);
+        ContentFaultNotice.Watch(EngineContext.Current);
         // Opening a later scene directly (a debugging option) still needs a record.
         if (GameManager.Instance.playerData is null) GameManager.Instance.UpdateGameState(GameState.GameStart);
         BuildScreen(template);

@@ -10,7 +10,9 @@ public sealed class InitRoot : Component
 
     protected override void Start()
     {
+        // The game manager first: it opens the log that a stopped start writes to.
         var game = GameManager.Instance;
+        StartupFault.RequireFonts(Owner.Context);
         var panels = PanelManager.Instance!;
         if (!game.IsNewUser)
         {

@@ -18,9 +18,9 @@ public sealed class PanelBrandLogo : PanelBase
     {
         var game = GameManager.Instance;
         game.UpdateGameState(GameState.GameStart);
-        if (game.StartBlockedReason is not null)
+        if (game.StartBlockedNotice is { } notice)
         {
-            SaveNoticeDialog.ShowBlocked();
+            SaveNoticeDialog.ShowBlocked(notice);
             return;
         }
         ScensMgr.Instance.LoadScence(AsnyLoadSecen.SceneName);

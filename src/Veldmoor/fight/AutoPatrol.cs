@@ -10,8 +10,6 @@ namespace Veldmoor;
 public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
 {
     public const float DelaySeconds = 1.8f;
-    public const int LockedText = 100894;
-    public const int FrontierText = 100895;
 
     public Image? icon;
     public Sprite? normalSprite;
@@ -21,7 +19,7 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
 
     public static AutoPatrol? Current => Instance is { IsDestroyed: false } patrol ? patrol : null;
 
-    public bool LockState => FeatureLock.IsOpen(FeatureLock.Patrol);
+    public bool LockState => FeatureUnlocks.IsPassed(GameSystemId.Patrol);
 
     public bool Active
     {
@@ -32,7 +30,7 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
             if (icon is not null) icon.Sprite = value ? activeSprite : normalSprite;
             if (targetID is null) return;
             targetID.Owner.SetActive(value);
-            if (value) targetID.Value = string.Format("{0}", FeatureLock.Progress.InChapterID);
+            if (value) targetID.Value = string.Format("{0}", CurrentPlayer.ChapterProgress.InChapterID);
         }
     }
 
@@ -46,7 +44,7 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
     {
         if (!LockState)
         {
-            LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Patrol));
+            FeatureRefusal.Show(GameSystemId.Patrol);
             return;
         }
         if (Active)
@@ -56,12 +54,12 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
         }
         if (!OnWonChapter)
         {
-            LocalToast.Show(FrontierText);
+            LocalToast.Show(FixedTexts.PatrolFrontier);
             return;
         }
         if (StaminaLeft <= 0)
         {
-            LocalToast.Show(PanelChapter.NoStaminaText);
+            LocalToast.Show(FixedTexts.NoStamina);
             return;
         }
         Active = true;
@@ -94,7 +92,7 @@ public sealed class AutoPatrol : SingleBaseMono<AutoPatrol>
         if (Active && OnWonChapter) OperatePatrol(true);
     }
 
-    private static bool OnWonChapter => FeatureLock.Progress.InChapterID < FeatureLock.MainFrontier;
+    private static bool OnWonChapter => CurrentPlayer.ChapterProgress.InChapterID < FeatureUnlocks.MainProgress;
 
-    private static int StaminaLeft => UserResManager.Instance is { IsDestroyed: false } ledger ? ledger.Streng : 0;
+    private static int StaminaLeft => ResourceLedger.Instance.Get(GameItemType.Streng);
 }

@@ -8,7 +8,8 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
 {
     public ToggleBtn? leftBtn;
     public ToggleBtn? rightBtn;
-    public SceneObject? rightRedPoint;
+    /// <summary>The right button's dot: news of a new chapter until the player switches back (the red-dot state's).</summary>
+    public ReddotBase? rightRedPoint;
 
     public static CutBtnControl? Current => Instance is { IsDestroyed: false } control ? control : null;
 
@@ -27,7 +28,7 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
         rightBtn.Owner.SetActive(true);
         leftBtn.Enable = true;
         rightBtn.Enable = true;
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         var chapters = TableChapter.Instance.GetTables();
         if (chapters.Count == 0) return;
         var current = progress.InChapterID;

@@ -6,12 +6,11 @@ namespace Veldmoor;
 /// <summary>The dungeon entry of the chapter screen: opens the dungeon view once dungeons are open.</summary>
 public sealed class DundogeIcon : Component
 {
-    public const int LockedText = 100348;
-
-    public SceneObject? reddotBase;
+    /// <summary>The icon's dot: news of dungeons just opened until the icon is tapped (the red-dot state's).</summary>
+    public ReddotBase? reddotBase;
     public DungeonView? dungeonObj;
 
-    public bool LockState => FeatureLock.IsOpen(FeatureLock.Dungeon);
+    public bool LockState => FeatureUnlocks.IsPassed(GameSystemId.Dungeon);
 
     protected override void OnCreated() => EventManager.AddListener(EventType.UnlockNewChapter, UnLockNewChapter);
 
@@ -28,18 +27,17 @@ public sealed class DundogeIcon : Component
     {
         if (!LockState)
         {
-            LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Dungeon));
+            FeatureRefusal.Show(GameSystemId.Dungeon);
             return;
         }
-        reddotBase?.SetActive(false);
+        RedDotState.Instance.Clear(RedModule.DungeonModel);
         dungeonObj?.Owner.SetActive(true);
     }
 
     /// <summary>The chapter that opens dungeons has just been passed.</summary>
     public void UnLockNewChapter()
     {
-        if (FeatureLock.MainFrontier != FeatureLock.LockChapter(FeatureLock.Dungeon) + 1) return;
-        reddotBase?.SetActive(true);
+        if (!FeatureUnlocks.JustPassed(GameSystemId.Dungeon)) return;
         GameManager.Instance.CheckDayRefresh();
     }
 }

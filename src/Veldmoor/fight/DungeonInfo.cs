@@ -8,13 +8,6 @@ namespace Veldmoor;
 /// <summary>One dungeon card: the floor reached, today's fights or repeats left, and the button that enters the floor.</summary>
 public sealed class DungeonInfo : Component
 {
-    public const int FloorText = 100366;
-    public const int FightText = 100923;
-    public const int FightsLeftText = 100357;
-    public const int RepeatsLeftText = 100365;
-    public const int NotReachedText = 100004;
-    public const int NoneLeftText = 100358;
-
     public Text? dungeonName;
     public Text? maxScore;
     public Text? dayLimit;
@@ -57,30 +50,30 @@ public sealed class DungeonInfo : Component
     {
         if (targetDun is null) return;
         var game = GameManager.Instance;
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         if (maxScore is not null)
-            maxScore.Value = string.Format("{0}：{1}", game.GetLocalText(FloorText), progress.chapterRate.GetValueOrDefault(targetDun.Type, 1));
+            maxScore.Value = string.Format("{0}：{1}", game.GetLocalText(FixedTexts.Floor), progress.chapterRate.GetValueOrDefault(targetDun.Type, 1));
         if (!targetDun.DayLimit || !progress.dungeonLimitDic.TryGetValue(targetDun.Type, out var limit)) return;
         var fightsLeft = limit.TimesDay > 0;
-        if (btnText is not null) btnText.Value = game.GetLocalText(fightsLeft ? FightText : FightText + 1);
+        if (btnText is not null) btnText.Value = game.GetLocalText(fightsLeft ? FixedTexts.Fight : FixedTexts.Fight + 1);
         if (dayLimit is not null)
             dayLimit.Value = fightsLeft
-                ? string.Format("{0} {1}/{2}", game.GetLocalText(FightsLeftText), limit.TimesDay, targetDun.DayMaxFight)
-                : string.Format("{0} {1}/{2}", game.GetLocalText(RepeatsLeftText), limit.TimesAdReap, targetDun.DayMaxAdRaid);
+                ? string.Format("{0} {1}/{2}", game.GetLocalText(FixedTexts.FightsToday), limit.TimesDay, targetDun.DayMaxFight)
+                : string.Format("{0} {1}/{2}", game.GetLocalText(FixedTexts.SweepsToday), limit.TimesAdReap, targetDun.DayMaxAdRaid);
     }
 
     public void EnterFight()
     {
         if (targetDun is null) return;
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         if (progress.chapterRate[FightChapterType.Main] < targetDun.UnlockID)
         {
-            LocalToast.Show(NotReachedText, targetDun.UnlockID);
+            LocalToast.Show(FixedTexts.FeatureLocked, targetDun.UnlockID);
             return;
         }
-        if (UserResManager.Instance is not { IsDestroyed: false } ledger || ledger.Streng <= 0)
+        if (ResourceLedger.Instance.Get(GameItemType.Streng) <= 0)
         {
-            LocalToast.Show(PanelChapter.NoStaminaText);
+            LocalToast.Show(FixedTexts.NoStamina);
             return;
         }
         var ticket = new FightTicket(FightBaseType.Dungeon, targetDun.Type, progress.chapterRate[targetDun.Type]);
@@ -99,6 +92,6 @@ public sealed class DungeonInfo : Component
             if (PanelChapter.EnterFightByData(ticket)) limit.TimesDay -= 1;
         }
         else if (limit.TimesAdReap > 0) PanelManager.Instance?.OpenPanel<PanelAdReapDungeon>("", targetDun.Type);
-        else LocalToast.Show(NoneLeftText);
+        else LocalToast.Show(FixedTexts.NoAttemptsLeft);
     }
 }

@@ -7,14 +7,13 @@ namespace Veldmoor;
 /// <summary>The battle acceleration button: lit while acceleration time is left; opens the acceleration panel.</summary>
 public sealed class FightAccelIcon : Component
 {
-    public const int LockedText = 100866;
-
     public Image? m_Icon;
     public Sprite? disSprite;
     public Sprite? activeSprite;
-    public SceneObject? rePoint;
+    /// <summary>The icon's dot: lit while today's free acceleration waits (the red-dot state's).</summary>
+    public ReddotBase? rePoint;
 
-    public bool SystemLock => FeatureLock.IsOpen(FeatureLock.Accel);
+    public bool SystemLock => FeatureUnlocks.IsPassed(GameSystemId.Accel);
 
     public bool Active
     {
@@ -38,15 +37,13 @@ public sealed class FightAccelIcon : Component
 
     public void UpIconState()
     {
-        var open = SystemLock;
-        Active = open && GameManager.Instance.GetLaveAccelTime() > 0;
-        // Lit while today's free acceleration waits; out once it is taken.
-        rePoint?.SetActive(open && GameManager.Instance.playerData?.AccelData.DayFirstFree == true);
+        RedDotState.Instance.Refresh();
+        Active = SystemLock && GameManager.Instance.GetLaveAccelTime() > 0;
     }
 
     public void OnClick()
     {
         if (SystemLock) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
-        else LocalToast.Show(LockedText, FeatureLock.LockChapter(FeatureLock.Accel));
+        else FeatureRefusal.Show(GameSystemId.Accel);
     }
 }

@@ -20,8 +20,6 @@ namespace Veldmoor;
 public partial class FightManager : SingleBaseMono<FightManager>
 {
     public const string tweenStrID = "FightMagTween";
-    private const int DungeonTitleText = 100609;
-    private const int TurnBannerText = 100610;
 
     public List<Character> heroCharts = new();
     public List<Character> monsterCharts = new();
@@ -200,7 +198,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         var game = GameManager.Instance;
         if (ticket.FightBaseType == FightBaseType.Dungeon)
         {
-            chapterName.Value = string.Format(game.GetLocalText(DungeonTitleText), ticket.ChapterID);
+            chapterName.Value = string.Format(game.GetLocalText(FixedTexts.FloorNumber), ticket.ChapterID);
             return;
         }
         var chapter = TableChapter.Instance.GetItem(ticket.ChapterID);
@@ -296,7 +294,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         var banner = turnRound.Owner;
         banner.SetActive(true);
         banner.LocalScale = Vector3.One;
-        turnRound.Value = string.Format(GameManager.Instance.GetLocalText(TurnBannerText), turn);
+        turnRound.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.TurnNumber), turn);
         Tweens.Sequence()
             .Append(banner.TweenScale(1.2f, 0.26f).SetEase(Ease.Linear))
             .Append(banner.TweenScale(1f, 0.26f).SetEase(Ease.InQuint))

@@ -124,23 +124,23 @@ public abstract class FtUnitBase : Component
         resMpObj?.SetActive(false);
     }
 
-    public virtual void AddDamage() => RiseText(improveBuffText, 100388, RiseOf(FightActionType.AddDamage));
+    public virtual void AddDamage() => RiseText(improveBuffText, FixedTexts.DamageUp, RiseOf(FightActionType.AddDamage));
 
-    public virtual void AddDodge() => RiseText(improveBuffText, 100391, RiseOf(FightActionType.AddDodge));
+    public virtual void AddDodge() => RiseText(improveBuffText, FixedTexts.DodgeUp, RiseOf(FightActionType.AddDodge));
 
-    public virtual void AddDefen() => RiseText(improveBuffText, 100389, RiseOf(FightActionType.AddDefen));
+    public virtual void AddDefen() => RiseText(improveBuffText, FixedTexts.DefenceUp, RiseOf(FightActionType.AddDefen));
 
-    public virtual void AddSpeed() => RiseText(improveBuffText, 100390, RiseOf(FightActionType.AddSpeed));
+    public virtual void AddSpeed() => RiseText(improveBuffText, FixedTexts.SpeedUp, RiseOf(FightActionType.AddSpeed));
 
-    public virtual void DodgeSuccess() => RiseText(triggEffText, 100090, RiseOf(FightActionType.DodgeSuccess));
+    public virtual void DodgeSuccess() => RiseText(triggEffText, FixedTexts.Dodged, RiseOf(FightActionType.DodgeSuccess));
 
-    public virtual void Blind() => RiseText(triggEffText, 100392, RiseOf(FightActionType.Blind));
+    public virtual void Blind() => RiseText(triggEffText, FixedTexts.Blinded, RiseOf(FightActionType.Blind));
 
-    public virtual void PoFaEfx() => RiseText(triggEffText, 100892, RiseOf(FightActionType.PoFa));
+    public virtual void PoFaEfx() => RiseText(triggEffText, FixedTexts.SpellBroken, RiseOf(FightActionType.PoFa));
 
-    public virtual void SunHui() => RiseText(triggEffText, 100893, RiseOf(FightActionType.SunHui));
+    public virtual void SunHui() => RiseText(triggEffText, FixedTexts.ArmourBroken, RiseOf(FightActionType.SunHui));
 
-    public virtual void Miss() => RiseText(triggEffText, 100387, RiseOf(FightActionType.Miss));
+    public virtual void Miss() => RiseText(triggEffText, FixedTexts.Missed, RiseOf(FightActionType.Miss));
 
     public virtual void LoseMp(FightAction fightAction)
     {

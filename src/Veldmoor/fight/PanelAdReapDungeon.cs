@@ -9,7 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdReapDungeon : PanelBase
 {
-    public const int AdUnfinishedText = 100913;
     private const string NoLevelListLog = "Misconfiguration of replica data";
 
     public Image? rewardIconParent;
@@ -33,9 +32,9 @@ public sealed class PanelAdReapDungeon : PanelBase
         confirmBtn?.OnClick.AddListener(OnClickConfirm);
         UIManager.GetUIControl<Button>(skin, "ReapCloseBtn")?.OnClick.AddListener(Close);
         var row = TableDungeon.Instance.GetTables().FirstOrDefault(r => r.Type == targetType);
-        var limit = FeatureLock.Progress.dungeonLimitDic.GetValueOrDefault(targetType);
+        var limit = CurrentPlayer.ChapterProgress.dungeonLimitDic.GetValueOrDefault(targetType);
         if (tipText is not null && row is not null)
-            tipText.Value = string.Format("{0} {1}/{2}", GameManager.Instance.GetLocalText(DungeonInfo.RepeatsLeftText), limit?.TimesAdReap ?? 0, row.DayMaxAdRaid);
+            tipText.Value = string.Format("{0} {1}/{2}", GameManager.Instance.GetLocalText(FixedTexts.SweepsToday), limit?.TimesAdReap ?? 0, row.DayMaxAdRaid);
     }
 
     public void OnClickConfirm()
@@ -61,19 +60,19 @@ public sealed class PanelAdReapDungeon : PanelBase
                 return;
             }
             Close();
-            LocalToast.Show(AdUnfinishedText);
+            LocalToast.Show(FixedTexts.AdNotFinished);
         });
     }
 
     /// <summary>Pays the level rewards of the last floor won (floor 1 before any win) and uses up one repeat.</summary>
     public void ReapChapter()
     {
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         if (!progress.dungeonLimitDic.TryGetValue(targetType, out var limit) || limit.TimesAdReap <= 0)
         {
             // A video answered after the last repeat was used (a second press) pays nothing more.
             Close();
-            LocalToast.Show(DungeonInfo.NoneLeftText);
+            LocalToast.Show(FixedTexts.NoAttemptsLeft);
             return;
         }
         var floor = Math.Max(1, progress.chapterRate[targetType] - 1);
@@ -85,8 +84,7 @@ public sealed class PanelAdReapDungeon : PanelBase
             return;
         }
         var rewards = RewardStrings.SumOfLevels(stage.Levels);
-        var ledger = UserResManager.Instance;
-        foreach (var reward in rewards) ledger?.ResOperate(reward.itemID, reward.num, true);
+        foreach (var reward in rewards) ResourceLedger.Instance.Grant(reward.itemID, reward.num);
         PanelManager.Instance?.OpenPanel<PanelObRewards>("", rewards);
         limit.TimesAdReap -= 1;
         Close();

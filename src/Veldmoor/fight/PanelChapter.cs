@@ -13,7 +13,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelChapter : FightLayerBase<PanelChapter>
 {
-    public const int NoStaminaText = 100376;
     private const string CardTweenID = "ChapterCardTween";
 
     public Button? enterFightBtn;
@@ -42,13 +41,13 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
         Tweens.Kill(CardTweenID);
     }
 
-    private static UserLevelInfo Progress => FeatureLock.Progress;
+    private static UserLevelInfo Progress => CurrentPlayer.ChapterProgress;
 
     public void OnClickEnterFight()
     {
-        if (Ledger.Streng <= 0)
+        if (ResourceLedger.Instance.Get(GameItemType.Streng) <= 0)
         {
-            LocalToast.Show(NoStaminaText);
+            LocalToast.Show(FixedTexts.NoStamina);
             return;
         }
         GameManager.Instance.SaveData();
@@ -67,7 +66,11 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
             Log.Warning("A fight is already running; no other fight starts and no stamina is spent");
             return false;
         }
-        Ledger.Streng -= 1;
+        if (!ResourceLedger.Instance.Spend((int)GameItemType.Streng, 1))
+        {
+            LocalToast.Show(FixedTexts.NoStamina);
+            return false;
+        }
         EventManager.Broadcast(EventType.EnterFightChildModel, FightLayer.Fighting);
         EventManager.Broadcast(EventType.StartFight, ticket);
         return true;
@@ -119,7 +122,6 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
     {
         PanelManager.Instance?.OpenPanel<PanelUnlockChapter>("");
         EventManager.Broadcast(EventType.OnToggleBtnChange);
-        CutBtnControl.Current?.rightRedPoint?.SetActive(true);
     }
 
     private ChapterInfo? CreateCard(float x)
@@ -133,8 +135,4 @@ public sealed class PanelChapter : FightLayerBase<PanelChapter>
         card?.InitData(Progress.InChapterID);
         return card;
     }
-
-    private static UserResManager Ledger => UserResManager.Instance is { IsDestroyed: false } ledger
-        ? ledger
-        : throw new InvalidOperationException("The resource bar is not on screen.");
 }

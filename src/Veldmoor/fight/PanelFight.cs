@@ -53,7 +53,7 @@ public sealed class PanelFight : PanelBase
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnModuleEntered);
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
         // A result left unclaimed (also from a previous run) is what the module opens on.
-        CurrFightState = FeatureLock.Progress.fightReport is null ? FightLayer.FightChapt : FightLayer.FightResult;
+        CurrFightState = CurrentPlayer.ChapterProgress.fightReport is null ? FightLayer.FightChapt : FightLayer.FightResult;
     }
 
     public override void OnClosed()
@@ -72,7 +72,6 @@ public sealed class PanelFight : PanelBase
         MainPanelControl.EnterModule(panelModule);
         SoundManager.Instance.FightMute(true);
         GameManager.Instance.CheckDayRefresh();
-        if (UserResManager.Instance is { IsDestroyed: false } bar) bar.Streng = bar.Streng;
         EventManager.Broadcast(EventType.EnterFightChildModel, currFightState);
     }
 

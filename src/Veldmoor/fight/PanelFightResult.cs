@@ -14,7 +14,8 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     private const string TempParentName = "REWARD_OBJ_TEMP";
 
     public Button? claimBtn;
-    public SceneObject? claimRedPoint;
+    /// <summary>The claim button's dot: lit while a result waits (the red-dot state's).</summary>
+    public ReddotBase? claimRedPoint;
     public UITemplate? itemPre;
     public Text? resultTitle;
     public Text? chapterProGress;
@@ -40,24 +41,17 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
         });
     }
 
-    protected override void Start() => claimRedPoint?.SetActive(Report is not null);
-
     protected override void OnDestroy()
     {
         base.OnDestroy();
         EventManager.RemoveListener<FightResultData>(EventType.FgihtOver, ResponseFightOver);
     }
 
-    private static FightResultData? Report
-    {
-        get => FeatureLock.Progress.fightReport;
-        set => FeatureLock.Progress.fightReport = value;
-    }
+    private static FightResultData? Report => FightReports.Instance.Waiting;
 
     /// <summary>The module was entered while a result waits (for example after a restart).</summary>
     protected override void OnBroughtToFront()
     {
-        claimRedPoint?.SetActive(true);
         SetModuleState(FightLayer.FightResult);
         if (Report is { } report) SetRewardsInfo(report);
     }
@@ -65,9 +59,8 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     public void ResponseFightOver(FightResultData resultData)
     {
         Owner.SetAsLastSibling();
-        claimRedPoint?.SetActive(true);
         SetModuleState(FightLayer.FightResult);
-        Report = resultData;
+        FightReports.Instance.Keep(resultData);
         SetRewardsInfo(resultData);
         TimerSystem.Instance.AddTimerTask(AutoClaimSeconds, () => AutoClaim(resultData), PETimeUnit.Seconds);
     }
@@ -88,11 +81,8 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     public void ClickClaimBtn()
     {
         // A second press after the claim finds nothing to pay.
-        if (Report is not { } report) return;
-        UserResManager.Instance?.ObFightRewards(report);
+        if (FightReports.Instance.Claim() is not { } report) return;
         if (report.Ticket?.FightBaseType == FightBaseType.Dungeon) EventManager.Broadcast(EventType.DunUpInfo);
-        Report = null;
-        claimRedPoint?.SetActive(false);
         EventManager.Broadcast(EventType.EnterFightChildModel, FightLayer.FightChapt);
     }
 

@@ -7,7 +7,6 @@ namespace Veldmoor;
 /// <summary>A chapter switch button: one chapter back or on; greyed where the player may not go.</summary>
 public sealed class ToggleBtn : Component
 {
-    public const int FrontierText = 100156;
     private const string BadChapterLog = "Chapter switch button data abnormality";
 
     public CutBtnDire btnDire;
@@ -37,13 +36,13 @@ public sealed class ToggleBtn : Component
     {
         var chapterScreen = PanelChapter.Current;
         if (chapterScreen is { BtnEnable: false }) return;
-        if (btnDire == CutBtnDire.Left && CutBtnControl.Current?.rightRedPoint is { ActiveSelf: true } dot) dot.SetActive(false);
+        if (btnDire == CutBtnDire.Left) RedDotState.Instance.Clear(RedModule.ChapterRightCut);
         if (!Enable)
         {
-            LocalToast.Show(FrontierText);
+            LocalToast.Show(FixedTexts.ChapterFrontier);
             return;
         }
-        var progress = FeatureLock.Progress;
+        var progress = CurrentPlayer.ChapterProgress;
         var a = progress.InChapterID + (btnDire == CutBtnDire.Right ? 1 : -1);
         if (a <= 0 || a > TableChapter.Instance.ItemsCount)
         {

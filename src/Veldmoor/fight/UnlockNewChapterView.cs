@@ -10,8 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class UnlockNewChapterView : Component
 {
-    public const int WellFoughtText = 100902;
-    public const int TeamPlaceText = 100903;
     private const int TeamButtonIndex = 1;
 
     public Text? newChapterId;
@@ -27,7 +25,7 @@ public sealed class UnlockNewChapterView : Component
 
     public void InitData()
     {
-        var frontier = FeatureLock.MainFrontier;
+        var frontier = FeatureUnlocks.MainProgress;
         if (newChapterId is not null) newChapterId.Value = string.Format("{0}", frontier);
         rewards = RewardStrings.Parse(TableChapter.Instance.GetItem(frontier - 1)?.Rewards) ?? new List<Reward>();
         foreach (var reward in rewards)
@@ -38,8 +36,7 @@ public sealed class UnlockNewChapterView : Component
 
     public void ObRewards()
     {
-        var ledger = UserResManager.Instance;
-        foreach (var reward in rewards) ledger?.ResOperate(reward.itemID, reward.num, true);
+        foreach (var reward in rewards) ResourceLedger.Instance.Grant(reward.itemID, reward.num);
     }
 
     public void ClickClamBtn()
@@ -49,8 +46,8 @@ public sealed class UnlockNewChapterView : Component
         if (guide is null || guide.guideMode_2) return;
         var teamButton = BottomMgr.Instance?.GetModuleIcon(TeamButtonIndex);
         GuideRequests.Instance.Request(
-            GuideModel.Dialog(WellFoughtText),
-            GuideModel.Dialog(TeamPlaceText),
+            GuideModel.Dialog(FixedTexts.GuideWellFought),
+            GuideModel.Dialog(FixedTexts.GuideTeamPlace),
             GuideModel.Click(teamButton, () => teamButton?.GetComponent<Button>()?.OnClick.Invoke()));
     }
 }

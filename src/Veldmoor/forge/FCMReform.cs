@@ -11,12 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class FCMReform : ForgeChildModelBase
 {
-    private const int ReformedText = 100166;
-    private const int ResultTitleText = 100201;
-    private const int FailedText = 100202;
-    private const int AllActiveText = 100203;
-    private const string AbnormalLog = "Abnormal modification data";
-
     public SceneObject? absParent;
     public UITemplate? absPre;
     public Text? reformLevel;
@@ -37,8 +31,7 @@ public sealed class FCMReform : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            if (absParent is not { ChildCount: > 0 }) return;
-            for (var i = absParent.ChildCount - 1; i >= 0; i--) absParent.GetChild(i).DestroyImmediate();
+            ClearAbsRows(absParent);
             TargetBaseInfoView(false);
             return;
         }
@@ -53,22 +46,8 @@ public sealed class FCMReform : ForgeChildModelBase
     public override void ClickConfirmBtn()
     {
         base.ClickConfirmBtn();
-        if (!BtnEnable || MainEquip is not { } equip) return;
-        // An item with nothing left to activate is told so before anything is spent.
-        if (equip.ReformLevel == 3)
-        {
-            MessageCanvas.Instance.ShowMessage(Game.GetLocalText(AllActiveText));
-            return;
-        }
-        CostResNum();
-        var (ok, message) = ReformEquip();
-        if (!ok)
-        {
-            MessageCanvas.Instance.ShowMessage(message);
-            return;
-        }
-        UpEquipScore();
-        PanelManager.Instance?.OpenPanel<PanelForgeResult>("", Game.GetLocalText(ResultTitleText), message);
+        if (!BtnEnable) return;
+        Present(Rules.Reform());
     }
 
     public void TargetBaseInfoView(bool sh)
@@ -93,55 +72,17 @@ public sealed class FCMReform : ForgeChildModelBase
 
     public void SetItemInfo(AttributeInfo absInfo, bool select)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeReformAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
-        row.Active = select;
+        if (AddAbsRow<ForgeReformAbsItem>(absPre, absParent, absInfo) is { } row) row.Active = select;
     }
 
-    public (bool, string) ReformEquip()
-    {
-        var equip = MainEquip!;
-        if (equip.ReformLevel == 3) return (false, Game.GetLocalText(AllActiveText));
-        if (equip.ReformLevel is < 0 or > 2)
-        {
-            Log.Error(AbnormalLog);
-            return (false, AbnormalLog);
-        }
-        return ReformAttribute(Slots(equip)[equip.ReformLevel]);
-    }
+    /// <summary>One paid attempt on the next inactive slot: whether a slot was activated, and the text to tell.</summary>
+    public (bool, string) ReformEquip() => Told(Rules.Reform());
 
-    public (bool, string) ReformAttribute(ReformInfo targetInfo)
-    {
-        var guaranteed = targetInfo.Gress == 1f;
-        var activated = guaranteed || EngineRandom.Value <= ModelFS!.ReformBasePrb / targetInfo.ConstLevel;
-        var equip = MainEquip!;
-        var slotIndex = Array.IndexOf(Slots(equip), targetInfo);
-        EventManager.Broadcast(EventType.PutOutEquipForForge, equip);
-        var live = BackpackControl.Current?.GetTargetEquip(equip.UniqueID);
-        if (live is null) return Abnormal();
-        // The live item's own slot: the one found is the same object unless the backpack holds a copy.
-        var slot = Slots(live)[slotIndex];
-        if (activated)
-        {
-            slot.Active = true;
-            live.ReformLevel += 1;
-            if (!guaranteed) slot.Gress = 1f;
-        }
-        var added = ModelFS!.FailReformValue / slot.ConstLevel;
-        if (!activated) slot.Gress = Math.Min(slot.Gress + added, 1f);
-        if (!EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, live)) return Abnormal();
-        if (!activated) return (false, string.Format(Game.GetLocalText(FailedText), ForgeTexts.Percent(added, 2)));
-        return (true, Game.GetLocalText(ReformedText) + (slot.AbsInfo is { } absInfo ? AttributeText.GetAttributeText(absInfo) : ""));
-    }
+    /// <summary>The attempt itself on a slot of the main item, already paid for.</summary>
+    public (bool, string) ReformAttribute(ReformInfo targetInfo) => Told(Rules.ReformSlot(targetInfo));
 
-    private (bool, string) Abnormal()
-    {
-        var line = string.Format("{0} module data abnormality", ModelFS!.Type);
-        Log.Error(line);
-        return (false, line);
-    }
+    private static (bool, string) Told(ForgeResult result) =>
+        (result.Outcome == ForgeOutcome.Succeeded, ForgeMessages.Of(ForgeModel.Reform, result).Text ?? "");
 
     private static ReformInfo[] Slots(EquipInfo equip) => [equip.ReformInfo_1, equip.ReformInfo_2, equip.ReformInfo_3];
 }

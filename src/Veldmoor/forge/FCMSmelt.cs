@@ -25,8 +25,7 @@ public sealed class FCMSmelt : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            if (absParent is null) return;
-            for (var i = absParent.ChildCount - 1; i >= 0; i--) absParent.GetChild(i).DestroyImmediate();
+            ClearAbsRows(absParent);
             return;
         }
         foreach (var white in equipInfo.Whites) SetItemInfo(white, false);
@@ -50,51 +49,17 @@ public sealed class FCMSmelt : ForgeChildModelBase
     {
         base.ClickConfirmBtn();
         if (!BtnEnable) return;
-        var message = ModelFS!.Type switch
-        {
-            ForgeModel.RefineYellow => SmeltYellow(),
-            ForgeModel.RefineBlue => SmeltBlue(),
-            _ => null,
-        };
-        if (message is null) return;
-        if (message.Length > 0) MessageCanvas.Instance.ShowMessage(message);
-        UpEquipScore();
+        Present(Rules.Smelt());
     }
 
     public void SetItemInfo(AttributeInfo absInfo, bool select)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeSmeltAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
-        row.Select = select;
+        if (AddAbsRow<ForgeSmeltAbsItem>(absPre, absParent, absInfo) is { } row) row.Select = select;
     }
 
     /// <summary>A new blue attribute for a Blue item, or for a White one raised to Blue; the new attribute's line, or none after a logged fault.</summary>
-    public string? SmeltBlue() => Smelt(AttributeType.Blue, EquipQuality.Blue, EquipQuality.White);
+    public string? SmeltBlue() => TextOf(Rules.SmeltBlue());
 
     /// <summary>A new yellow attribute for a Yellow item, or for a Blue one raised to Yellow.</summary>
-    public string? SmeltYellow() => Smelt(AttributeType.Yellow, EquipQuality.Yellow, EquipQuality.Blue);
-
-    private string? Smelt(AttributeType colour, EquipQuality quality, EquipQuality raised)
-    {
-        var equip = MainEquip!;
-        // Checked, and the attribute rolled, before paying: a fault of the tables costs nothing.
-        if (equip.Quality != quality && equip.Quality != raised)
-        {
-            LogUnhandledQuality();
-            return null;
-        }
-        var part = equip.EquipBase?.Part ?? EquipPart.None;
-        var rolled = RollBeforePaying(() => RandomEquip.Instance.GetRandomAttributeInfo(part, colour, equip.Level, false));
-        if (rolled is null) return null;
-        CostResNum();
-        var done = ReworkMainItem(live =>
-        {
-            live.Quality = quality;
-            if (colour == AttributeType.Blue) live.Blue = rolled;
-            else live.Yellow = rolled;
-        });
-        return done ? AttributeText.GetAttributeText(rolled) ?? "" : null;
-    }
+    public string? SmeltYellow() => TextOf(Rules.SmeltYellow());
 }

@@ -11,9 +11,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class FCMStrong : ForgeChildModelBase
 {
-    private const int FullText = 100198;
-    private const int FailedText = 100199;
-    private const int SucceededText = 100200;
     private const string NoStrongQualityLog = "Not config enable strong quality limit!";
 
     public SceneObject? absParent;
@@ -52,7 +49,7 @@ public sealed class FCMStrong : ForgeChildModelBase
         if (targetRoom != ForgeRoom.Main) return;
         if (!operate || equipInfo is null)
         {
-            ClearRows();
+            ClearAbsRows(absParent);
             return;
         }
         enableStrongAbs ??= ModelFS!.StrongableAbs.ToList();
@@ -70,126 +67,40 @@ public sealed class FCMStrong : ForgeChildModelBase
     {
         base.ClickConfirmBtn();
         if (!BtnEnable) return;
-        var message = StrongTargetAttribute();
-        var succeeded = Game.GetLocalText(SucceededText);
-        if (message != succeeded)
+        var selected = CurrSelectAbs;
+        var result = Rules.Strengthen(selected);
+        if (result.Outcome == ForgeOutcome.Succeeded)
         {
-            if (message is not null) MessageCanvas.Instance.ShowMessage(message);
-            return;
+            strongResultText = AttributeText.GetAttributeText(result.Attribute!);
+            // The refreshed item is the same item: the chosen attribute stays chosen.
+            EventManager.Broadcast(EventType.ClickSelectStrongAbs, selected);
         }
-        UpEquipScore();
-        PanelManager.Instance?.OpenPanel<PanelForgeResult>("", succeeded, strongResultText ?? "");
+        Present(result);
     }
 
     public void SetItemInfo(AttributeInfo absInfo, int equipLevel, AbsTag targetTag)
     {
-        if (absPre is null || absParent is null) return;
-        var row = absPre.Instantiate(absParent).GetComponent<ForgeStrongAbsItem>();
-        if (row is null) return;
-        row.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
+        if (AddAbsRow<ForgeStrongAbsItem>(absPre, absParent, absInfo) is not { } row) return;
         row.SetPerfectInfo(equipLevel, absInfo);
         row.TargetAbs = targetTag;
     }
 
-    /// <summary>Tries the chosen attribute of the main item; the message to show, or none after a logged fault.</summary>
-    public string? StrongTargetAttribute()
-    {
-        if (MainEquip is not { } equip) return null;
-        var attribute = CurrSelectAbs switch
-        {
-            AbsTag.White_1 => equip.Whites.ElementAtOrDefault(0),
-            AbsTag.White_2 => equip.Whites.ElementAtOrDefault(1),
-            AbsTag.White_3 => equip.Whites.ElementAtOrDefault(2),
-            AbsTag.Blue => equip.Blue,
-            AbsTag.Yellow => equip.Yellow,
-            _ => null,
-        };
-        if (attribute is null)
-        {
-            Log.Error("Configuration exception, current attribute cannot be strengthened");
-            return null;
-        }
-        return CheckSelectAttribute(attribute, equip.Level);
-    }
+    /// <summary>Tries the chosen attribute of the main item; the text to tell, or none after a logged fault.</summary>
+    public string? StrongTargetAttribute() => Told(Rules.Strengthen(CurrSelectAbs));
 
-    /// <summary>One attempt on an integer attribute; fractions go to <see cref="StrongFloatValue"/>.</summary>
-    public string? CheckSelectAttribute(AttributeInfo absInfo, int equipLevel)
-    {
-        var valueType = AttributePerfection.RowOf(absInfo).ValueType;
-        if (valueType is ValueFormat.Percentage or ValueFormat.Float) return StrongFloatValue(absInfo, equipLevel);
-        if (valueType != ValueFormat.Int)
-        {
-            Log.Error(string.Format("Property value type configuration error,Attribute ID:{0}", absInfo.attributeBase!.ID));
-            return null;
-        }
-        var max = AttributePerfection.GetFillAttributeInt(equipLevel, absInfo);
-        // Without a maximum above 0 a success would set the value to that maximum: no attempt.
-        if (max <= 0) return RefuseWithoutMaximum(absInfo, equipLevel);
-        if (absInfo.values.Item1 >= max) return Game.GetLocalText(FullText);
-        if (!Draw(absInfo, equipLevel)) return Failed();
-        var value = Math.Min(absInfo.values.Item1 + (int)MathF.Ceiling(max * 0.2f), max);
-        absInfo.values = (value, absInfo.values.Item2);
-        return Succeeded(absInfo);
-    }
+    /// <summary>One attempt on an attribute of the main item; fractions go to <see cref="StrongFloatValue"/>.</summary>
+    public string? CheckSelectAttribute(AttributeInfo absInfo, int equipLevel) => Told(Rules.StrengthenAttribute(absInfo, equipLevel));
 
     /// <summary>One attempt on a percentage or float attribute; within 0.01 of the maximum counts as full.</summary>
-    public string? StrongFloatValue(AttributeInfo absInfo, int equipLevel)
-    {
-        var max = AttributePerfection.GetFillAttributeFloat(equipLevel, absInfo);
-        if (max <= 0f) return RefuseWithoutMaximum(absInfo, equipLevel);
-        if (max - absInfo.values.Item2 <= 0.01f) return Game.GetLocalText(FullText);
-        if (!Draw(absInfo, equipLevel)) return Failed();
-        absInfo.values = (absInfo.values.Item1, Math.Min(max, max * 0.2f + absInfo.values.Item2));
-        return Succeeded(absInfo);
-    }
+    public string? StrongFloatValue(AttributeInfo absInfo, int equipLevel) => Told(Rules.StrengthenFloat(absInfo, equipLevel));
 
     /// <summary>Answers the selection event of the attribute rows.</summary>
     public void ClickSelectStrongAbs(AbsTag targetAbs) => CurrSelectAbs = targetAbs;
 
-    /// <summary>The chance is the base chance for an attribute at 0, falling linearly to 0 at the maximum.</summary>
-    private bool Draw(AttributeInfo absInfo, int equipLevel)
+    private string? Told(ForgeResult result)
     {
-        var perfect = AttributePerfection.GetAttributePerfect(equipLevel, absInfo);
-        return EngineRandom.Value <= (1f - perfect) * ModelFS!.StrongBasePrb;
-    }
-
-    private string Failed()
-    {
-        CostResNum();
-        return Game.GetLocalText(FailedText);
-    }
-
-    private string? Succeeded(AttributeInfo absInfo)
-    {
-        if (!RefreshMainSlot()) return null;
-        CostResNum();
-        strongResultText = AttributeText.GetAttributeText(absInfo);
-        return Game.GetLocalText(SucceededText);
-    }
-
-    /// <summary>
-    /// Takes the changed item out and puts it in again so every view shows it, keeping the
-    /// chosen attribute: the same item is not a new one.
-    /// </summary>
-    private bool RefreshMainSlot()
-    {
-        var equip = MainEquip!;
-        var selected = CurrSelectAbs;
-        EventManager.Broadcast(EventType.PutOutEquipForForge, equip);
-        var live = BackpackControl.Current?.GetTargetEquip(equip.UniqueID);
-        if (live is null || !EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, live))
-        {
-            Log.Error(string.Format("{0} module data abnormality", ModelFS!.Type));
-            return false;
-        }
-        EventManager.Broadcast(EventType.ClickSelectStrongAbs, selected);
-        return true;
-    }
-
-    private static string? RefuseWithoutMaximum(AttributeInfo absInfo, int equipLevel)
-    {
-        Log.Error($"Attribute {absInfo.attributeBase!.ID} has no maximum above 0 at level {equipLevel}; it cannot be strengthened.");
-        return null;
+        if (result.Outcome == ForgeOutcome.Succeeded) strongResultText = AttributeText.GetAttributeText(result.Attribute!);
+        return TextOf(result);
     }
 
     private void ListRows(EquipInfo equipInfo)
@@ -227,11 +138,5 @@ public sealed class FCMStrong : ForgeChildModelBase
                 Log.Error(NoStrongQualityLog);
                 return AbsTag.White_1;
         }
-    }
-
-    private void ClearRows()
-    {
-        if (absParent is null) return;
-        foreach (var row in absParent.Children.ToArray()) row.DestroyImmediate();
     }
 }

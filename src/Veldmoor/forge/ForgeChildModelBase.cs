@@ -6,15 +6,13 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// Base of the forge workshops: the slots an item is put into from the backpack, the labels of
-/// the main item, its cost and the check every confirm runs first. An item lies either in the
-/// backpack or in a slot, never in both.
+/// Base of the forge workshops on screen: the slots an item is put into from the backpack, the
+/// labels of the main item, its cost and the check every confirm runs first. The slots and the
+/// operations are the forge's rules (<see cref="Forge"/>); the workshop shows them, redraws its
+/// slots from the rules' change event and turns each typed result into words.
 /// </summary>
 public partial class ForgeChildModelBase : Component
 {
-    private const int NotRequiredItemsText = 100196;
-    private const int NotEnoughResText = 100380;
-    private const string PutOutErrorLog = "forge put out equip data error!";
     private const string FillLog = "子模块{0} {1}容器 {2} 装备";
 
     public ForgeSystem? ModelFS;
@@ -32,6 +30,8 @@ public partial class ForgeChildModelBase : Component
     private readonly CallBackReturn<EquipInfo, bool> fillableListener;
     private readonly CallBackReturn<EquipInfo, bool> fillListener;
     private readonly CallBack<EquipInfo> putOutListener;
+    private Forge? rules;
+    private ResourceLedger? resources;
 
     public ForgeChildModelBase()
     {
@@ -40,10 +40,11 @@ public partial class ForgeChildModelBase : Component
         putOutListener = PutOutTargetEquip;
     }
 
-    protected bool HasAssistant => dict.ContainsKey(ForgeRoom.Assistant);
-
     /// <summary>The item in the main slot, or none.</summary>
     public EquipInfo? MainEquip => dict.GetValueOrDefault(ForgeRoom.Main)?.equipInfo;
+
+    /// <summary>The forge's rules this workshop shows.</summary>
+    protected Forge Rules => rules ??= Forge.Instance;
 
     protected static GameManager Game => GameManager.Instance;
 
@@ -52,6 +53,9 @@ public partial class ForgeChildModelBase : Component
         EventManager.AddListener(EventType.ForgeFillable, fillableListener);
         EventManager.AddListener(EventType.FillEquipToForge, fillListener);
         EventManager.AddListener(EventType.PutOutEquipForForge, putOutListener);
+        Rules.Changed += OnSlotChanged;
+        resources = ResourceLedger.Instance;
+        resources.Changed += OnResourceChanged;
     }
 
     protected override void OnDestroy()
@@ -59,6 +63,8 @@ public partial class ForgeChildModelBase : Component
         EventManager.RemoveListener(EventType.ForgeFillable, fillableListener);
         EventManager.RemoveListener(EventType.FillEquipToForge, fillListener);
         EventManager.RemoveListener(EventType.PutOutEquipForForge, putOutListener);
+        Rules.Changed -= OnSlotChanged;
+        if (resources is not null) resources.Changed -= OnResourceChanged;
     }
 
     public virtual void InitData(ForgeSystem fs)
@@ -72,23 +78,14 @@ public partial class ForgeChildModelBase : Component
         confirmBtn?.OnClick.AddListener(ClickConfirmBtn);
         dict[ForgeRoom.Main] = new ForgeTargetInfo(ForgeRoom.Main, targetEquipParent);
         if (CostItem is { } item && costItemIcon is not null) costItemIcon.SetSprite($"gameitem/{item.Icon}");
+        Rules.Open(fs);
     }
 
     /// <summary>Leaving the workshop returns every slotted item to the backpack.</summary>
     public virtual void OnChildModelExit() => UnloadAllFillEquip();
 
     /// <summary>The check every confirm runs first; a workshop goes on only when <see cref="BtnEnable"/> is true.</summary>
-    public virtual void ClickConfirmBtn()
-    {
-        var required = HasAssistant ? new[] { ForgeRoom.Main, ForgeRoom.Assistant } : new[] { ForgeRoom.Main };
-        if (required.Any(room => dict.GetValueOrDefault(room) is not { isFilled: true }))
-        {
-            BtnEnable = false;
-            MessageCanvas.Instance.ShowMessage(Game.GetLocalText(NotRequiredItemsText));
-            return;
-        }
-        CheckRes();
-    }
+    public virtual void ClickConfirmBtn() => CheckRes();
 
     public virtual void OnOperateFill(ForgeRoom targetRoom, EquipInfo? equipInfo, bool operate)
     {
@@ -102,106 +99,36 @@ public partial class ForgeChildModelBase : Component
                 costInfo = null;
             }
         }
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
         Log.Info(string.Format(FillLog, ModelFS?.Type, targetRoom, operate ? "填充" : "取下"));
     }
 
     /// <summary>May <paramref name="equipInfo"/> go into the workshop now: as the material once the main slot is filled, else as the main item.</summary>
-    public bool ForgeFillable(EquipInfo equipInfo)
-    {
-        if (ModelFS is null) return false;
-        if (HasAssistant && dict[ForgeRoom.Main].isFilled)
-            return ModelFS.FillEquipQuality == EquipQuality.None || ModelFS.FillEquipQuality == equipInfo.Quality;
-        return ModelFS.MainEquipQualitys.Length == 0 || ModelFS.MainEquipQualitys.Contains(equipInfo.Quality);
-    }
+    public bool ForgeFillable(EquipInfo equipInfo) => Rules.Fillable(equipInfo);
 
     /// <summary>Moves <paramref name="equipInfo"/> from the backpack into its slot, returning an item it replaces.</summary>
-    public bool FillEquip(EquipInfo equipInfo)
-    {
-        // A repeated put-in (a double tap) names an item that has already left the backpack;
-        // taking it "out" again would leave it in a room and a slot at once.
-        if (BackpackControl.Current is not { } backpack || !backpack.Holds(equipInfo))
-        {
-            Log.Warning($"Equipment {equipInfo.UniqueID} is not in the backpack and cannot go into the forge.");
-            return false;
-        }
-        var main = dict[ForgeRoom.Main];
-        if (!HasAssistant)
-        {
-            backpack.RemoveEquip(equipInfo.RoomID);
-            if (main.isFilled) ReturnToBackpack(main, equipInfo);
-            Place(main, equipInfo);
-            return true;
-        }
-        if (!main.isFilled)
-        {
-            backpack.RemoveEquip(equipInfo.RoomID);
-            Place(main, equipInfo);
-            return true;
-        }
-        if (equipInfo.Level != main.equipInfo!.Level || !ForgeFillable(equipInfo)) return false;
-        backpack.RemoveEquip(equipInfo.RoomID);
-        var assistant = dict[ForgeRoom.Assistant];
-        if (assistant.isFilled) ReturnToBackpack(assistant, equipInfo);
-        Place(assistant, equipInfo);
-        return true;
-    }
+    public bool FillEquip(EquipInfo equipInfo) => Rules.Fill(equipInfo);
 
     /// <summary>Takes <paramref name="equipInfo"/> out of its slot and back into the lowest free backpack room.</summary>
-    public void PutOutTargetEquip(EquipInfo equipInfo)
-    {
-        var slot = new[] { ForgeRoom.Main, ForgeRoom.Assistant }
-            .Select(room => dict.GetValueOrDefault(room))
-            .FirstOrDefault(info => info?.equipInfo?.UniqueID == equipInfo.UniqueID);
-        if (slot is null)
-        {
-            Log.Warning(PutOutErrorLog);
-            return;
-        }
-        ReturnToBackpack(slot, null);
-    }
+    public void PutOutTargetEquip(EquipInfo equipInfo) => Rules.PutOut(equipInfo);
 
     /// <summary>Empties the material slot, then the main slot, so no item stays in the forge.</summary>
-    public void UnloadAllFillEquip()
-    {
-        if (dict.GetValueOrDefault(ForgeRoom.Assistant) is { isFilled: true, equipInfo: { } material })
-            EventManager.Broadcast(EventType.PutOutEquipForForge, material);
-        if (dict.GetValueOrDefault(ForgeRoom.Main) is { isFilled: true, equipInfo: { } main })
-            EventManager.Broadcast(EventType.PutOutEquipForForge, main);
-    }
+    public void UnloadAllFillEquip() => Rules.UnloadAll();
 
+    /// <summary>
+    /// Whether the operation may go on: the slots are filled and the cost is owned, else the player
+    /// is told which; nothing is spent here.
+    /// </summary>
     public void CheckRes()
     {
-        if (costInfo is null)
-        {
-            BtnEnable = false;
-            return;
-        }
-        BtnEnable = OwnedAmount(costInfo.itemID) >= costInfo.num;
-        if (BtnEnable) return;
-        var name = TableGameItem.Instance.GetItem(costInfo.itemID) is { } item ? Game.GetLocalText(item.Name) : "";
-        MessageCanvas.Instance.ShowMessage(string.Format(Game.GetLocalText(NotEnoughResText), name));
+        BtnEnable = Rules.CanConfirm(out var refusal);
+        if (!BtnEnable) Present(refusal);
     }
 
-    /// <summary>Spends the current item's cost through the ledger.</summary>
-    public void CostResNum()
-    {
-        if (costInfo is null) return;
-        UserResManager.Instance?.ResOperate(costInfo.itemID, costInfo.num, false);
-        ShowCost(costInfo.num);
-    }
+    /// <summary>Spends the current item's cost.</summary>
+    public void CostResNum() => Rules.PayCost();
 
     /// <summary>Recomputes the main item's score after a change.</summary>
-    public void UpEquipScore()
-    {
-        if (MainEquip is not { } equip)
-        {
-            Log.Warning("Missing equipment to score");
-            return;
-        }
-        equip.EquipScore = EquipScore.Instance.GetEquipScore(equip);
-    }
+    public void UpEquipScore() => Rules.UpEquipScore();
 
     public static Color GetQualityTextColor(EquipQuality quality) => quality switch
     {
@@ -211,24 +138,47 @@ public partial class ForgeChildModelBase : Component
         _ => Color.FromBytes(255, 255, 255),
     };
 
-    /// <summary>Puts the slot's item back into the backpack and empties the slot; false when the backpack has no room for it.</summary>
-    private bool ReturnToBackpack(ForgeTargetInfo slot, EquipInfo? reported)
+    /// <summary>The words of <paramref name="result"/> for this workshop: the result pop-up for a title, else a floating message.</summary>
+    protected void Present(ForgeResult result)
     {
-        if (BackpackControl.Current is not { } backpack || slot.equipInfo is not { } equip) return false;
-        if (backpack.IsFull)
+        var message = ForgeMessages.Of(ModelFS?.Type ?? ForgeModel.Strong, result);
+        if (message.Title is { } title) PanelManager.Instance?.OpenPanel<PanelForgeResult>("", title, message.Text ?? "");
+        else if (!string.IsNullOrEmpty(message.Text)) MessageCanvas.Instance.ShowMessage(message.Text);
+    }
+
+    /// <summary>A new row of a workshop's attribute list under <paramref name="parent"/>, showing <paramref name="absInfo"/>; none without the list or its template.</summary>
+    protected static T? AddAbsRow<T>(UITemplate? template, SceneObject? parent, AttributeInfo absInfo) where T : ForgeAbsItemBase
+    {
+        if (template is null || parent is null) return null;
+        var row = template.Instantiate(parent).GetComponent<T>();
+        row?.SetAbsText(AttributeText.GetAttributeText(absInfo) ?? "");
+        return row;
+    }
+
+    /// <summary>Empties a workshop's attribute list.</summary>
+    protected static void ClearAbsRows(SceneObject? parent)
+    {
+        if (parent is null) return;
+        foreach (var row in parent.Children.ToArray()) row.DestroyImmediate();
+    }
+
+    /// <summary>The text a result is told by: the pop-up's title when there is one, else the message.</summary>
+    protected string? TextOf(ForgeResult result) =>
+        ForgeMessages.Of(ModelFS?.Type ?? ForgeModel.Strong, result) is var message ? message.Title ?? message.Text : null;
+
+    /// <summary>A slot's item came, went or changed: the slot shows what the rules hold now.</summary>
+    private void OnSlotChanged(ForgeRoom room)
+    {
+        if (!dict.TryGetValue(room, out var slot)) return;
+        if (slot.isFilled)
         {
-            // The item stays in its slot rather than being dropped.
-            Log.Warning($"The backpack is full; equipment {equip.UniqueID} stays in the forge.");
-            return false;
+            slot.obj?.DestroyImmediate();
+            slot.obj = null;
+            slot.equipInfo = null;
+            slot.isFilled = false;
+            OnOperateFill(room, null, false);
         }
-        equip.WhereState = EquipWhereState.InForgeBack;
-        backpack.AddEquipToBackpack(equip);
-        slot.obj?.DestroyImmediate();
-        slot.obj = null;
-        slot.equipInfo = null;
-        slot.isFilled = false;
-        OnOperateFill(slot.room, reported, false);
-        return true;
+        if ((room == ForgeRoom.Main ? Rules.Main : Rules.Assistant) is { } equip) Place(slot, equip);
     }
 
     private void Place(ForgeTargetInfo slot, EquipInfo equipInfo)
@@ -241,9 +191,16 @@ public partial class ForgeChildModelBase : Component
         }
         slot.equipInfo = equipInfo;
         slot.isFilled = true;
-        equipInfo.WhereState = EquipWhereState.InForgePool;
         slot.obj?.GetComponent<EquipIcon>()?.InitData(equipInfo);
         OnOperateFill(slot.room, equipInfo, true);
+    }
+
+    /// <summary>The cost label shows the amount owned, so it follows every change of the cost item.</summary>
+    private void OnResourceChanged(int itemID)
+    {
+        if (ModelFS?.CostItemID != itemID) return;
+        if (costInfo is { } cost) ShowCost(cost.num);
+        else ShowEmptyCost();
     }
 
     private void ShowMainItem(EquipInfo equipInfo)
@@ -256,8 +213,8 @@ public partial class ForgeChildModelBase : Component
             targetEquipQuality.Color = GetQualityTextColor(equipInfo.Quality);
         }
         if (targetEquipLevel is not null) targetEquipLevel.Value = $"Lv.{equipInfo.Level}";
-        costInfo = new Reward(ModelFS!.CostItemID, GetCostCount(ModelFS.CostRate, equipInfo));
-        ShowCost(costInfo.num);
+        costInfo = Rules.Cost;
+        if (costInfo is not null) ShowCost(costInfo.num);
     }
 
     private void ShowMainLabels(bool show)
@@ -283,7 +240,5 @@ public partial class ForgeChildModelBase : Component
 
     private GameItem? CostItem => ModelFS is null ? null : TableGameItem.Instance.GetItem(ModelFS.CostItemID);
 
-    private string OwnedText() => OwnedAmount(ModelFS!.CostItemID).ToString(CultureInfo.InvariantCulture);
-
-    private static int OwnedAmount(int itemID) => UserResManager.Instance?.GetTargetResNum(itemID) ?? 0;
+    private string OwnedText() => Math.Max(ResourceLedger.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
 }

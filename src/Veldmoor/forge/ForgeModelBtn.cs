@@ -7,8 +7,6 @@ namespace Veldmoor;
 /// <summary>One workshop tab of the forge: locked until its chapter, selected by a tap, and the one selected shows its workshop.</summary>
 public sealed class ForgeModelBtn : Component
 {
-    private const int LockedText = 100004;
-
     public int forgeModelID;
     public ForgeSystem? fs;
     public Image? image;
@@ -106,7 +104,7 @@ public sealed class ForgeModelBtn : Component
         if (fs is null) return;
         if (!Unlock)
         {
-            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(LockedText), unlockChapterID));
+            MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.FeatureLocked), unlockChapterID));
             return;
         }
         if (!Select) EventManager.Broadcast(EventType.ClickForgeModelBtn, fs.Type);

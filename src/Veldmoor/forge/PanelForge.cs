@@ -66,7 +66,6 @@ public sealed class PanelForge : PanelBase
         EventManager.AddListener(EventType.PanelMoveCompleted, enteredListener);
         EventManager.AddListener(EventType.OnMainModuleExiting, exitingListener);
         ruleIconBtn?.OnClick.AddListener(OnClickRuleIcon);
-        GameManager.Instance.BeforeSave += TargetChildOnExit;
     }
 
     public override void OnShowed()
@@ -78,7 +77,6 @@ public sealed class PanelForge : PanelBase
     public override void OnClosed()
     {
         TargetChildOnExit();
-        GameManager.Instance.BeforeSave -= TargetChildOnExit;
         EventManager.RemoveListener(EventType.ClickModuleBtn, enteringListener);
         EventManager.RemoveListener(EventType.PanelMoveCompleted, enteredListener);
         EventManager.RemoveListener(EventType.OnMainModuleExiting, exitingListener);

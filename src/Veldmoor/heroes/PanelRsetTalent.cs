@@ -6,9 +6,6 @@ namespace Veldmoor;
 /// <summary>Resets a hero's talents for diamonds (the level times the reset rate) or for a rewarded video.</summary>
 public sealed class PanelRsetTalent : PanelBase
 {
-    private const int AdNotFinishedText = 100913;
-    private const int ResetDoneText = 100914;
-
     public HeroData? heroData;
     private int costNum;
     private Text? resNum;
@@ -42,13 +39,13 @@ public sealed class PanelRsetTalent : PanelBase
 
     public void OnClickDiamond()
     {
-        if (UserResManager.Instance is not { } ledger) return;
-        if (ledger.Diamond >= CostNum)
+        var ledger = ResourceLedger.Instance;
+        if (ledger.Has((int)GameItemType.Diamond, CostNum))
         {
-            ledger.ResOperate((int)GameItemType.Diamond, CostNum, false);
+            ledger.Spend((int)GameItemType.Diamond, CostNum);
             ResetTalent();
         }
-        else ledger.RequestResource(GameItemType.Diamond);
+        else ResourceOffers.Instance.Request(GameItemType.Diamond);
     }
 
     public void OnClickAd()
@@ -75,15 +72,15 @@ public sealed class PanelRsetTalent : PanelBase
     public void ResetTalent()
     {
         if (heroData is null) return;
-        heroData.ResetTalent();
+        HeroTraining.ResetTalent(heroData);
         EventManager.Broadcast(EventType.ResetTalent);
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(ResetDoneText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentsReset));
     }
 
     private void AdNotFinished()
     {
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(AdNotFinishedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.AdNotFinished));
     }
 }

@@ -20,11 +20,4 @@ public sealed class PanelSkillDeta : PanelBase
         UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
         if (skillInfo is not null) skin?.GetComponentInChildren<SkillDetailsView>()?.InitData(skillInfo, Arg<HeroData>(1));
     }
-
-    public override void OnClosed()
-    {
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-    }
 }

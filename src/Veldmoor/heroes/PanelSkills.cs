@@ -19,10 +19,5 @@ public sealed class PanelSkills : PanelBase
         SecondTutorial.OnSkillsShown(this);
     }
 
-    private void OnExit()
-    {
-        Close();
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-    }
+    private void OnExit() => Close();
 }

@@ -8,9 +8,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTalent : PanelBase
 {
-    private const int ElementPointsText = 100117;
-    private const int AbilityPointsText = 100118;
-
     public HeroData? heroData;
     private PanelTalentView? view;
     private Text? enableMetaPoint;
@@ -31,6 +28,7 @@ public sealed class PanelTalent : PanelBase
         EventManager.AddListener(EventType.ResetTalent, OnResetTalent);
         EventManager.AddListener<AbilityPoint>(EventType.LongPressAddPointAction, AddAblityPoint);
         EventManager.AddListener(EventType.UpTalenView, UpdateUI);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
         enableMetaPoint = UIManager.GetUIControl<Text>(skin, "EnableMetaPoint");
         enableAbilityPoint = UIManager.GetUIControl<Text>(skin, "EnableAbilityPoint");
         foreach (var element in HeroData.TalentElements)
@@ -58,26 +56,31 @@ public sealed class PanelTalent : PanelBase
         EventManager.RemoveListener(EventType.ResetTalent, OnResetTalent);
         EventManager.RemoveListener<AbilityPoint>(EventType.LongPressAddPointAction, AddAblityPoint);
         EventManager.RemoveListener(EventType.UpTalenView, UpdateUI);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    }
+
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == heroData) UpdateUI();
     }
 
     public void AddMetaPoint(Meta targetMeta)
     {
-        if (heroData is null) return;
-        if (heroData.AddMetaPoint(targetMeta, out var refusal)) UpdateUI();
-        else if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
+        if (heroData is null || HeroTraining.AddMetaPoint(heroData, targetMeta, out var refusal)) return;
+        if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
     }
 
     public void AddAblityPoint(AbilityPoint targetAbility)
     {
-        if (heroData?.AddAbilityPoint(targetAbility) == true) UpdateUI();
+        if (heroData is not null) HeroTraining.AddAbilityPoint(heroData, targetAbility);
     }
 
     public void UpdateUI()
     {
         if (heroData is null) return;
         var game = GameManager.Instance;
-        SetText(enableMetaPoint, string.Format(game.GetLocalText(ElementPointsText), heroData.enableMetaPoint));
-        SetText(enableAbilityPoint, string.Format(game.GetLocalText(AbilityPointsText), heroData.enableAbilityPoint));
+        SetText(enableMetaPoint, string.Format(game.GetLocalText(FixedTexts.ElementPoints), heroData.enableMetaPoint));
+        SetText(enableAbilityPoint, string.Format(game.GetLocalText(FixedTexts.AbilityPoints), heroData.enableAbilityPoint));
         foreach (var (element, text) in metaTexts) SetText(text, heroData.ShownMetaTotal(element).ToString());
         foreach (var (ability, text) in abilityTexts) SetText(text, heroData.ShownAbilityTotal(ability).ToString());
         view?.CheckTalentEnable();
@@ -89,14 +92,7 @@ public sealed class PanelTalent : PanelBase
         view?.tpdd?.ResetData();
     }
 
-    // Leaving the screen recomputes the hero's stats, as the team screen's hero view does when it refreshes.
-    private void OnExit()
-    {
-        heroData?.UpdateBaseInfo();
-        EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        Close();
-    }
+    private void OnExit() => Close();
 
     private static void SetText(Text? text, string value)
     {

@@ -6,8 +6,6 @@ namespace Veldmoor;
 /// <summary>The talent screen's red dots, reset button and plan drop-down.</summary>
 public sealed class PanelTalentView : Component
 {
-    private const int NothingToResetText = 100379;
-
     public SceneObject? metaEnableRedPoint;
     public SceneObject? ablityEnableRedPoint;
     public HeroData? targetHero;
@@ -32,6 +30,6 @@ public sealed class PanelTalentView : Component
     {
         if (targetHero is null) return;
         if (targetHero.HasAssignedTalent) PanelManager.Instance?.OpenPanel<PanelRsetTalent>("", targetHero);
-        else MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NothingToResetText));
+        else MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NothingToReset));
     }
 }

@@ -10,11 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class SkillDetailsView : Component
 {
-    private const int LevelWordText = 100098;
-    private const int EquipLevelText = 100206;
-    private const int MpCostText = 100307;
-    private const int RangeText = 100308;
-    private const int SingleTargetText = 100305;
     public const string CostItemTemplate = "SkillCostItem";
 
     public SkillInfo? m_skillInfo;
@@ -47,7 +42,7 @@ public sealed class SkillDetailsView : Component
         skillLevel = Find<Text>("SkillLevel");
         skillType = Find<Text>("SkillType");
         coreAbs_costMt = Find<Text>("CostMpText");
-        coreAbs_range = Find<Text>("RangeText");
+        coreAbs_range = Find<Text>("FixedTexts.SkillRange");
         skillDesc = Find<Text>("SkillDesc");
         costItemParent = Find<SceneObject>("CostItems");
         upArea = Find<SceneObject>("UpArea");
@@ -72,7 +67,7 @@ public sealed class SkillDetailsView : Component
         var skill = m_skillInfo;
         if (skill is null) return;
         var game = GameManager.Instance;
-        SetText(skillLevel, $"{game.GetLocalText(LevelWordText)}{skill.level}");
+        SetText(skillLevel, $"{game.GetLocalText(FixedTexts.LevelPrefix)}{skill.level}");
         if (IsMaxLevel)
         {
             upArea?.SetActive(false);
@@ -89,10 +84,10 @@ public sealed class SkillDetailsView : Component
             roomIcon.Enabled = i < filled.Count;
             if (i < filled.Count && filled[i].EquipBase is { } model) roomIcon.SetSprite($"equip/{model.Icon}");
         }
-        SetText(equipLvTip, string.Format(game.GetLocalText(EquipLevelText), skill.LevelRow?.MainEquipLevel ?? 0));
-        SetText(coreAbs_costMt, string.Format(game.GetLocalText(MpCostText), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
-        var range = skill.skill?.Range == true ? 1 : 0;
-        SetText(coreAbs_range, string.Format(game.GetLocalText(RangeText), game.GetLocalText(SingleTargetText + range)));
+        SetText(equipLvTip, string.Format(game.GetLocalText(FixedTexts.SkillEquipLevel), skill.LevelRow?.MainEquipLevel ?? 0));
+        SetText(coreAbs_costMt, string.Format(game.GetLocalText(FixedTexts.MpCost), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
+        var range = skill.skill?.Range == true ? FixedTexts.AllTargets : FixedTexts.SingleTarget;
+        SetText(coreAbs_range, string.Format(game.GetLocalText(FixedTexts.SkillRange), game.GetLocalText(range)));
         ShowCost(skill.UpgradeCost());
         CheckSkillEquipRoomRedPoint();
         CheckUpBtnRedPoint();
@@ -126,8 +121,8 @@ public sealed class SkillDetailsView : Component
 
     public void ClickUpSkillBtn()
     {
-        if (m_skillInfo is null || UserResManager.Instance is not { } ledger) return;
-        if (!SkillUpgrader.LevelUp(m_skillInfo, ledger, out var refusal))
+        if (m_skillInfo is null) return;
+        if (!HeroTraining.LevelUpSkill(m_skillInfo, out var refusal))
         {
             if (refusal != 0) MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(refusal));
             return;

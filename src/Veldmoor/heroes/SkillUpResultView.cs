@@ -10,8 +10,6 @@ namespace Veldmoor;
 /// <summary>Grows the result card in, plays the level-up sound, and only then lets a tap close it.</summary>
 public sealed class SkillUpResultView : Component
 {
-    private const int LevelWordText = 100875;
-
     public SceneObject? backTs;
     public SceneObject? closeTip;
     public SceneObject? closePanel;
@@ -48,7 +46,7 @@ public sealed class SkillUpResultView : Component
         if (skillInfo?.skill is not { } skill) return;
         var game = GameManager.Instance;
         icon?.SetSprite($"{SkillTexts.IconBundle}/{skill.Icon}");
-        if (lvText is not null) lvText.Value = $"{game.GetLocalText(LevelWordText)}：{skillInfo.level}";
+        if (lvText is not null) lvText.Value = $"{game.GetLocalText(FixedTexts.LevelWord)}：{skillInfo.level}";
         if (fieldText is not null) fieldText.Value = game.GetLocalText(skill.UpField);
         if (valueText is not null) valueText.Value = StrengthText(skill, skillInfo.level);
     }

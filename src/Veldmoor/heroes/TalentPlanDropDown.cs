@@ -7,8 +7,6 @@ namespace Veldmoor;
 /// <summary>Picks the hero's automatic talent plan among the <c>AutoTalent</c> rows, in table order.</summary>
 public sealed class TalentPlanDropDown : Component
 {
-    private const int PlanChangedText = 100874;
-
     public Dropdown? dropdown;
     public HeroData? targetHero;
     public bool inited;
@@ -43,10 +41,9 @@ public sealed class TalentPlanDropDown : Component
         if (!inited || targetHero is null) return;
         var rows = TableAutoTalent.Instance.GetTables();
         if (index < 0 || index >= rows.Count) return;
-        targetHero.talentPlan = rows[index].Type;
-        TalentPlanner.AutoConfigTalent(targetHero);
+        HeroTraining.ChoosePlan(targetHero, rows[index].Type);
         EventManager.Broadcast(EventType.UpTalenView);
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(PlanChangedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.TalentPlanChanged));
     }
 
     public void ResetData()

@@ -3,8 +3,6 @@ namespace Veldmoor;
 /// <summary>Resolve mode: selected backpack items are broken down for diamonds.</summary>
 public sealed partial class BackpackControl
 {
-    private const int ResolvedMessageText = 100915;
-
     public void EnterEditorModel()
     {
         if (backEditorModel) return;
@@ -32,7 +30,7 @@ public sealed partial class BackpackControl
     /// <summary>Counts an item in (<paramref name="result"/> true) or out of the resolve selection.</summary>
     public void StatisticsResolveEquip(EquipInfo equipInfo, bool result)
     {
-        var diamonds = ResolveDiamondsOf(equipInfo);
+        var diamonds = Backpack.ResolveDiamondsOf(equipInfo);
         if (result)
         {
             resolveDiamond += diamonds;
@@ -47,24 +45,17 @@ public sealed partial class BackpackControl
     }
 
     /// <summary>The gold price of an item: its level's price for its part times its quality's number.</summary>
-    public int GetEquipPrice(EquipInfo equipInfo) =>
-        BoxPrice.Of(equipInfo.Level, equipInfo.EquipBase?.Part ?? EquipPart.None, equipInfo.Quality);
+    public int GetEquipPrice(EquipInfo equipInfo) => Backpack.GetEquipPrice(equipInfo);
 
     public void ClickConfirmResolve()
     {
         // A second press before the bar is hidden must not pay or remove anything again.
         if (!backEditorModel) return;
-        var diamonds = resolveDiamond;
-        UserResManager.Instance?.ResOperate((int)GameItemType.Diamond, diamonds, true);
-        MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(ResolvedMessageText), diamonds));
         var rooms = beforResolveEquips.Keys.ToList();
         ExitEditorModel();
         beforResolveEquips.Clear();
-        foreach (var room in rooms) RemoveEquip(room);
-        if (!MainPanelControl.IsTeamModule) return;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
+        var diamonds = Rules.Resolve(rooms);
+        MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.BrokenDown), diamonds));
     }
 
     /// <summary>The band of the screen above (<paramref name="dire"/> true) or below the view, which the editor mask covers.</summary>
@@ -76,13 +67,5 @@ public sealed partial class BackpackControl
         var y = half - bounds.Center.Y;
         var h = bounds.Height;
         return dire ? half - (y + h / 2f) : half + (y - h / 2f);
-    }
-
-    /// <summary>Diamonds for one item: the gold-to-diamond rate of its price, rounded down.</summary>
-    private int ResolveDiamondsOf(EquipInfo equipInfo)
-    {
-        // Through decimal, so a rate such as 0.7 times 10 gives 7 and not 6.99… rounded down to 6.
-        var rate = (decimal)CommonManager.Config.GoldToDiaRate;
-        return (int)Math.Floor(rate * GetEquipPrice(equipInfo));
     }
 }

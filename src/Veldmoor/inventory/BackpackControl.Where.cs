@@ -10,9 +10,14 @@ public sealed partial class BackpackControl
     {
         base.OnCreated();
         GameManager.Instance.AfterSave += RestoreScreenState;
+        Rules.Changed += InstantiateItem;
     }
 
-    protected override void OnDestroy() => GameManager.Instance.AfterSave -= RestoreScreenState;
+    protected override void OnDestroy()
+    {
+        GameManager.Instance.AfterSave -= RestoreScreenState;
+        Rules.Changed -= InstantiateItem;
+    }
 
     /// <summary>
     /// Brings the one backpack view under <paramref name="parent"/> in <paramref name="mode"/>,
@@ -40,24 +45,14 @@ public sealed partial class BackpackControl
     public void ChangeEquipModelWhere(BackInModel targetModel)
     {
         if (targetModel == inModel) return;
-        ChangeWhereState(StateOn(targetModel));
+        ChangeWhereState(Backpack.StateOn(targetModel));
     }
 
-    public void ChangeWhereState(EquipWhereState targetState)
-    {
-        foreach (var equip in Data.equipIdDic.Values) equip.WhereState = targetState;
-    }
+    public void ChangeWhereState(EquipWhereState targetState) => Rules.ChangeWhereState(targetState);
 
     /// <summary>Back to the hero-team state, so a saved file never holds items in a screen's state.</summary>
-    public void ResetEquipWhere() => ChangeWhereState(EquipWhereState.InTeamBack);
+    public void ResetEquipWhere() => Rules.ResetEquipWhere();
 
     /// <summary>A save sets every item to the hero-team state; on another screen the items take that screen's state again.</summary>
-    private void RestoreScreenState() => ChangeWhereState(StateOn(inModel));
-
-    private static EquipWhereState StateOn(BackInModel model) => model switch
-    {
-        BackInModel.Hose => EquipWhereState.InHoseBack,
-        BackInModel.Forge => EquipWhereState.InForgeBack,
-        _ => EquipWhereState.InTeamBack,
-    };
+    private void RestoreScreenState() => ChangeWhereState(Backpack.StateOn(inModel));
 }

@@ -1,4 +1,3 @@
-using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.Rendering;
 using Veldmoor.Engine.UI;
@@ -6,15 +5,13 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// The backpack: eighteen rooms of loose equipment with an identity index, shown by one view
-/// that moves between the hero-team, warehouse and forge screens. The rules work on the saved
-/// record; room cells get icons only once the view has been set up.
+/// The backpack view: eighteen room cells that show the rules' backpack (<see cref="Backpack"/>),
+/// moved between the hero-team, warehouse and forge screens. Its room members forward to the
+/// rules, so they work on the record with or without the view; the cells redraw from the rules'
+/// change event.
 /// </summary>
 public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
 {
-    private const string NoRoomLog = "Find room is null!";
-    private const string DuplicateIdLog = "Duplicate unique equipment ID";
-    private const string UnknownIdLog = "Not find target uniqueId equip!";
     private const string ViewTemplate = "BackpackView";
 
     public SceneObject? equipRoom;
@@ -26,7 +23,6 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     public Button? cancelEditorBtn;
     public Button? confirmResolveBtn;
     public Text? resolveText;
-    public BackpackData? backpackData;
     public Dictionary<int, SceneObject> roomsInfo = new();
     public int resolveDiamond;
     public Dictionary<int, EquipInfo> beforResolveEquips = new();
@@ -36,16 +32,19 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     public bool backEditorModel;
     public BackInModel inModel = BackInModel.Team;
 
+    private Backpack? rules;
+
     /// <summary>The live instance, or none when no backpack view exists in this scene.</summary>
     public static BackpackControl? Current => Instance is { IsDestroyed: false } control ? control : null;
 
-    /// <summary>The player's backpack record; read from the loaded player record until the view is set up.</summary>
-    private BackpackData Data => backpackData ??= GameManager.Instance.playerData?.backpackData
-                                                  ?? throw new InvalidOperationException("The player record is not loaded.");
+    /// <summary>The player's backpack record, as the rules hold it.</summary>
+    public BackpackData backpackData => Rules.Data;
 
-    public bool IsFull => Data.placedEquipNum > BackpackData.MaxCount - 1;
+    private Backpack Rules => rules ??= Backpack.Instance;
 
-    public int EquipCount => Data.placedEquipNum;
+    public bool IsFull => Rules.IsFull;
+
+    public int EquipCount => Rules.EquipCount;
 
     /// <summary>Builds the one backpack view under <paramref name="parent"/> and sets it up; none when its screen template is missing.</summary>
     public static BackpackControl? CreateView(SceneObject parent)
@@ -59,7 +58,6 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     /// <summary>Called once when the screen that holds the view starts.</summary>
     public void InitData()
     {
-        backpackData = GameManager.Instance.playerData?.backpackData;
         backpackObj = Owner;
         backRect = Owner.GetComponent<RectTransform>();
         equipIconPre ??= UITemplates.Current.Load(nameof(EquipIcon));
@@ -78,97 +76,46 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     }
 
     /// <summary>The lowest empty room, or -1 when all are occupied.</summary>
-    public int GetFirstRoom()
-    {
-        for (var room = 0; room < BackpackData.MaxCount; room++)
-            if (Data.backpack.GetValueOrDefault(room) is null) return room;
-        return -1;
-    }
+    public int GetFirstRoom() => Rules.GetFirstRoom();
 
     /// <summary>Puts <paramref name="equip"/> into the first empty room; its state stays as the caller set it.</summary>
-    public void AddEquipToBackpack(EquipInfo equip)
-    {
-        var room = GetFirstRoom();
-        if (room == -1)
-        {
-            Log.Warning(NoRoomLog);
-            return;
-        }
-        if (Data.equipIdDic.ContainsKey(equip.UniqueID))
-        {
-            Log.Warning(DuplicateIdLog);
-            return;
-        }
-        equip.RoomID = room;
-        Data.backpack[room] = equip;
-        Data.equipIdDic.Add(equip.UniqueID, equip);
-        Data.placedEquipNum += 1;
-        CreateIcon(room, equip);
-    }
+    public void AddEquipToBackpack(EquipInfo equip) => Rules.AddEquipToBackpack(equip);
 
     /// <summary>Empties room <paramref name="roomID"/>; the item keeps its old room number until it is placed again.</summary>
-    public void RemoveEquip(int roomID)
-    {
-        // An empty or unknown room has no identity to remove, the same fault as an unindexed item.
-        if (Data.backpack.GetValueOrDefault(roomID) is not { } equip || !Data.equipIdDic.ContainsKey(equip.UniqueID))
-        {
-            Log.Warning(DuplicateIdLog);
-            return;
-        }
-        Data.equipIdDic.Remove(equip.UniqueID);
-        Data.backpack[roomID] = null;
-        Data.placedEquipNum -= 1;
-        if (roomsInfo.TryGetValue(roomID, out var cell)) EquipIcon.ClearCell(cell);
-    }
+    public void RemoveEquip(int roomID) => Rules.RemoveEquip(roomID);
 
     /// <summary>Whether <paramref name="equip"/> itself lies in the room its <see cref="EquipInfo.RoomID"/> names.</summary>
-    public bool Holds(EquipInfo equip) => ReferenceEquals(Data.backpack.GetValueOrDefault(equip.RoomID), equip);
+    public bool Holds(EquipInfo equip) => Rules.Holds(equip);
 
     /// <summary>The backpack item with this identity, or none (logged).</summary>
-    public EquipInfo? GetTargetEquip(int uniqueID)
-    {
-        if (Data.equipIdDic.TryGetValue(uniqueID, out var equip)) return equip;
-        Log.Warning(UnknownIdLog);
-        return null;
-    }
+    public EquipInfo? GetTargetEquip(int uniqueID) => Rules.GetTargetEquip(uniqueID);
 
     /// <summary>The sort button: items by score, highest first, packed into the first rooms.</summary>
     public void Arrange()
     {
-        ClearEquipInstance();
         ArrangeSort();
-        InstantiateItem();
         EventManager.Broadcast(EventType.CheckMismatch);
         if (MainPanelControl.IsTeamModule) EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
     }
 
-    public void ArrangeSort()
-    {
-        var items = Data.backpack.OrderBy(pair => pair.Key).Select(pair => pair.Value).OfType<EquipInfo>().ToList();
-        Data.Clear();
-        items.Sort((a, b) => b.EquipScore.CompareTo(a.EquipScore));
-        for (var room = 0; room < items.Count; room++)
-        {
-            items[room].RoomID = room;
-            Data.backpack[room] = items[room];
-        }
-    }
+    public void ArrangeSort() => Rules.Arrange();
 
-    /// <summary>An icon in every occupied room cell.</summary>
+    /// <summary>Each room cell shows the item of its room: a cell whose icon already shows that item keeps it.</summary>
     public void InstantiateItem()
     {
-        foreach (var (room, equip) in Data.backpack)
-            if (equip is not null) CreateIcon(room, equip);
+        var rooms = Rules.Data.backpack;
+        foreach (var (room, cell) in roomsInfo)
+        {
+            var equip = rooms.GetValueOrDefault(room);
+            if (cell.ChildCount == 1 && equip is not null && ReferenceEquals(cell.GetChild(0).GetComponent<EquipIcon>()?.TargetEquip, equip)) continue;
+            EquipIcon.ClearCell(cell);
+            if (equip is not null) EquipIcon.CreateIn(cell, equipIconPre, equip);
+        }
     }
 
     /// <summary>Removes the icons of all room cells at once.</summary>
     public void ClearEquipInstance()
     {
         foreach (var cell in roomsInfo.Values) EquipIcon.ClearCell(cell);
-    }
-
-    private void CreateIcon(int room, EquipInfo equip)
-    {
-        if (roomsInfo.TryGetValue(room, out var cell)) EquipIcon.CreateIn(cell, equipIconPre, equip);
     }
 }

@@ -10,23 +10,20 @@ namespace Veldmoor;
 /// </summary>
 public static class EquipDetailsActions
 {
-    public const int MessageBackpackFull = 100019;
-    public const int MessageForgeRefused = 100195;
-    public const int MessageWarehouseTabFull = 100204;
     private const string AccessSound = "sfx_equip_access";
 
     /// <summary>The label text and the action for an item in <paramref name="state"/>; none where the details offer no action.</summary>
     public static (int label, Func<EquipInfo, bool> run)? For(EquipWhereState state) => state switch
     {
-        EquipWhereState.InTeamBack => (100157, Wear),
-        EquipWhereState.InHeroEquiped => (100158, TakeOff),
-        EquipWhereState.Filled => (100159, TakeOutOfSkillRoom),
-        EquipWhereState.PreviewFill => (100160, PutIntoSkillRoom),
-        EquipWhereState.InForgeBack => (100160, PutIntoForge),
-        EquipWhereState.InHoseBack => (100161, PutIntoWarehouse),
-        EquipWhereState.InHose => (100159, TakeOutOfWarehouse),
-        EquipWhereState.InForgePool => (100159, TakeOutOfForge),
-        EquipWhereState.InMarket => (100292, Buy),
+        EquipWhereState.InTeamBack => (FixedTexts.Wear, Wear),
+        EquipWhereState.InHeroEquiped => (FixedTexts.TakeOff, TakeOff),
+        EquipWhereState.Filled => (FixedTexts.TakeOut, TakeOutOfSkillRoom),
+        EquipWhereState.PreviewFill => (FixedTexts.PutIn, PutIntoSkillRoom),
+        EquipWhereState.InForgeBack => (FixedTexts.PutIn, PutIntoForge),
+        EquipWhereState.InHoseBack => (FixedTexts.Store, PutIntoWarehouse),
+        EquipWhereState.InHose => (FixedTexts.TakeOut, TakeOutOfWarehouse),
+        EquipWhereState.InForgePool => (FixedTexts.TakeOut, TakeOutOfForge),
+        EquipWhereState.InMarket => (FixedTexts.Buy, Buy),
         _ => null,
     };
 
@@ -61,8 +58,9 @@ public static class EquipDetailsActions
     /// <summary>Moves the item from a room of the skill shown in the skill details back into the backpack.</summary>
     public static bool TakeOutOfSkillRoom(EquipInfo item)
     {
-        if (ShownSkill() is not { } details || BackpackControl.Current is not { } backpack) return false;
-        if (backpack.IsFull) return Refuse(MessageBackpackFull);
+        if (ShownSkill() is not { } details) return false;
+        var backpack = Backpack.Instance;
+        if (backpack.IsFull) return Refuse(FixedTexts.BackpackFullTakeOut);
         if (details.skillInfo?.filledEquips?.Remove(item) != true)
         {
             Log.Error($"Equipment {item.UniqueID} is not in a room of the shown skill.");
@@ -77,7 +75,8 @@ public static class EquipDetailsActions
     /// <summary>Moves a listed backpack item into a free room of the skill shown in the skill details and closes the list.</summary>
     public static bool PutIntoSkillRoom(EquipInfo item)
     {
-        if (ShownSkill() is not { skillInfo: { } skill } details || BackpackControl.Current is not { } backpack) return false;
+        if (ShownSkill() is not { skillInfo: { } skill } details) return false;
+        var backpack = Backpack.Instance;
         if (!backpack.Holds(item))
         {
             Log.Error($"Equipment {item.UniqueID} is not in the backpack and cannot fill a skill room.");
@@ -102,7 +101,7 @@ public static class EquipDetailsActions
     {
         if (EventManager.Broadcast<EquipInfo, bool>(EventType.ForgeFillable, item)
             && EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item)) return true;
-        return Refuse(MessageForgeRefused);
+        return Refuse(FixedTexts.WorkshopRefuses);
     }
 
     /// <summary>Asks the workshop to give the item back to the backpack; it acted when the item left the workshop.</summary>
@@ -116,7 +115,7 @@ public static class EquipDetailsActions
     public static bool PutIntoWarehouse(EquipInfo item)
     {
         if (Warehouse() is not { } house) return false;
-        if (house.FindFirstEmptyleRoom() == -1) return Refuse(MessageWarehouseTabFull);
+        if (house.FindFirstEmptyleRoom() == -1) return Refuse(FixedTexts.WarehouseTabFull);
         if (!house.AddEquipForHouseBack(item)) return false;
         house.UpCapacityInfo();
         return true;
@@ -126,7 +125,7 @@ public static class EquipDetailsActions
     public static bool TakeOutOfWarehouse(EquipInfo item)
     {
         if (Warehouse() is not { } house) return false;
-        if (BackpackControl.Current is { IsFull: true }) return Refuse(MessageBackpackFull);
+        if (Backpack.Instance.IsFull) return Refuse(FixedTexts.BackpackFullTakeOut);
         if (!house.RemoveEquipToBack(item)) return false;
         house.UpCapacityInfo();
         return true;
@@ -143,13 +142,7 @@ public static class EquipDetailsActions
         return market.Purchase(item);
     }
 
-    private static void AfterHeroChanged()
-    {
-        ScreenParts.Find<IHeroDetailsView>()?.OnDataChange();
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-    }
+    private static void AfterHeroChanged() => ScreenParts.Find<IHeroDetailsView>()?.OnDataChange();
 
     private static bool Refuse(int messageID)
     {

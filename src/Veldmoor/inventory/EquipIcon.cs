@@ -36,6 +36,7 @@ public sealed class EquipIcon : Component
         EventManager.AddListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.AddListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.AddListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        RedDotState.Instance.Changed += CheckRedPoint;
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnTap());
     }
 
@@ -45,6 +46,7 @@ public sealed class EquipIcon : Component
         EventManager.RemoveListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.RemoveListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.RemoveListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        RedDotState.Instance.Changed -= CheckRedPoint;
         StopListeningToSelectAll();
     }
 
@@ -110,24 +112,25 @@ public sealed class EquipIcon : Component
         }
     }
 
-    /// <summary>Lit for a hero-team backpack item that would fill an empty slot of the selected hero or beat what it wears.</summary>
+    /// <summary>
+    /// Lit for an item of the hero-team backpack or of the warehouse that would fill an empty slot of
+    /// the selected hero or beat what it wears (the red-dot state's leaf of this item).
+    /// </summary>
     public void CheckRedPoint()
     {
         if (TargetEquip is not { } equip || equipIconReddot is null) return;
-        if (equip.WhereState != EquipWhereState.InTeamBack)
+        if (equip.WhereState is not (EquipWhereState.InTeamBack or EquipWhereState.InHose))
         {
             equipIconReddot.SetActive(false);
             return;
         }
-        var record = GameManager.Instance.playerData;
-        if (record is null || record.selectHeroID <= 0)
+        if (HeroRedPoints.SelectedHero is null)
         {
+            // Nothing to compare with: the dot stays as it was.
             Log.Warning(NoSelectedHeroLog);
             return;
         }
-        equipIconReddot.SetActive(SelectedHero() is { } hero && equip.EquipBase is { } model
-                                  && hero.equips.TryGetValue(model.Part, out var worn)
-                                  && (worn is null || worn.EquipScore < equip.EquipScore));
+        equipIconReddot.SetActive(RedDotState.Instance.IsLit(RedModule.EquipIcon, equip.UniqueID));
     }
 
     private void CancelRedPoint() => equipIconReddot?.SetActive(false);

@@ -8,8 +8,17 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelEquipDetails : PanelBase
 {
-    /// <summary>True while two items are shown side by side; set by each opening.</summary>
-    public static bool Compare;
+    /// <summary>True while two items are shown side by side; set by each opening of this host's pop-up.</summary>
+    public static bool Compare
+    {
+        get => OpenMode.Instance.Compare;
+        private set => OpenMode.Instance.Compare = value;
+    }
+
+    private sealed class OpenMode : SingleBase<OpenMode>
+    {
+        public bool Compare;
+    }
 
     public List<EquipInfo?> equipList = new();
 

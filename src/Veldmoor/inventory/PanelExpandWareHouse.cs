@@ -6,8 +6,6 @@ namespace Veldmoor;
 /// <summary>Offers one more warehouse tab for watching a rewarded video.</summary>
 public sealed class PanelExpandWareHouse : PanelBase
 {
-    private const int ExpandedText = 100207;
-    private const int AdNotFinishedText = 100913;
     private const string NoAdServiceLog = "No ad service in the scene: the warehouse tab cannot be paid for.";
 
     /// <summary>Set while a video is on its way, so further presses do not ask for a second one.</summary>
@@ -52,14 +50,14 @@ public sealed class PanelExpandWareHouse : PanelBase
 
     private void Grant()
     {
-        WareHouseControl.Current?.ExpandHosue();
+        WareHouse.Instance.Expand();
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(ExpandedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.WarehouseTabAdded));
     }
 
     private void Refuse()
     {
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(AdNotFinishedText));
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.AdNotFinished));
     }
 }

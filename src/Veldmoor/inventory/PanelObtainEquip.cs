@@ -29,7 +29,7 @@ public sealed class PanelObtainEquip : PanelBase
     public override void OnClosed()
     {
         if (equipInfo is not null) equipInfo.WhereState = EquipWhereState.InTeamBack;
+        // Now an ordinary backpack item, its icon may mark an improvement for the selected hero.
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
     }
 }

@@ -12,9 +12,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class SetEquipDetails : Component
 {
-    private const int LevelWordText = 100098;
-    private const int ReformSlotText = 100170;
-    private const int ScoreWordText = 100205;
     private const int ReformWorkshopID = 5;
     private const string NoValueFormatLog = "未配置属性的数值格式，属性ID:{0}";
 
@@ -61,7 +58,7 @@ public sealed class SetEquipDetails : Component
         equipInfo = item;
         var game = GameManager.Instance;
         if (item.EquipBase is { } model) SetText(eName, game.GetLocalText(model.Name));
-        SetText(eLv, $"{game.GetLocalText(LevelWordText)}{item.Level}");
+        SetText(eLv, $"{game.GetLocalText(FixedTexts.LevelPrefix)}{item.Level}");
         if (QualityRow(item.Quality) is { } quality) SetText(qualityText, game.GetLocalText(quality.Name));
         ShowBaseFields(item);
         for (var i = 0; i < whitesText.Length; i++)
@@ -71,7 +68,7 @@ public sealed class SetEquipDetails : Component
         ShowLine(eGreen, item.Green);
         if (item.Green is not null) ShowSuit(item);
         ShowReforms(item);
-        SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(ScoreWordText), item.EquipScore));
+        SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(FixedTexts.Score), item.EquipScore));
         ShowAction(item.WhereState);
         TeamGuide.OnDetailsShown(this, item);
     }
@@ -110,7 +107,7 @@ public sealed class SetEquipDetails : Component
             if (ReformLines[i] is not { } line) continue;
             line.Owner.SetActive(true);
             var slotText = slots[i].AbsInfo is { } abs ? LineText(abs) ?? "" : "";
-            line.Value = string.Format(GameManager.Instance.GetLocalText(ReformSlotText), i + 1) + slotText;
+            line.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.ReformSlot), i + 1) + slotText;
             if (i < item.ReformLevel) line.Color = activeReformColor;
         }
     }

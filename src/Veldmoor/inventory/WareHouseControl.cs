@@ -1,17 +1,15 @@
-using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
 /// <summary>
-/// The warehouse screen's rooms: one tab of the saved warehouse at a time, items moved in from the
-/// backpack and back, the sort button and the tab expansion.
+/// The warehouse screen: one tab of the rules' warehouse (<see cref="WareHouse"/>) at a time, with
+/// its labels, arrows, sort button and expansion. Storing, taking out, sorting and expanding forward
+/// to the rules with the shown tab; the rooms and labels redraw from the rules' change event.
 /// </summary>
 public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
 {
-    private const string RoomFaultLog = "Warehouse storage unit data abnormality!";
-
     public SceneObject? roomsParent;
     public Dictionary<int, SceneObject> roomsInfo = new();
     public UITemplate? equipIconPre;
@@ -26,27 +24,31 @@ public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
     public Text? capacityInfoText;
     public Button? arrangeBtn;
 
+    private WareHouse? rules;
+
     /// <summary>The live instance, or none when the warehouse screen does not exist.</summary>
     public static WareHouseControl? Current => Instance is { IsDestroyed: false } control ? control : null;
 
-    public bool Extendable => Data.TabCount < CommonManager.Config.MaxHouseTab;
+    public bool Extendable => Rules.Extendable;
 
-    private WareHouseData Data => WareHouseData ??= GameManager.Instance.playerData?.houseData
-                                                    ?? throw new InvalidOperationException("The player record is not loaded.");
-
-    private HouseItemData ShownTab => Data.WareHouse[CurrSelectTab];
+    private WareHouse Rules => rules ??= WareHouse.Instance;
 
     protected override void OnCreated()
     {
         base.OnCreated();
         EventManager.AddListener(EventType.OnHouseTabChange, OnHouseTabChange);
+        Rules.Changed += OnRulesChanged;
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener(EventType.OnHouseTabChange, OnHouseTabChange);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener(EventType.OnHouseTabChange, OnHouseTabChange);
+        Rules.Changed -= OnRulesChanged;
+    }
 
     public void InitData()
     {
-        WareHouseData = GameManager.Instance.playerData?.houseData;
+        WareHouseData = Rules.Data;
         CurrSelectTab = 1;
         equipIconPre ??= UITemplates.Current.Load(nameof(EquipIcon));
         roomsInfo.Clear();
@@ -70,13 +72,13 @@ public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
     /// <summary>Icons for the filled rooms of the shown tab.</summary>
     public void LoadHouseEquip()
     {
-        foreach (var (room, record) in ShownTab.HoseItem.OrderBy(pair => pair.Key))
-            if (record.Filled && record.TargetEquip is not null) CreateIcon(room, record.TargetEquip);
+        for (var room = 0; room < HouseItemData.RoomsPerTab; room++)
+            if (GetEquipRoomData(room) is { Filled: true, TargetEquip: { } equip }) CreateIcon(room, equip);
     }
 
     public void UpCapacityInfo()
     {
-        if (capacityInfoText is not null) capacityInfoText.Value = $"{Data.EquipCount}/{Data.TabCount * HouseItemData.RoomsPerTab}";
+        if (capacityInfoText is not null) capacityInfoText.Value = $"{Rules.EquipCount}/{Rules.Capacity}";
     }
 
     /// <summary>The expansion button while tabs can be added, the plain capacity line after.</summary>
@@ -88,99 +90,36 @@ public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
 
     public void UpTabInfo()
     {
-        if (tabInfoText is not null) tabInfoText.Value = $"{CurrSelectTab}/{Data.TabCount}";
+        if (tabInfoText is not null) tabInfoText.Value = $"{CurrSelectTab}/{Rules.TabCount}";
     }
 
     /// <summary>Adds one tab while the maximum allows it.</summary>
-    public void ExpandHosue()
-    {
-        if (Extendable)
-        {
-            Data.TabCount += 1;
-            Data.WareHouse.Add(Data.TabCount, new HouseItemData(Data.TabCount));
-        }
-        UpExtendState();
-        UpCapacityInfo();
-        UpTabInfo();
-    }
+    public void ExpandHosue() => Rules.Expand();
 
     /// <summary>The sort button: the shown tab's items by score, highest first, packed into its first rooms.</summary>
-    public void ArrangeHosue()
-    {
-        var items = new List<EquipInfo>();
-        foreach (var (_, record) in ShownTab.HoseItem.OrderBy(pair => pair.Key))
-        {
-            if (!record.Filled || record.TargetEquip is null) continue;
-            items.Add(record.TargetEquip);
-            EmptyRoom(record);
-        }
-        if (items.Count == 0) return;
-        items.Sort((a, b) => b.EquipScore.CompareTo(a.EquipScore));
-        ClearRoom();
-        foreach (var item in items) ArrangeAddEquip(item);
-    }
+    public void ArrangeHosue() => Rules.Arrange(CurrSelectTab);
 
-    public void ArrangeAddEquip(EquipInfo equipInfo)
-    {
-        var room = FindFirstEmptyleRoom();
-        if (room == -1) return;
-        Place(room, equipInfo);
-    }
+    public void ArrangeAddEquip(EquipInfo equipInfo) => Rules.ArrangeAddEquip(CurrSelectTab, equipInfo);
 
     public SceneObject? GetEquipIconParent(int roomID) => roomsInfo.GetValueOrDefault(roomID);
 
     public SceneObject? GetEquipIconObj(int roomID) => GetEquipIconParent(roomID) is { ChildCount: > 0 } cell ? cell.GetChild(0) : null;
 
-    public EquipRoomData? GetEquipRoomData(int roomID) => ShownTab.HoseItem.GetValueOrDefault(roomID);
+    public EquipRoomData? GetEquipRoomData(int roomID) => Rules.GetEquipRoomData(CurrSelectTab, roomID);
 
     /// <summary>The lowest room of the shown tab that is not filled, or -1.</summary>
-    public int FindFirstEmptyleRoom()
-    {
-        for (var room = 0; room < HouseItemData.RoomsPerTab; room++)
-            if (GetEquipRoomData(room) is { Filled: false }) return room;
-        return -1;
-    }
+    public int FindFirstEmptyleRoom() => Rules.FindFirstEmptyleRoom(CurrSelectTab);
 
     /// <summary>Stores a backpack item in the shown tab; false when the tab is full or the item is not in the backpack.</summary>
     public bool AddEquipForHouseBack(EquipInfo equipInfo)
     {
-        var room = FindFirstEmptyleRoom();
-        if (room == -1) return false;
-        var backpack = BackpackControl.Current;
-        // The backpack room is taken by number, so it must hold this very item, not whatever lies there now.
-        if (GetEquipRoomData(room) is not { Filled: false, TargetEquip: null } || backpack is null || !backpack.Holds(equipInfo))
-        {
-            Log.Warning(RoomFaultLog);
-            return false;
-        }
-        backpack.RemoveEquip(equipInfo.RoomID);
-        Place(room, equipInfo);
-        Data.EquipCount += 1;
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        return true;
+        return Rules.Store(CurrSelectTab, equipInfo);
     }
 
     /// <summary>Moves a stored item of the shown tab into the backpack; false when the backpack is full.</summary>
     public bool RemoveEquipToBack(EquipInfo equipInfo)
     {
-        var backpack = BackpackControl.Current;
-        if (backpack is null || backpack.IsFull) return false;
-        var record = GetEquipRoomData(equipInfo.RoomID);
-        var iconObj = GetEquipIconObj(equipInfo.RoomID);
-        if (record is not { Filled: true } || iconObj is null || !ReferenceEquals(record.TargetEquip, equipInfo))
-        {
-            Log.Warning(RoomFaultLog);
-            return false;
-        }
-        EmptyRoom(record);
-        iconObj.DestroyImmediate();
-        equipInfo.WhereState = EquipWhereState.InHoseBack;
-        Data.EquipCount -= 1;
-        backpack.AddEquipToBackpack(equipInfo);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
-        return true;
+        return Rules.TakeOut(CurrSelectTab, equipInfo);
     }
 
     /// <summary>Removes the icon of every room cell.</summary>
@@ -189,20 +128,14 @@ public sealed class WareHouseControl : SingleBaseMono<WareHouseControl>
         foreach (var cell in roomsInfo.Values) EquipIcon.ClearCell(cell);
     }
 
-    private void Place(int room, EquipInfo equipInfo)
+    /// <summary>A change of the shown tab redraws its rooms; every change redraws the labels.</summary>
+    private void OnRulesChanged(int tab)
     {
-        var record = ShownTab.HoseItem[room];
-        equipInfo.WhereState = EquipWhereState.InHose;
-        equipInfo.RoomID = room;
-        record.Filled = true;
-        record.TargetEquip = equipInfo;
-        CreateIcon(room, equipInfo);
-    }
-
-    private static void EmptyRoom(EquipRoomData record)
-    {
-        record.Filled = false;
-        record.TargetEquip = null;
+        if (!Inited) return;
+        if (tab == CurrSelectTab) OnHouseTabChange();
+        else UpTabInfo();
+        UpCapacityInfo();
+        UpExtendState();
     }
 
     private void CreateIcon(int room, EquipInfo equipInfo)

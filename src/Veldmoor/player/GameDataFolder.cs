@@ -20,11 +20,22 @@ public sealed class GameDataFolder : SingleBase<GameDataFolder>
     }
 
     /// <summary>The folder for an option value (null when the option was not given).</summary>
-    public static string Resolve(string? option)
+    public static string Resolve(string? option) => System.IO.Path.GetFullPath(Choose(option).Path);
+
+    /// <summary>
+    /// The folder as given, before it is made absolute, and what chose it, for messages: the option,
+    /// the environment variable, or the user's data folder.
+    /// </summary>
+    public static (string Path, string ChosenBy) Choose(string? option)
     {
-        if (!string.IsNullOrWhiteSpace(option)) return System.IO.Path.GetFullPath(option);
+        if (!string.IsNullOrEmpty(option)) return (option, "Option --data-dir");
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return System.IO.Path.GetFullPath(fromEnvironment);
+        if (!string.IsNullOrEmpty(fromEnvironment)) return (fromEnvironment, $"The environment variable {EnvironmentVariable}");
+        return (UserFolder(), "The data folder");
+    }
+
+    private static string UserFolder()
+    {
         // Linux: $XDG_DATA_HOME or ~/.local/share; macOS: ~/Library/Application Support; Windows: %APPDATA%.
         var userFolder = Environment.GetFolderPath(OperatingSystem.IsWindows()
             ? Environment.SpecialFolder.ApplicationData

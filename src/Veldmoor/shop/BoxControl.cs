@@ -13,7 +13,6 @@ public sealed class BoxControl : SingleBaseMono<BoxControl>
     public const int FirstLevel = 1;
     public const int LastLevel = 80;
     public const int LevelStep = 10;
-    private const int LevelLabelText = 101067;
     private const string BoxTemplate = nameof(BoxItem);
 
     public UITemplate? boxPre;
@@ -87,6 +86,6 @@ public sealed class BoxControl : SingleBaseMono<BoxControl>
 
     private void SetLevelLabel(int level)
     {
-        if (boxLevel is not null) boxLevel.Value = string.Format(GameManager.Instance.GetLocalText(LevelLabelText), level);
+        if (boxLevel is not null) boxLevel.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.ChestLevelLabel), level);
     }
 }

@@ -46,8 +46,8 @@ public sealed class BoxItem : Component
     public void UpBoxQualityInfo()
     {
         if (boxInfo.box is not { } box) return;
-        boxQuality = RandomEquip.Instance.GetRandomQuality();
-        price = BoxPrice.Of(boxInfo.boxLv, box.Part, boxQuality);
+        boxQuality = ChestShop.RollQuality();
+        price = ChestShop.PriceOf(box, boxInfo.boxLv, boxQuality);
         if (priceText is not null) priceText.Value = StringUtil.FormatCurrency(price, 1);
         if (boxName is not null) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
         var row = TableQualityWeight.Instance.GetTables().FirstOrDefault(q => q.Quality == boxQuality);
@@ -62,22 +62,19 @@ public sealed class BoxItem : Component
     {
         // While the last piece is presented, further taps must not buy another one.
         if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
-        if (UserResManager.Instance is not { } ledger)
+        switch (ChestShop.Instance.OpenPaid(box, boxInfo.boxLv, boxQuality, price, out var equip))
         {
-            Log.Error("No resource ledger in the scene; the chest stays closed.");
-            return;
+            case ChestOpening.NotEnoughGold:
+                ResourceOffers.Instance.Request(GameItemType.Gold);
+                return;
+            case ChestOpening.BackpackFull:
+                BoxReward.ShowBackpackFull();
+                return;
+            case ChestOpening.Opened:
+                EventManager.Broadcast(EventType.OnOpenBox);
+                BoxReward.Present(equip!);
+                UpBoxQualityInfo();
+                return;
         }
-        if (ledger.Gold < price)
-        {
-            ledger.RequestResource(GameItemType.Gold);
-            return;
-        }
-        if (BoxReward.Backpack() is not { } backpack || BoxReward.RefuseWhenFull(backpack)) return;
-        if (BoxReward.Generate(box.ItemType, boxInfo.boxLv, boxQuality) is not { } equip) return;
-        ledger.ResOperate((int)GameItemType.Gold, price, false);
-        BoxReward.Store(backpack, equip);
-        EventManager.Broadcast(EventType.OnOpenBox);
-        BoxReward.Present(equip);
-        UpBoxQualityInfo();
     }
 }

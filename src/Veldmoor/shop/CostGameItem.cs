@@ -14,8 +14,8 @@ public sealed class CostGameItem : Component
         var row = SetIcon(itemID);
         if (resNum is null) return;
         var amount = GameItemIcon.FormatAmount(row, num);
-        resNum.Value = row?.LaveInfo == true && UserResManager.Instance is { } ledger
-            ? amount + " / " + GameItemIcon.FormatAmount(row, ledger.GetTargetResNum(itemID))
+        resNum.Value = row?.LaveInfo == true && CurrentPlayer.Instance.Record is not null
+            ? amount + " / " + GameItemIcon.FormatAmount(row, ResourceLedger.Instance.Get(itemID))
             : amount;
     }
 

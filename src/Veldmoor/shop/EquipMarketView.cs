@@ -5,14 +5,11 @@ namespace Veldmoor;
 
 /// <summary>
 /// The market screen: the nine goods, the purchases left today, the exit and refresh buttons.
-/// It answers the item details' buy button and shows the market's refusals.
+/// It answers the item details' buy button and shows the market's refusals, and redraws whenever
+/// the market's rules report a change.
 /// </summary>
 public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMarket
 {
-    private const int LaveBuyText = 100293;
-    private const int NoPurchasesLeftText = 100294;
-    private const int NoRefreshLeftText = 100296;
-    private const int BackpackFullText = 100019;
     private const string ItemTemplate = nameof(CommodityItem);
 
     public SceneObject? equipsParent;
@@ -23,8 +20,28 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     public UITemplate? equipIconPre;
     public Dictionary<int, CommodityItem> items = new();
 
-    private static MarketManager Market => MarketManager.Instance
-                                           ?? throw new InvalidOperationException("No market manager in this scene.");
+    private static Market Rules => Market.Instance;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Rules.Changed += OnMarketChanged;
+    }
+
+    protected override void OnDestroy() => Rules.Changed -= OnMarketChanged;
+
+    /// <summary>New goods are shown anew; a sale among the same goods only marks its entry sold.</summary>
+    private void OnMarketChanged()
+    {
+        var goods = Rules.MarketData.Commoditys;
+        if (items.Keys.SequenceEqual(goods.Keys))
+        {
+            foreach (var (uniqueID, item) in items)
+                if (!goods[uniqueID].UnPurchase) item.OnPurchase();
+        }
+        else UpCommodityView();
+        UpLaveBuyTip();
+    }
 
     public void InitData()
     {
@@ -43,7 +60,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     {
         if (items.Count > 0) Clear();
         if (equipsParent is null || itemPre is null) return;
-        foreach (var (uniqueID, commodity) in Market.MarketData.Commoditys)
+        foreach (var (uniqueID, commodity) in Rules.MarketData.Commoditys)
         {
             var item = itemPre.Instantiate(equipsParent).GetComponent<CommodityItem>();
             if (item is null) continue;
@@ -56,7 +73,7 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     public void UpLaveBuyTip()
     {
         if (laveBuyNum is not null)
-            laveBuyNum.Value = string.Format("{0}:{1}", GameManager.Instance.GetLocalText(LaveBuyText), Market.MarketData.DayLave);
+            laveBuyNum.Value = string.Format("{0}:{1}", GameManager.Instance.GetLocalText(FixedTexts.PurchasesLeft), Rules.MarketData.DayLave);
     }
 
     public void Clear()
@@ -70,22 +87,18 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     /// <summary>Leaving the market gives the backpack's items their hero-team state back.</summary>
     public void OnClickExit()
     {
-        BackpackControl.Current?.ResetEquipWhere();
+        Backpack.Instance.ResetEquipWhere();
         PanelManager.Instance?.ClosePanel<PanelMarket>();
     }
 
     /// <summary>The free refresh at once; otherwise the paid dialogue while the day's budget lasts.</summary>
     public void OnClickRefresh()
     {
-        var market = Market;
-        if (market.TakeFreeRefresh())
-        {
-            UpCommodityView();
-            return;
-        }
+        var market = Rules;
+        if (market.TakeFreeRefresh()) return;
         if (market.MarketData.DayLaveRefresh <= 0)
         {
-            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoRefreshLeftText));
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoRefreshesLeft));
             return;
         }
         PanelManager.Instance?.OpenPanel<PanelRefreshMarket>("");
@@ -94,23 +107,21 @@ public sealed class EquipMarketView : SingleBaseMono<EquipMarketView>, IEquipMar
     /// <summary>Rebuilds the list after the goods were rolled again.</summary>
     public void RefreshCommoditys() => UpCommodityView();
 
-    /// <summary>The details' buy button: refusals are told here, a purchase marks its entry sold.</summary>
+    /// <summary>The details' buy button: refusals are told here; a purchase shows as the market redraws.</summary>
     public bool Purchase(EquipInfo item)
     {
-        switch (Market.Purchase(item))
+        switch (Rules.Purchase(item))
         {
             case MarketPurchase.Bought:
-                GetTargetCommodityItem(item.UniqueID)?.OnPurchase();
-                UpLaveBuyTip();
                 return true;
             case MarketPurchase.NoPurchasesLeft:
-                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(NoPurchasesLeftText));
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoPurchasesLeft));
                 return false;
             case MarketPurchase.BackpackFull:
-                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(BackpackFullText));
+                MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.BackpackFullTakeOut));
                 return false;
             case MarketPurchase.NotEnoughGold:
-                UserResManager.Instance?.RequestResource(GameItemType.Gold);
+                ResourceOffers.Instance.Request(GameItemType.Gold);
                 return false;
             default:
                 return false;

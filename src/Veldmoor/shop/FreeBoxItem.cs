@@ -5,8 +5,9 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// One free chest: every paid opening fills it by a step; once full it gives one piece of its
-/// fixed quality, of a type drawn from its row, at the selected chest level.
+/// One free chest on screen: every paid opening fills it by a step; once full it gives one piece of
+/// its fixed quality, of a type drawn from its row, at the selected chest level. The rules
+/// (<see cref="ChestShop"/>) keep the progress in the record; the item shows it after every opening.
 /// </summary>
 public sealed class FreeBoxItem : Component
 {
@@ -16,23 +17,23 @@ public sealed class FreeBoxItem : Component
     public SceneObject? gressBar;
     public Text? gressText;
     public Image? bar;
-    public SceneObject? redPoint;
+    /// <summary>Lit while the chest is full (the red-dot state's leaf of this chest).</summary>
+    public ReddotBase? redPoint;
     public bool unOpen;
     public FreeBoxInfo? boxInfo;
     public FreeBox? freeBoxData;
-    public List<EquipType>? equipTypes;
 
     private bool bound;
 
     protected override void Awake()
     {
         // Without a dot of its own in the layout, the item's own red dot serves.
-        redPoint ??= Owner.FindDescendant("RedPoint", includeInactive: true);
-        EventManager.AddListener(EventType.OnOpenBox, OnOpenNormalBox);
+        redPoint ??= Owner.GetComponent<ReddotBase>();
+        ChestShop.Instance.Changed += OnOpenNormalBox;
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickFreeBox);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener(EventType.OnOpenBox, OnOpenNormalBox);
+    protected override void OnDestroy() => ChestShop.Instance.Changed -= OnOpenNormalBox;
 
     protected override void OnEnable()
     {
@@ -51,58 +52,32 @@ public sealed class FreeBoxItem : Component
             Log.Error($"Free chest {freeBoxID} has no saved progress or no FreeBox row; it stays closed.");
             return;
         }
-        unOpen = boxInfo.UnOpen;
-        UpProgress();
-        ShowState();
+        OnOpenNormalBox();
     }
 
-    /// <summary>A paid chest was opened: one step more, or full at the last step.</summary>
+    /// <summary>A chest was opened (the rules moved the progress on): shows the progress, or the full chest.</summary>
     public void OnOpenNormalBox()
     {
-        if (boxInfo is null || unOpen) return;
-        if (boxInfo.CurrRound + 1 < boxInfo.MaxRound)
-        {
-            boxInfo.CurrRound += 1;
-            UpProgress();
-            return;
-        }
-        boxInfo.CurrRound = 0;
-        UpProgress();
-        unOpen = boxInfo.UnOpen = true;
-        ShowState();
+        if (boxInfo is null) return;
+        unOpen = boxInfo.UnOpen;
+        if (gressText is not null) gressText.Value = $"{boxInfo.CurrRound}/{boxInfo.MaxRound}";
+        if (bar is not null) bar.FillAmount = boxInfo.MaxRound > 0 ? (float)boxInfo.CurrRound / boxInfo.MaxRound : 0f;
+        openText?.SetActive(unOpen);
+        gressBar?.SetActive(!unOpen);
     }
 
     /// <summary>Opens a full free chest into the backpack; no gold, and no other free chest moves on.</summary>
     public void OnClickFreeBox()
     {
-        if (!unOpen || boxInfo is null || freeBoxData is null) return;
-        if (BoxReward.Backpack() is not { } backpack || BoxReward.RefuseWhenFull(backpack)) return;
-        equipTypes ??= freeBoxData.TypeRange.ToList();
-        if (equipTypes.Count == 0)
+        if (!unOpen) return;
+        switch (ChestShop.Instance.OpenFree(freeBoxID, out var equip))
         {
-            Log.Error($"Free chest {freeBoxID} has no equipment types to give.");
-            return;
+            case ChestOpening.BackpackFull:
+                BoxReward.ShowBackpackFull();
+                break;
+            case ChestOpening.Opened:
+                BoxReward.Present(equip!);
+                break;
         }
-        var type = equipTypes.GetRandomChilds(1)[0];
-        var level = GameManager.Instance.playerData?.currSelectBoxLevel ?? BoxControl.FirstLevel;
-        if (BoxReward.Generate(type, level, freeBoxData.TargetQuality) is not { } equip) return;
-        BoxReward.Store(backpack, equip);
-        BoxReward.Present(equip);
-        unOpen = boxInfo.UnOpen = false;
-        ShowState();
-    }
-
-    private void UpProgress()
-    {
-        if (boxInfo is null) return;
-        if (gressText is not null) gressText.Value = $"{boxInfo.CurrRound}/{boxInfo.MaxRound}";
-        if (bar is not null) bar.FillAmount = boxInfo.MaxRound > 0 ? (float)boxInfo.CurrRound / boxInfo.MaxRound : 0f;
-    }
-
-    private void ShowState()
-    {
-        openText?.SetActive(unOpen);
-        gressBar?.SetActive(!unOpen);
-        redPoint?.SetActive(unOpen);
     }
 }

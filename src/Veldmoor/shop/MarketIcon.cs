@@ -4,13 +4,12 @@ using Veldmoor.Engine.Objects;
 namespace Veldmoor;
 
 /// <summary>
-/// The market's entry icon: opens the market once the main chapters reach its unlocking chapter,
-/// pulses while it is open to the player, and lights its dot on the chapter that unlocks it.
+/// The market's entry icon: opens the market once the main chapters reach its unlocking chapter and
+/// pulses while it is open to the player. Its dot (the red-dot state's) tells of the market opening
+/// and of each day's free refresh, until the icon is tapped.
 /// </summary>
 public sealed class MarketIcon : Component, IPointerClickHandler
 {
-    public const int MarketSystemID = 9;
-
     public ScaleAnim? scaleAnim;
     public ReddotBase? redPoint;
 
@@ -18,26 +17,20 @@ public sealed class MarketIcon : Component, IPointerClickHandler
     {
         scaleAnim ??= Owner.GetComponent<ScaleAnim>();
         redPoint ??= Owner.GetComponent<ReddotBase>();
-        EventManager.AddListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
+        EventManager.AddListener(EventType.UnlockNewChapter, UpScaleAnim);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UnlockNewChapter, OnUnlockNewChapter);
+    protected override void OnDestroy() => EventManager.RemoveListener(EventType.UnlockNewChapter, UpScaleAnim);
 
     protected override void Start() => UpScaleAnim();
 
-    public static bool IsUnlocked => FeatureUnlock.IsReached(MarketSystemID);
+    public static bool IsUnlocked => FeatureUnlocks.IsReached(GameSystemId.Market);
 
     public bool OnPointerClick(PointerEventData e)
     {
         if (IsUnlocked) PanelManager.Instance?.OpenPanel<PanelMarket>("");
-        else FeatureUnlock.ShowLocked(MarketSystemID);
+        else FeatureRefusal.Show(GameSystemId.Market);
         return true;
-    }
-
-    private void OnUnlockNewChapter()
-    {
-        UpScaleAnim();
-        if (FeatureUnlock.MainProgress == FeatureUnlock.LockChapter(MarketSystemID) && redPoint is not null) redPoint.Active = true;
     }
 
     private void UpScaleAnim()

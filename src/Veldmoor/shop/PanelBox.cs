@@ -3,18 +3,17 @@ using Veldmoor.Engine.Objects;
 namespace Veldmoor;
 
 /// <summary>
-/// The chest module of the main screen: enters the module, lights the next-level button's red
-/// dot when a hero opens a new chest level, runs the chest screen's first-time guide steps and
-/// names the qualities.
+/// The chest module of the main screen: enters the module, runs the chest screen's first-time
+/// guide steps and names the qualities. The next-level button's red dot is the red-dot state's.
 /// </summary>
 public sealed class PanelBox : PanelBase, IFirstObtainGuide
 {
-    private const int FirstEquipDialogText = 100899;
     private const int GuideChestIndex = 1;
     private const int TeamButtonIndex = 1;
 
     public PanelModule panelModule = PanelModule.Box;
-    public SceneObject? rightCutBtnRed;
+    /// <summary>The right level button's dot, lit by a hero opening a new chest level (the red-dot state's).</summary>
+    public ReddotBase? rightCutBtnRed;
     /// <summary>Where the backpack is shown beside the chests.</summary>
     public SceneObject? backParent;
 
@@ -34,14 +33,12 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         backParent = UIManager.GetUIControl<SceneObject>(skin, "BackParent");
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.AddListener<PanelModule>(EventType.PanelMoveCompleted, OnPanelMoveCompleted);
-        BoxLevelUnlockNotice.Instance.NewBoxLevelOpened += OnNewBoxLevelOpened;
     }
 
     public override void OnClosed()
     {
         EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.RemoveListener<PanelModule>(EventType.PanelMoveCompleted, OnPanelMoveCompleted);
-        BoxLevelUnlockNotice.Instance.NewBoxLevelOpened -= OnNewBoxLevelOpened;
     }
 
     /// <summary>The local name of a quality, as its <c>QualityWeight</c> row gives it; empty for a quality without a row.</summary>
@@ -49,8 +46,6 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         TableQualityWeight.Instance.GetTables().FirstOrDefault(row => row.Quality == equipQuality) is { } row
             ? GameManager.Instance.GetLocalText(row.Name)
             : "";
-
-    private void OnNewBoxLevelOpened(int level) => rightCutBtnRed?.SetActive(true);
 
     private void OnClickModule(PanelModule module)
     {
@@ -85,7 +80,7 @@ public sealed class PanelBox : PanelBase, IFirstObtainGuide
         if (guide is null) return;
         var teamButton = BottomMgr.Instance?.GetModuleIcon(TeamButtonIndex);
         GuideRequests.Instance.Request(
-            GuideModel.Dialog(FirstEquipDialogText),
+            GuideModel.Dialog(FixedTexts.GuideFirstEquip),
             GuideModel.Click(teamButton, () =>
             {
                 teamButton?.GetComponent<Veldmoor.Engine.UI.Button>()?.OnClick.Invoke();

@@ -5,9 +5,6 @@ namespace Veldmoor;
 /// <summary>A refresh of the goods from the day's budget, for diamonds or for a rewarded video.</summary>
 public sealed class PanelRefreshMarket : PanelBase
 {
-    private const int LaveRefreshText = 100295;
-    private const int RefreshedText = 100297;
-
     public int costNum;
 
     public override void Initial(object[] args)
@@ -22,33 +19,36 @@ public sealed class PanelRefreshMarket : PanelBase
         UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
         UIManager.GetUIControl<Button>(skin, "FreeAdBtn")?.OnClick.AddListener(OnClickAd);
         UIManager.GetUIControl<Button>(skin, "RefreshBtn")?.OnClick.AddListener(OnClickDiamond);
-        costNum = MarketManager.RefreshCost();
+        costNum = Market.RefreshCost();
         if (UIManager.GetUIControl<Text>(skin, "ResNum") is { } resNum) resNum.Value = StringUtil.FormatCurrency(costNum, 1);
-        if (UIManager.GetUIControl<Text>(skin, "TipText") is { } tip && MarketManager.Instance is { } market)
-            tip.Value = string.Format("{0}{1}/{2}", GameManager.Instance.GetLocalText(LaveRefreshText),
+        if (UIManager.GetUIControl<Text>(skin, "TipText") is { } tip && Market.Instance is var market)
+            tip.Value = string.Format("{0}{1}/{2}", GameManager.Instance.GetLocalText(FixedTexts.RefreshesLeft),
                 market.MarketData.DayLaveRefresh, market.DayMaxRefresh);
     }
 
     public void OnClickDiamond()
     {
-        if (UserResManager.Instance is not { } ledger) return;
-        if (ledger.Diamond < costNum)
+        switch (Market.Instance.PayRefresh())
         {
-            ledger.RequestResource(GameItemType.Diamond);
-            return;
+            case MarketRefresh.NotEnoughDiamonds:
+                ResourceOffers.Instance.Request(GameItemType.Diamond);
+                break;
+            case MarketRefresh.Refreshed:
+                Refreshed();
+                break;
         }
-        // Rolled first, so diamonds are only taken for goods that were really replaced.
-        if (Refresh()) ledger.ResOperate((int)GameItemType.Diamond, costNum, false);
     }
 
-    public void OnClickAd() => RewardedVideo.Play(p => p.MarketRefresh, () => Refresh(), () => RewardedVideo.RefuseAndClose(this));
+    public void OnClickAd() =>
+        RewardedVideo.Play(p => p.MarketRefresh, () =>
+        {
+            if (Market.Instance.TakeBudgetRefresh()) Refreshed();
+        }, () => RewardedVideo.RefuseAndClose(this));
 
-    private bool Refresh()
+    /// <summary>The goods were rolled again (the market screen follows by itself).</summary>
+    private void Refreshed()
     {
-        if (MarketManager.Instance?.TakeBudgetRefresh() != true) return false;
-        EquipMarketView.Current?.RefreshCommoditys();
         Close();
-        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(RefreshedText));
-        return true;
+        MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.MarketRefreshed));
     }
 }

@@ -45,6 +45,15 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
             [EquipPart.Boots] = xueRoom,
         };
         detailsBtn?.OnClick.AddListener(OpenDetails);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
+    }
+
+    protected override void OnDestroy() => HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+
+    /// <summary>Whatever changed the selected hero (a claim that levelled it, points, a skill), the details follow.</summary>
+    private void OnHeroChanged(HeroData hero)
+    {
+        if (hero == HeroRedPoints.SelectedHero) OnDataChange();
     }
 
     public void InitData() => OnDataChange();

@@ -10,9 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class HeroListItemInfo : Component
 {
-    public const int LastMemberText = 100105;
-    public const int NoFreePlaceText = 100109;
-
     public HeroData? heroData;
     public HeroStoryIcon? sicon;
     public Image? icon;
@@ -69,17 +66,17 @@ public sealed class HeroListItemInfo : Component
         {
             if (data.activeHero.Count <= 1)
             {
-                Show(LastMemberText);
+                Show(FixedTexts.LastTeamMember);
                 return;
             }
             team.DisableHero(heroData.UniqueID);
-            if (data.selectHeroID == heroData.UniqueID) data.selectHeroID = 0;
+            if (data.selectHeroID == heroData.UniqueID) HeroTeamManager.Instance.SelectHero(0);
             SelectState = false;
             return;
         }
         if (data.activeHero.Count >= team.GetLockRoomCount())
         {
-            Show(NoFreePlaceText);
+            Show(FixedTexts.NoFreePlace);
             return;
         }
         if (team.ActiveHero(heroData, out var message)) SelectState = true;

@@ -9,10 +9,7 @@ namespace Veldmoor;
 /// </summary>
 public sealed class HeroStroyView : Component
 {
-    public const int LevelText = 100875;
-    public const int TeamTooSmallText = 100337;
-    public const int WearsEquipmentText = 100338;
-    private static readonly int[] StatTexts = [100086, 100087, 100881, 100882, 100088, 100089];
+    private static readonly int[] StatTexts = [FixedTexts.HpLabel, FixedTexts.MpLabel, FixedTexts.ForceLabel, FixedTexts.MagicLabel, FixedTexts.DefenLabel, FixedTexts.SpeedLabel];
 
     public HeroData? m_data;
     public Image? icon;
@@ -39,7 +36,7 @@ public sealed class HeroStroyView : Component
             icon?.SetSprite($"{HeroUnitIcon.HeadBundle}/{unit.Icon}");
             Show(hName, game.GetLocalText(unit.Name));
         }
-        Show(level, Labelled(LevelText, hero.level));
+        Show(level, Labelled(FixedTexts.LevelWord, hero.level));
         if (skillsParent is not null && UITemplates.Of(Owner.Context).Load(skillPre) is { } template)
             foreach (var skill in hero.skillPoolInfo)
                 template.Instantiate(skillsParent).GetComponent<SkillLvIcon>()?.InitData(skill.id, skill.level);
@@ -52,8 +49,8 @@ public sealed class HeroStroyView : Component
     public void OnClickFired()
     {
         if (m_data is null || GameManager.Instance.playerData is not { } data) return;
-        if (m_data.equips.Values.Any(e => e is not null)) Message(WearsEquipmentText);
-        else if (data.activeHero.Count < 2) Message(TeamTooSmallText);
+        if (m_data.equips.Values.Any(e => e is not null)) Message(FixedTexts.DismissWearsEquipment);
+        else if (data.activeHero.Count < 2) Message(FixedTexts.TeamTooSmallToDismiss);
         else PanelManager.Instance?.OpenPanel<PanelConfirmFired>("", m_data.UniqueID);
     }
 

@@ -17,6 +17,15 @@ public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
     /// <summary>The row of the open team screen, or none.</summary>
     public static HeroTeamView? Current => Instance is { IsDestroyed: false } view ? view : null;
 
+    /// <summary>Each place waits for its chapter of the team's rules, in row order.</summary>
+    protected override void Awake()
+    {
+        var rooms = Rooms.ToList();
+        if (rooms.Count != TeamPlaces.LockChapters.Count)
+            Log.Error($"The team row has {rooms.Count} places but the team has {TeamPlaces.LockChapters.Count}; the places beyond stay closed.");
+        for (var i = 0; i < rooms.Count; i++) rooms[i].lockID = i < TeamPlaces.LockChapters.Count ? TeamPlaces.LockChapters[i] : int.MaxValue;
+    }
+
     private static PlayerData Record => GameManager.Instance.playerData
                                         ?? throw new InvalidOperationException("The player record is not loaded.");
 
@@ -33,7 +42,7 @@ public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
     public static void DefaultSelect()
     {
         var data = Record;
-        if (data.selectHeroID == 0 && data.activeHero.Count > 0) data.selectHeroID = data.activeHero.Values.First().UniqueID;
+        if (data.selectHeroID == 0 && data.activeHero.Count > 0) HeroTeamManager.Instance.SelectHero(data.activeHero.Values.First().UniqueID);
     }
 
     /// <summary>Puts the hero into the team and its icon into the row; <paramref name="message"/> tells how it went.</summary>
@@ -55,8 +64,10 @@ public sealed class HeroTeamView : SingleBaseMono<HeroTeamView>
     }
 
     /// <summary>The number of open team places.</summary>
-    public int GetLockRoomCount() =>
-        roomParent?.Children.Count(c => c.GetComponent<TeamRoom>() is { Lock: true }) ?? 0;
+    public int GetLockRoomCount() => Rooms.Count(room => room.Lock);
+
+    private IEnumerable<TeamRoom> Rooms =>
+        roomParent?.Children.Select(c => c.GetComponent<TeamRoom>()).OfType<TeamRoom>() ?? [];
 
     public IEnumerable<HeroUnitIcon> Icons =>
         herosParent?.Children.Select(c => c.GetComponent<HeroUnitIcon>()).OfType<HeroUnitIcon>() ?? [];

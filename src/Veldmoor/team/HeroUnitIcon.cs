@@ -40,57 +40,41 @@ public sealed class HeroUnitIcon : Component
         if (!listening) return;
         EventManager.RemoveListener<int>(EventType.HeroIconSelect, OnHeroIconSelect);
         EventManager.RemoveListener<int>(EventType.SetSelectHero, OnSetSelectHero);
-        EventManager.RemoveListener(EventType.CheckHeroIconRedPoint, CheckRedPoint);
     }
 
     public void InitData(HeroData hero)
     {
         heroData = hero;
         Owner.Name = $"{nameof(HeroUnitIcon)}{hero.UniqueID}";
-        if (heroIconRedPoint is not null) heroIconRedPoint.ownKey = hero.UniqueID;
+        heroIconRedPoint?.Rebind(hero.UniqueID);
         if (hero.baseUnit is { } unit) icon?.SetSprite($"{HeadBundle}/{unit.Icon}");
         SelectState = false;
         if (!listening)
         {
             EventManager.AddListener<int>(EventType.HeroIconSelect, OnHeroIconSelect);
             EventManager.AddListener<int>(EventType.SetSelectHero, OnSetSelectHero);
-            EventManager.AddListener(EventType.CheckHeroIconRedPoint, CheckRedPoint);
             listening = true;
         }
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     /// <summary>Selects this icon's hero; a tap on the icon already selected does nothing.</summary>
     public void OnClick()
     {
-        if (SelectState || heroData is null || GameManager.Instance.playerData is not { } data) return;
-        data.selectHeroID = heroData.UniqueID;
+        if (SelectState || heroData is null || GameManager.Instance.playerData is null) return;
+        HeroTeamManager.Instance.SelectHero(heroData.UniqueID);
         EventManager.Broadcast(EventType.HeroIconSelect, heroData.UniqueID);
         HeroInfoView.Current?.OnDataChange();
         PanelTeam.Instance?.SetCurrSkillName();
         EventManager.Broadcast(EventType.CheckMismatch);
-        EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
     }
 
-    /// <summary>Takes the icon out of the row, putting its dot out first so the nodes above forget it.</summary>
-    public void Remove()
-    {
-        if (heroIconRedPoint is { Active: true } dot) dot.LowestNodeOperate(false);
-        Owner.DestroyImmediate();
-    }
+    /// <summary>Takes the icon out of the row; its hero's dot is the red-dot state's, which forgets heroes out of the team.</summary>
+    public void Remove() => Owner.DestroyImmediate();
 
     private void OnHeroIconSelect(int uniqueID) => SelectState = heroData?.UniqueID == uniqueID;
 
     private void OnSetSelectHero(int uniqueID)
     {
         if (heroData?.UniqueID == uniqueID) OnClick();
-    }
-
-    private void CheckRedPoint()
-    {
-        if (heroData is null || GameManager.Instance.playerData?.backpackData is not { } backpack) return;
-        heroIconRedPoint?.LowestNodeOperate(HeroRedPoints.HeroIcon(heroData, backpack));
     }
 }

@@ -34,12 +34,9 @@ public sealed class PanelConfirmFired : PanelBase
         HeroTeamView.Current?.DisableHero(heroUniqueID);
         HeroTeamManager.Instance.DisableHero(heroUniqueID);
         HeroTeamManager.Instance.RemoveTeam(heroUniqueID);
-        data.selectHeroID = 0;
+        HeroTeamManager.Instance.SelectHero(0);
         HeroTeamView.DefaultSelect();
         EventManager.Broadcast(EventType.SetSelectHero, data.selectHeroID);
-        EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
         EventManager.Broadcast(EventType.CheckMismatch);
         var panels = PanelManager.Instance;
         Close();

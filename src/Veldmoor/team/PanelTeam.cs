@@ -56,8 +56,7 @@ public sealed class PanelTeam : PanelBase
         talentBtn?.OnClick.AddListener(OpenTalents);
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
-        EventManager.AddListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
-        EventManager.AddListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
     public override void OnShowed()
@@ -68,15 +67,13 @@ public sealed class PanelTeam : PanelBase
         teamView?.InitData();
         infoView?.InitData();
         SetCurrSkillName();
-        CheckRecruitRedPoint();
     }
 
     public override void OnClosed()
     {
         EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
-        EventManager.RemoveListener(EventType.CheckUpSkillBtnRedPoint, CheckUpSkillBtnRedPoint);
-        EventManager.RemoveListener(EventType.CheckTalentBtnRedPoint, CheeckUpTalentBtnRedPoint);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }
 
@@ -92,33 +89,30 @@ public sealed class PanelTeam : PanelBase
         if (skillLv is not null) skillLv.Value = skill is null ? "" : SkillTexts.LevelText(skill.level);
     }
 
-    /// <summary>The editor's red dot: fewer heroes recruited than team places open.</summary>
-    public void CheckRecruitRedPoint()
+    /// <summary>The carried skill on show follows the selected hero's choice and its skill's level.</summary>
+    private void OnHeroChanged(HeroData hero)
     {
-        if (GameManager.Instance.playerData is not { } data || teamView is null) return;
-        editorTeamReddot?.LowestNodeOperate(data.heroDataDic.Count < teamView.GetLockRoomCount());
+        if (hero == HeroRedPoints.SelectedHero) SetCurrSkillName();
     }
 
-    public void CheckUpSkillBtnRedPoint()
-    {
-        if (HeroRedPoints.SelectedHero is not { } hero || GameManager.Instance.playerData?.backpackData is not { } backpack) return;
-        if (HeroRedPoints.CanImproveSkill(hero, backpack) is { } lit) upSkillReddot?.LowestNodeOperate(lit);
-    }
+    // The three button dots show the red-dot state (the editor's: fewer heroes than open places; the
+    // skill's: the selected hero's skill can grow; the talents': points to spend). Asking for them
+    // re-reads the record.
+    public void CheckRecruitRedPoint() => RedDotState.Instance.Refresh();
 
-    public void CheeckUpTalentBtnRedPoint()
-    {
-        if (HeroRedPoints.SelectedHero is { } hero) upTalentRedot?.LowestNodeOperate(HeroRedPoints.CanSpendTalent(hero));
-    }
+    public void CheckUpSkillBtnRedPoint() => RedDotState.Instance.Refresh();
+
+    public void CheeckUpTalentBtnRedPoint() => RedDotState.Instance.Refresh();
 
     /// <summary>Opens the team editor once it is unlocked, else names the chapter that unlocks it.</summary>
     public static void OpenTeamEditor()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
+        if (FeatureRefusal.CheckPassed(GameSystemId.TeamEditor)) PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
     }
 
     private static void OpenSkills()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Skills) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Skills) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelSkills>("", hero);
     }
 
@@ -129,7 +123,7 @@ public sealed class PanelTeam : PanelBase
 
     private static void OpenTalents()
     {
-        if (TeamFeatures.CheckOpen(TeamFeatures.Talents) && HeroRedPoints.SelectedHero is { } hero)
+        if (FeatureRefusal.CheckPassed(GameSystemId.Talents) && HeroRedPoints.SelectedHero is { } hero)
             PanelManager.Instance?.OpenPanel<PanelTalent>("", hero);
     }
 
@@ -140,10 +134,8 @@ public sealed class PanelTeam : PanelBase
         infoView?.OnDataChange();
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);
-        CheckRecruitRedPoint();
+        // Back in the team's backpack, its icons mark what would improve the selected hero again.
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckHeroIconRedPoint);
     }
 
     private static void OnModuleExiting(PanelModule module)

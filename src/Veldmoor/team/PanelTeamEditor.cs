@@ -8,8 +8,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTeamEditor : PanelBase
 {
-    public const int HeroCountText = 100880;
-
     public ReddotBase? recruitRedPoint;
     public Text? limtText;
 
@@ -22,26 +20,18 @@ public sealed class PanelTeamEditor : PanelBase
 
     public override void OnShowing()
     {
-        EventManager.AddListener(EventType.CheckRecruitRedPoint, CheckRecruitRedPoint);
         var creator = UIManager.GetUIControl<Button>(skin, "CreatorBtn");
         recruitRedPoint = creator?.Owner.GetComponent<ReddotBase>();
         limtText = UIManager.GetUIControl<Text>(skin, "LimitText");
         var count = GameManager.Instance.playerData?.heroDataDic.Count ?? 0;
         if (limtText is not null)
-            limtText.Value = $"{GameManager.Instance.GetLocalText(HeroCountText)}：{count}/{PanelRecruit.RosterLimit}";
+            limtText.Value = $"{GameManager.Instance.GetLocalText(FixedTexts.HeroCount)}：{count}/{PanelRecruit.RosterLimit}";
         UIManager.GetUIControl<Button>(skin, "BackBtn")?.OnClick.AddListener(OnBack);
         creator?.OnClick.AddListener(OpenRecruit);
-        EventManager.Broadcast(EventType.CheckRecruitRedPoint);
     }
 
-    public override void OnClosed() => EventManager.RemoveListener(EventType.CheckRecruitRedPoint, CheckRecruitRedPoint);
-
-    /// <summary>Lit while fewer heroes are recruited than team places are open.</summary>
-    public void CheckRecruitRedPoint()
-    {
-        if (GameManager.Instance.playerData is not { } data || HeroTeamView.Current is not { } team) return;
-        recruitRedPoint?.LowestNodeOperate(data.heroDataDic.Count < team.GetLockRoomCount());
-    }
+    /// <summary>The recruit dot shows the red-dot state (lit while fewer heroes are recruited than team places are open); asking re-reads the record.</summary>
+    public void CheckRecruitRedPoint() => RedDotState.Instance.Refresh();
 
     /// <summary>Leaves the editor; with no hero selected any more, the first team member is.</summary>
     public void OnBack()
@@ -52,10 +42,6 @@ public sealed class PanelTeamEditor : PanelBase
             EventManager.Broadcast(EventType.SetSelectHero, data.selectHeroID);
         }
         Close();
-        PanelTeam.Instance?.CheckRecruitRedPoint();
-        EventManager.Broadcast(EventType.CheckTalentBtnRedPoint);
-        EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
-        EventManager.Broadcast(EventType.CheckUpSkillBtnRedPoint);
         EventManager.Broadcast(EventType.CheckMismatch);
     }
 

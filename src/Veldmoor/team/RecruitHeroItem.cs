@@ -10,8 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class RecruitHeroItem : Component
 {
-    public const int NoFreePlaceText = 100109;
-    public const int RecruitedText = 100111;
     public const int PriceStep = 1000;
 
     public Text? hName;
@@ -67,26 +65,22 @@ public sealed class RecruitHeroItem : Component
         if (IsDestroyed || GameManager.Instance.playerData is not { } data) return;
         if (data.heroDataDic.Count >= PanelRecruit.RosterLimit)
         {
-            Show(NoFreePlaceText);
+            Show(FixedTexts.NoFreePlace);
             return;
         }
-        if (UserResManager.Instance is not { } ledger)
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Gold, Price))
         {
-            Log.Error("No resource ledger in the scene; no hero is recruited.");
-            return;
-        }
-        if (ledger.Gold < Price)
-        {
-            ledger.RequestResource(GameItemType.Gold);
+            ResourceOffers.Instance.Request(GameItemType.Gold);
             return;
         }
         if (HeroTeamManager.Instance.JoinTeam(unitID) is null)
         {
-            Show(NoFreePlaceText);
+            Show(FixedTexts.NoFreePlace);
             return;
         }
-        ledger.ResOperate((int)GameItemType.Gold, Price, false);
-        Show(RecruitedText);
+        ledger.Spend((int)GameItemType.Gold, Price);
+        Show(FixedTexts.Recruited);
         PanelManager.Instance?.OpenPanel<PanelTeamEditor>("");
         PanelManager.Instance?.ClosePanel<PanelRecruit>();
     }

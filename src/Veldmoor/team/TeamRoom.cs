@@ -4,13 +4,12 @@ using Veldmoor.Engine.UI;
 namespace Veldmoor;
 
 /// <summary>
-/// One place of the team row. It opens once the main-chapter progress passes <see cref="lockID"/>;
+/// One place of the team row. It opens once the main-chapter progress passes <see cref="lockID"/>
+/// (the team row gives each place its chapter from <see cref="TeamPlaces"/>);
 /// a tap on an open place leads to the team editor, on a closed one it names the chapter it needs.
 /// </summary>
 public sealed class TeamRoom : Component
 {
-    public const int LockedText = 100004;
-
     public int lockID;
     public SceneObject? lockIcon;
     public SceneObject? jiahao;
@@ -26,7 +25,7 @@ public sealed class TeamRoom : Component
         }
     }
 
-    public static bool IsOpen(int lockID) => lockID < FeatureUnlock.MainProgress;
+    public static bool IsOpen(int lockID) => TeamPlaces.IsOpen(lockID);
 
     protected override void Awake()
     {
@@ -43,6 +42,6 @@ public sealed class TeamRoom : Component
     private void OnTap()
     {
         if (Lock) PanelTeam.OpenTeamEditor();
-        else MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(LockedText), lockID));
+        else MessageCanvas.Instance.ShowMessage(string.Format(GameManager.Instance.GetLocalText(FixedTexts.FeatureLocked), lockID));
     }
 }

@@ -41,7 +41,7 @@ public sealed class BottomItem : Component
     }
 
     /// <summary>The main-chapter progress has reached the module's unlocking chapter.</summary>
-    public bool UnlockState => FeatureUnlock.IsReached(gameSystemID);
+    public bool UnlockState => FeatureUnlocks.IsReached((GameSystemId)gameSystemID);
 
     protected override void Awake()
     {
@@ -69,7 +69,7 @@ public sealed class BottomItem : Component
         }
         // Pressing the selected module again is passed on too: its screen refreshes.
         if (UnlockState) EventManager.Broadcast(EventType.ClickModuleBtn, btnModule);
-        else FeatureUnlock.ShowLocked(gameSystemID);
+        else FeatureRefusal.Show((GameSystemId)gameSystemID);
     }
 
     private void OnModuleClicked(PanelModule module) => SelectState = module == btnModule;

@@ -34,6 +34,29 @@ public class PanelBase : Component
 
     public virtual void OnClosed() { }
 
+    private bool open;
+
+    /// <summary>Shows the panel; the panel manager calls it once the skin is built.</summary>
+    internal void Show()
+    {
+        open = true;
+        OnShowing();
+        OnShowed();
+    }
+
+    /// <summary>
+    /// Runs <see cref="OnClosed"/> once for a shown panel, whether the panel manager closes it or
+    /// it goes with its scene: what a panel subscribed to while shown must never outlive it.
+    /// </summary>
+    internal void Finish()
+    {
+        if (!open) return;
+        open = false;
+        OnClosed();
+    }
+
+    protected override void OnDestroy() => Finish();
+
     public virtual void Close() => PanelManager.Instance?.ClosePanel(GetType().Name);
 
     /// <summary>A control of the panel's canvas by object name (see <see cref="UIManager.GetUIControl{T}"/>).</summary>

@@ -15,9 +15,6 @@ public sealed class PanelGM : PanelBase
     public const int LastChapter = 45;
     public const int StatCap = 50000;
     public const int HpCap = 150000;
-    public const int GoldLabel = 101092;
-    public const int DiamondLabel = 101093;
-    public const int ChapterLabel = 101094;
 
     /// <summary>Each number field's hint: the resource or attribute name it adds to.</summary>
     private static readonly (string Input, int TextID)[] InputHints =
@@ -51,8 +48,8 @@ public sealed class PanelGM : PanelBase
         }
         adToggle?.SetIsOnWithoutNotify(GameManager.Instance.BlockAD);
         adToggle?.OnValueChanged.AddListener(on => GameManager.Instance.BlockAD = on);
-        Bind("AddGold", () => Ledger?.ResOperate((int)GameItemType.Gold, GoldGrant, true));
-        Bind("DiamondAdd", () => Ledger?.ResOperate((int)GameItemType.Diamond, DiamondGrant, true));
+        Bind("AddGold", () => Ledger.Grant((int)GameItemType.Gold, GoldGrant));
+        Bind("DiamondAdd", () => Ledger.Grant((int)GameItemType.Diamond, DiamondGrant));
         Bind("NewChapter_1", () => AdvanceChapters(1));
         Bind("NewChapter_10", () => AdvanceChapters(10));
         Bind("Action", AddExperience);
@@ -66,10 +63,10 @@ public sealed class PanelGM : PanelBase
     /// <summary>The grant buttons name what they add, and the number fields what they add to.</summary>
     private void ShowLabels()
     {
-        Label("AddGold", GoldLabel, GoldGrant);
-        Label("DiamondAdd", DiamondLabel, DiamondGrant);
-        Label("NewChapter_1", ChapterLabel, 1);
-        Label("NewChapter_10", ChapterLabel, 10);
+        Label("AddGold", FixedTexts.DebugGold, GoldGrant);
+        Label("DiamondAdd", FixedTexts.DebugDiamond, DiamondGrant);
+        Label("NewChapter_1", FixedTexts.DebugChapter, 1);
+        Label("NewChapter_10", FixedTexts.DebugChapter, 10);
         foreach (var (input, textID) in InputHints)
         {
             if (UIManager.GetUIControl<InputField>(skin, input)?.Placeholder is Text hint) hint.Value = GameManager.Instance.GetLocalText(textID);
@@ -90,7 +87,7 @@ public sealed class PanelGM : PanelBase
         if (GMEntrance.Instance is { } entrance) entrance.IconShow = true;
     }
 
-    private static UserResManager? Ledger => UserResManager.Instance;
+    private static ResourceLedger Ledger => ResourceLedger.Instance;
 
     /// <summary>Moves the main-chapter frontier on by <paramref name="chapters"/> while that stays within the last chapter.</summary>
     private static void AdvanceChapters(int chapters)
@@ -106,7 +103,7 @@ public sealed class PanelGM : PanelBase
     private void AddExperience()
     {
         if (ReadNumber("InputField") is not { } amount || amount <= 0 || HeroRedPoints.SelectedHero is not { } hero) return;
-        Ledger?.HeroObtainExp(hero, amount);
+        Ledger.GiveExperience(hero, amount);
     }
 
     private void AddBonus(string input, Action<FightUnit, int> write, Func<FightUnit, int> read, int cap)

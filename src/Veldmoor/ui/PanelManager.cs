@@ -17,6 +17,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
 
     public SceneObject? canvas;
     public Dictionary<string, PanelBase> dict = new();
+    private readonly List<PanelBase> ticking = new();
     public Dictionary<PanelLayer, SceneObject?> layerDict = new();
 
     /// <summary>Open panels in the order they were opened, for Escape.</summary>
@@ -71,8 +72,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
             tapBlockers[panel] = PopupTapBlocker.Create(parent);
         panel.skin = template.Instantiate(parent);
         openOrder.Add(panel);
-        panel.OnShowing();
-        panel.OnShowed();
+        panel.Show();
     }
 
     public bool HasPanel<T>() where T : PanelBase => dict.ContainsKey(typeof(T).Name);
@@ -85,7 +85,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         panel.OnClosing();
         dict.Remove(name);
         openOrder.Remove(panel);
-        panel.OnClosed();
+        panel.Finish();
         panel.skin?.DestroyImmediate();
         if (tapBlockers.Remove(panel, out var blocker)) blocker.DestroyImmediate();
         panel.DestroyImmediate();
@@ -93,8 +93,12 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
 
     protected override void Update()
     {
-        foreach (var panel in dict.Values.ToArray())
-            if (!panel.IsDestroyed) panel.Tick();
+        // A copy, kept between frames, since a panel's tick may open or close panels.
+        ticking.Clear();
+        ticking.AddRange(dict.Values);
+        for (var i = 0; i < ticking.Count; i++)
+            if (!ticking[i].IsDestroyed) ticking[i].Tick();
+        ticking.Clear();
     }
 
     /// <summary>The popup opened last, or none.</summary>

@@ -5,8 +5,6 @@ namespace Veldmoor;
 /// <summary>The opening story, typed out for a new player; a press once it is shown goes on to loading.</summary>
 public sealed class PanelStory : PanelBase
 {
-    public const int OpeningStoryText = 100950;
-
     private StoryTextControl? story;
     private Button? clickContinue;
 
@@ -28,5 +26,5 @@ public sealed class PanelStory : PanelBase
     }
 
     public override void OnShowed() =>
-        story?.Play(GameManager.Instance.GetLocalText(OpeningStoryText), () => clickContinue?.Owner.SetActive(true));
+        story?.Play(GameManager.Instance.GetLocalText(FixedTexts.OpeningStory), () => clickContinue?.Owner.SetActive(true));
 }

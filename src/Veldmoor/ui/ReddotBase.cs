@@ -11,6 +11,11 @@ namespace Veldmoor;
 /// so every node sharing an <see cref="ownNode"/> hears the same children. Leaves made in numbers
 /// under one parent (one per hero icon) tell themselves apart by <see cref="ownKey"/>, so one going
 /// dark does not put out a parent another still lights.
+/// <para>
+/// The game's own dots set <see cref="showsState"/>: they show the rules' <see cref="RedDotState"/>
+/// for their node and key, which knows the whole tree whether or not the other nodes are on screen,
+/// and redraw whenever it changes.
+/// </para>
 /// </summary>
 public class ReddotBase : Component, IPointerClickHandler
 {
@@ -26,6 +31,8 @@ public class ReddotBase : Component, IPointerClickHandler
     /// <summary>Which one this node is among the nodes sharing its <see cref="ownNode"/>; 0 when it is the only one.</summary>
     public int ownKey;
     public List<(RedModule node, int key)> activatedChildNodes = new();
+    /// <summary>Shows the rules' red-dot state for this node instead of following reports.</summary>
+    public bool showsState;
 
     private bool active;
     private bool listening;
@@ -43,13 +50,29 @@ public class ReddotBase : Component, IPointerClickHandler
         dotScale = redPoint.LocalScale;
         redPoint.SetActive(false);
         activatedChildNodes = new List<(RedModule node, int key)>();
-        EventManager.AddListener<RedNodeInfo>(EventType.RedPointActive, OnChildReport);
         listening = true;
+        if (showsState)
+        {
+            RedDotState.Instance.Changed += ShowState;
+            // A dot that appears shows the record as it is now.
+            RedDotState.Instance.Refresh();
+            ShowState();
+        }
+        else EventManager.AddListener<RedNodeInfo>(EventType.RedPointActive, OnChildReport);
     }
 
     protected override void OnDestroy()
     {
-        if (listening) EventManager.RemoveListener<RedNodeInfo>(EventType.RedPointActive, OnChildReport);
+        if (!listening) return;
+        if (showsState) RedDotState.Instance.Changed -= ShowState;
+        else EventManager.RemoveListener<RedNodeInfo>(EventType.RedPointActive, OnChildReport);
+    }
+
+    /// <summary>Makes this node the one of <paramref name="key"/> among the nodes sharing its node (a hero icon's hero).</summary>
+    public void Rebind(int key)
+    {
+        ownKey = key;
+        if (showsState && listening) ShowState();
     }
 
     /// <summary>Lit or not; setting it shows or hides the dot and reports to the nodes above.</summary>
@@ -59,17 +82,30 @@ public class ReddotBase : Component, IPointerClickHandler
         set
         {
             if (!listening) return;
-            active = value;
-            redPoint!.SetActive(value);
-            Animate(value);
-            EventManager.Broadcast(EventType.RedPointActive, new RedNodeInfo(parentNode, ownNode, value, ownKey));
+            Show(value);
+            // A node of the state has its parents in the state; nothing above listens for it.
+            if (!showsState) EventManager.Broadcast(EventType.RedPointActive, new RedNodeInfo(parentNode, ownNode, value, ownKey));
         }
+    }
+
+    private void ShowState()
+    {
+        activatedChildNodes = RedDotState.Instance.LitChildren(ownNode).ToList();
+        Show(RedDotState.Instance.IsLit(ownNode, ownKey));
+    }
+
+    private void Show(bool lit)
+    {
+        if (lit == active && redPoint!.ActiveSelf == lit) return;
+        active = lit;
+        redPoint!.SetActive(lit);
+        Animate(lit);
     }
 
     /// <summary>Switches a leaf on or off; inner nodes follow their children only.</summary>
     public void LowestNodeOperate(bool operate)
     {
-        if (!isLowestNode)
+        if (!isLowestNode || showsState)
         {
             Log.Warning(ProhibitedLog);
             return;
@@ -79,7 +115,12 @@ public class ReddotBase : Component, IPointerClickHandler
 
     public bool OnPointerClick(PointerEventData e)
     {
-        if (hideReason == HideReason.ClickkHide && active) Active = false;
+        if (hideReason == HideReason.ClickkHide && active)
+        {
+            // News the player has now seen; a dot of a standing condition stays while it holds.
+            if (showsState) RedDotState.Instance.Clear(ownNode);
+            else Active = false;
+        }
         // The control under the node still gets its click.
         return false;
     }

@@ -9,13 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public static class SecondTutorial
 {
-    public const int OneHeroText = 100905;
-    public const int RecruitFreeText = 100906;
-    public const int PutIntoTeamText = 100907;
-    public const int TapBackText = 100908;
-    public const int SkillsSwitchText = 100909;
-    public const int SkillsLookText = 100910;
-    public const int FarewellText = 100911;
     public const float StepDelaySeconds = 0.2f;
     private const int SecondIndex = 1;
 
@@ -56,16 +49,16 @@ public static class SecondTutorial
                 var recruit = view.recruitTrans;
                 return
                 [
-                    GuideModel.Dialog(OneHeroText),
-                    GuideModel.Dialog(RecruitFreeText),
+                    GuideModel.Dialog(FixedTexts.GuideOneHero),
+                    GuideModel.Dialog(FixedTexts.GuideRecruitFree),
                     GuideModel.Click(recruit, () => recruit?.GetComponent<Button>()?.OnClick.Invoke()),
                 ];
             }
             var entry = view.itemParent?.ChildCount > SecondIndex ? view.itemParent.GetChild(SecondIndex).GetComponent<HeroListItemInfo>() : null;
             return
             [
-                GuideModel.Dialog(PutIntoTeamText),
-                GuideModel.Dialog(TapBackText),
+                GuideModel.Dialog(FixedTexts.GuidePutIntoTeam),
+                GuideModel.Dialog(FixedTexts.GuideTapBack),
                 GuideModel.Click(entry?.clickSelectArea, () =>
                 {
                     PanelManager.Instance?.ClosePanel<PanelFullScreenMask>();
@@ -127,7 +120,7 @@ public static class SecondTutorial
     public static void GuideAllEnd()
     {
         PanelManager.Instance?.OpenPanel<PanelFullScreenMask>("");
-        Delayed(() => [GuideModel.Dialog(FarewellText)]);
+        Delayed(() => [GuideModel.Dialog(FixedTexts.GuideFarewell)]);
     }
 
     private static List<GuideModel> SkillSteps(PanelTeam team)
@@ -136,8 +129,8 @@ public static class SecondTutorial
         var skills = team.skillsBtn;
         return
         [
-            GuideModel.Dialog(SkillsSwitchText),
-            GuideModel.Dialog(SkillsLookText),
+            GuideModel.Dialog(FixedTexts.GuideSkillsSwitch),
+            GuideModel.Dialog(FixedTexts.GuideSkillsLook),
             GuideModel.Click(icon?.Owner, () => icon?.OnClick()),
             GuideModel.Click(skills?.Owner, () => skills?.OnClick.Invoke()),
         ];

@@ -9,8 +9,6 @@ namespace Veldmoor;
 /// </summary>
 public static class TeamGuide
 {
-    public const int WelcomeText = 100897;
-    public const int ToChestsText = 100898;
     public const int BoxButtonIndex = 3;
     public const int FightButtonIndex = 2;
     public const float WearDelaySeconds = 0.8f;
@@ -22,8 +20,8 @@ public static class TeamGuide
         if (!state.clickBoxModule)
             return
             [
-                GuideModel.Dialog(WelcomeText),
-                GuideModel.Dialog(ToChestsText),
+                GuideModel.Dialog(FixedTexts.GuideWelcome),
+                GuideModel.Dialog(FixedTexts.GuideToChests),
                 ClickBottomButton(BoxButtonIndex, () => state.clickBoxModule = true),
             ];
         if (!state.clickEquipIcon && FirstBackpackSlot() is { } slot)

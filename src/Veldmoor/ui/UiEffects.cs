@@ -2,6 +2,7 @@ using System.Numerics;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
+using Veldmoor.Engine.Rendering;
 using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
@@ -44,7 +45,7 @@ public sealed class GraphicAlpha : Component
 }
 
 /// <summary>Blinks: the canvas group's alpha falls to 0 and rises to 1 by a constant step per frame.</summary>
-public sealed class AlphaAnim : Component
+public sealed class AlphaAnim : Component, IAmbientMotion
 {
     public CanvasGroup cg = null!;
     public bool state;
@@ -61,7 +62,7 @@ public sealed class AlphaAnim : Component
 }
 
 /// <summary>Breathes: the scale swings between 1 and 1 + <see cref="offset"/>, on unscaled time.</summary>
-public sealed class ScaleAnim : Component
+public sealed class ScaleAnim : Component, IAmbientMotion
 {
     public float offset = 0.2f;
     public float speed = 0.2f;
@@ -86,7 +87,7 @@ public sealed class ScaleAnim : Component
 }
 
 /// <summary>Bobs: moves up by <see cref="offset"/> from where it was enabled and back, on unscaled time.</summary>
-public sealed class VerticalMoveAnim : Component
+public sealed class VerticalMoveAnim : Component, IAmbientMotion
 {
     public bool state;
     public float offset = 8f;
@@ -119,7 +120,7 @@ public sealed class VerticalMoveAnim : Component
 }
 
 /// <summary>Spins about the z axis by a constant step per frame.</summary>
-public sealed class RotateAnim : Component
+public sealed class RotateAnim : Component, IAmbientMotion
 {
     public bool Anticlockwise;
     public float speed = 7f;

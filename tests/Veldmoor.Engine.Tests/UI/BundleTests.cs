@@ -54,6 +54,10 @@ public class BundleTests
         Assert.Equal(new System.Numerics.Vector2(0.25f, 1), sprite.Pivot);
         Assert.Same(sprite.Texture, bundle.LoadAsset<Texture>("frame"));
         Assert.Same(sprite, bundle.LoadAsset<Sprite>("frame"));
+        // Let go once the GPU holds it, a picture's pixels are decoded again when asked for.
+        var pixels = sprite.Texture.Pixels!.ToArray();
+        sprite.Texture.ReleasePixels();
+        Assert.Equal(pixels, sprite.Texture.Pixels);
 
         var clip = bundle.LoadAsset<SoundClip>("click")!;
         Assert.Equal(new short[] { 0, 1000, -1000, 32767 }, clip.Samples);
@@ -71,6 +75,64 @@ public class BundleTests
         Assert.Null(bundle.LoadAsset("bad"));
         Assert.Null(bundle.LoadAsset<SoundClip>("bad"));
         Assert.Null(AssetBundle.LoadFromFile(Path.Combine(Path.GetTempPath(), "no-such-bundle-" + Guid.NewGuid())));
+    }
+
+    /// <summary>A PNG header that claims <paramref name="width"/> x <paramref name="height"/> pixels, with no pixels behind it.</summary>
+    private static byte[] PngClaiming(int width, int height)
+    {
+        var png = TinyPng.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? crc >> 1 ^ 0xEDB88320u : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    [Fact]
+    public void Entries_are_read_on_first_use_and_never_beyond_the_limit_so_a_bomb_costs_nothing_to_the_rest()
+    {
+        var bomb = new byte[AssetBundle.MaxEntryBytes + 1];
+        var zip = Zip(("frame.png", TinyPng), ("bomb.json", bomb), ("huge.png", PngClaiming(8000, 8000)));
+        var lines = new List<string>();
+        using var host = new Hosting.HeadlessHost();
+        host.Context.Logger.Sink = (_, line) => lines.Add(line);
+        host.Context.Logger.Enabled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        using var bundle = Read(zip);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < zip.Length * 4L, "opening read the entries");
+        Assert.NotNull(bundle.LoadAsset<Sprite>("frame"));
+        Assert.Null(bundle.LoadAsset("bomb"));
+        Assert.Null(bundle.LoadAsset("huge"));
+        Assert.True(lines.Any(l => l.Contains("\"bomb.json\"") && l.Contains("more than any asset may take")), string.Join(" | ", lines));
+        Assert.True(lines.Any(l => l.Contains("\"huge\"") && l.Contains("8000 x 8000")), string.Join(" | ", lines));
+        // Reported once, however often it is asked for.
+        bundle.LoadAsset("bomb");
+        Assert.Single(lines, l => l.Contains("bomb"));
+    }
+
+    [Fact]
+    public void A_damaged_entry_costs_only_that_asset()
+    {
+        var zip = Zip(("frame.png", TinyPng), ("click.wav", Wav(new short[] { 1, 2, 3 })));
+        // Garble the compressed bytes of the first entry (its data starts after the 30-byte local header and its name).
+        for (var at = 30 + "frame.png".Length; at < 30 + "frame.png".Length + 20; at++) zip[at] ^= 0x5A;
+
+        using var bundle = Read(zip);
+
+        Assert.Null(bundle.LoadAsset("frame"));
+        Assert.NotNull(bundle.LoadAsset<SoundClip>("click"));
     }
 
     [Fact]

@@ -5,24 +5,44 @@ namespace Veldmoor.Engine.Tests.UI;
 public class FontTests
 {
     [Fact]
-    public void Configured_path_comes_first_and_collection_index_is_read()
+    public void Configured_path_comes_first_then_the_shipped_fonts_and_collection_index_is_read()
     {
-        var existing = new HashSet<string> { "/fonts/mine.ttc", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/fc/found.otf" };
-        var locator = new FontLocator(existing.Contains, (tool, _) => tool == "fc-list" ? "/fc/found.otf|0\n/missing.ttf|0\n" : null);
+        var existing = new HashSet<string> { "/fonts/mine.ttc", "/game/Fonts/shipped.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/fc/found.otf" };
+        var locator = new FontLocator(existing.Contains, (tool, _) => tool == "fc-list" ? "/fc/found.otf|0\n/missing.ttf|0\n" : null,
+            shipped: ["/game/Fonts/shipped.ttf"]);
 
         var candidates = locator.Candidates("/fonts/mine.ttc#2");
 
         Assert.Equal(new[]
         {
             new FontSource("/fonts/mine.ttc", 2),
+            new FontSource("/game/Fonts/shipped.ttf"),
             new FontSource("/fc/found.otf"),
             new FontSource("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
         }, candidates);
     }
 
+    [Fact]
+    public void Shipped_fonts_lead_the_chain_and_known_system_fonts_spare_the_fontconfig_query()
+    {
+        const string latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (!File.Exists(latin) || !File.Exists("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc")) return;   // the fonts this test reads are not installed here
+        using var host = new Veldmoor.Engine.Hosting.HeadlessHost();
+        var queries = new List<string>();
+        var locator = new FontLocator(File.Exists, (tool, _) => { queries.Add(tool); return null; }, shipped: ["/nowhere/broken.ttf", latin]);
+
+        var fonts = FontLibrary.Discover(null, locator);
+
+        // The Latin-only shipped font draws Latin; the system's Chinese font is still there for the rest.
+        Assert.Equal(new[] { latin, "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc" }, fonts.Faces.Select(f => f.Source.Path));
+        Assert.Equal(0, fonts.Resolve('A').Face);
+        Assert.Equal(1, fonts.Resolve('中').Face);
+        Assert.Empty(queries);
+    }
+
     [Theory]
-    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "No font with Chinese glyphs found; showing English texts.")]
-    [InlineData(null, "No usable font found; texts cannot be drawn.")]
+    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "Warning: No font with Chinese glyphs found; showing English texts.")]
+    [InlineData(null, "Error: No usable font found; texts cannot be drawn.")]
     public void A_machine_without_Chinese_glyphs_says_so(string? latinFont, string warning)
     {
         if (latinFont is not null && !File.Exists(latinFont)) return;   // the font this case reads is not installed here
@@ -34,7 +54,7 @@ public class FontTests
         var fonts = FontLibrary.Discover(null, locator);
 
         Assert.False(fonts.HasChineseGlyphs);
-        Assert.Contains(lines, l => l.StartsWith("Warning: " + warning));
+        Assert.Contains(lines, l => l.StartsWith(warning));
         // Texts are still measured without any face, so layouts work either way.
         Assert.True(new TextLayoutEngine(fonts).Layout("Gold 12", new TextSettings { FontSize = 20 }).Width > 0);
     }

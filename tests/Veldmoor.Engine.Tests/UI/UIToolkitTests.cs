@@ -75,6 +75,53 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
+    public void Layout_follows_changes_made_after_it_settled()
+    {
+        var root = Build("""
+        { "name": "Root", "children": [
+          { "name": "Column", "rect": { "anchor": "top-left", "size": [200, 10] }, "fit": "vertical",
+            "layout": { "type": "vertical", "spacing": 10 },
+            "children": [ { "name": "A", "rect": { "size": [50, 30] } }, { "name": "B", "rect": { "size": [60, 40] } } ] },
+          { "name": "Label", "rect": { "anchor": "top-left", "pos": [300, 0], "size": [10, 10] }, "fit": "both",
+            "text": { "text": "ab", "size": 20, "wrap": false } } ] }
+        """);
+        host.AdvanceFrames(5);
+        var b = root.FindChild("Column/B")!;
+        // A child moved by hand goes back to its place; a hidden one closes the gap; a longer text grows its box.
+        b.LocalPosition += new Vector3(0, 200, 0);
+        host.AdvanceFrames();
+        Assert.Equal(new RectF(0, 40, 60, 40), Bounds(root, "Column/B"));
+        root.FindChild("Column/A")!.SetActive(false);
+        root.FindChild("Label")!.GetComponent<Text>()!.Value = "abcd";
+        host.AdvanceFrames();
+        Assert.Equal(new RectF(0, 0, 60, 40), Bounds(root, "Column/B"));
+        Assert.Equal(40, Bounds(root, "Column").Height);
+        Assert.Equal(40, Bounds(root, "Label").Width);
+    }
+
+    [Fact]
+    public void A_settled_screen_allocates_nothing_per_frame_and_draws_only_what_is_on_the_canvas()
+    {
+        Build("""
+        { "name": "Root", "children": [
+          { "name": "List", "rect": { "size": [300, 600] }, "layout": { "type": "vertical", "spacing": 4 }, "fit": "vertical",
+            "children": [ { "name": "Row0", "rect": { "size": [300, 40] }, "image": { "sprite": "btn_green" }, "text": "one" },
+                          { "name": "Row1", "rect": { "size": [300, 40] }, "image": {}, "children": [ { "name": "Label", "text": "two" } ] } ] },
+          { "name": "Faded", "canvasGroup": { "alpha": 0.5 }, "children": [ { "name": "Inner", "image": {} } ] },
+          { "name": "OffCanvas", "rect": { "pos": [2000, 0] }, "image": {} } ] }
+        """);
+        host.AdvanceFrames(5);
+        var triangles = host.Core.DrawList.TriangleCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.AdvanceFrames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        host.Find("OffCanvas").LocalPosition = new Vector3(375, 667, 0);
+        host.AdvanceFrames();
+        Assert.Equal(triangles + 2, host.Core.DrawList.TriangleCount);
+    }
+
+    [Fact]
     public void The_topmost_control_gets_the_click_through_layers_and_masks()
     {
         var clicks = new List<string>();

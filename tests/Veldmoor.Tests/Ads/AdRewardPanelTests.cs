@@ -52,7 +52,7 @@ public sealed class AdRewardPanelTests : IDisposable
             Assert.Equal((type, amount), (ResPanel!._type, ResPanel.ResNum));
             Assert.Equal(Text(100377) + Text(nameID), game.TextOf("TextTitle"));
             Assert.Equal(shown, game.TextOf("Num"));
-            var max = GameManager.FirstGameItemOf(type).AdObNum;
+            var max = DayRefresh.FirstGameItemOf(type).AdObNum;
             Assert.Equal($"{Text(100378)} {max}/{max}", game.TextOf("TextLimit"));
             game.Click("AdExitBtn");
             Assert.Null(ResPanel);
@@ -65,7 +65,7 @@ public sealed class AdRewardPanelTests : IDisposable
     {
         GameManager.Instance.BlockAD = true;
         var ledger = UserResManager.Instance!;
-        var max = GameManager.FirstGameItemOf(GameItemType.Gold).AdObNum;
+        var max = DayRefresh.FirstGameItemOf(GameItemType.Gold).AdObNum;
         var amount = WeaponPrice(1) * 52;
         ledger.Gold = 0;
         for (var i = 1; i <= max; i++)
@@ -116,6 +116,8 @@ public sealed class AdRewardPanelTests : IDisposable
     [Fact]
     public void The_free_acceleration_adds_to_the_time_left_and_afterwards_only_a_video_is_offered()
     {
+        // The panel opens from the fight module's icon once acceleration is unlocked.
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Accel)!.Value + 1;
         ref var accel = ref game.Record.AccelData;
         accel = new AccelData { Actived = true, LastDateTime = game.Clock.LocalNow.AddSeconds(-600), ActiveSeconds = 900, DayFirstFree = true };
         Panels.OpenPanel<PanelAdObAccel>("", game.Game.GetLaveAccelTime());

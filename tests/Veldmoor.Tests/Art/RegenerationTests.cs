@@ -3,6 +3,7 @@ using StbImageSharp;
 using Veldmoor.AssetTool.Art;
 using Veldmoor.AssetTool.Bundling;
 using Veldmoor.AssetTool.Catalog;
+using Veldmoor.AssetTool.Commands;
 using Veldmoor.Engine.Assets;
 
 namespace Veldmoor.Tests.Art;
@@ -42,6 +43,28 @@ public sealed class RegenerationTests
             problems.AddRange(entries.Where(e => !SameContent(e.Key, e.Value, shipped[e.Key])).Select(e => $"{bundle}/{e.Key} differs"));
         }
         Assert.True(problems.Count == 0, "Run the asset tool's build verb and commit the bundles:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Repainting_the_application_icon_gives_the_shipped_icons()
+    {
+        var folder = Path.Combine(ShippedContent.RepoRoot, "src", "Veldmoor.Desktop", "Icons");
+        var shipped = Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f)!, File.ReadAllBytes);
+        var rebuilt = IconsCommand.Render(IconLibrary.Shared);
+        var problems = new List<string>();
+        foreach (var (size, png) in rebuilt)
+        {
+            var name = IconsCommand.PngName(size);
+            if (!shipped.TryGetValue(name, out var bytes) || !SameContent(name, png, bytes)) problems.Add($"{name} differs or is missing");
+        }
+        if (problems.Count == 0)
+        {
+            // The .ico and .icns must hold exactly the shipped PNGs.
+            var packed = IconsCommand.Files(rebuilt.Keys.ToDictionary(size => size, size => shipped[IconsCommand.PngName(size)]));
+            problems.AddRange(shipped.Keys.Except(packed.Keys).Select(name => $"{name}: shipped, but the tool makes no such file"));
+            problems.AddRange(packed.Where(p => !shipped.TryGetValue(p.Key, out var bytes) || !bytes.AsSpan().SequenceEqual(p.Value)).Select(p => $"{p.Key} differs or is missing"));
+        }
+        Assert.True(problems.Count == 0, "Run the asset tool's icons verb and commit src/Veldmoor.Desktop/Icons:\n" + string.Join("\n", problems));
     }
 
     private static bool SameContent(string file, byte[] rebuilt, byte[] shipped)

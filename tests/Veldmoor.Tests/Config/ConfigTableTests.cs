@@ -88,8 +88,11 @@ public class ConfigTableTests
         using var fx = new TableFixture();
         if (content is not null) fx.Write("Chapter", content);
 
+        // The log switched off, as after a player's start: the fault still reaches it, once however often the table is asked for.
+        fx.Context.Logger.Enabled = false;
         Assert.Equal(0, TableChapter.Instance.ItemsCount);
-        Assert.Contains(fx.Lines, l => l.StartsWith("Error: ") && l.Contains(expectedLine));
+        Assert.Equal(0, TableChapter.Instance.ItemsCount);
+        Assert.Single(fx.Lines, l => l.StartsWith("Error: ") && l.Contains(expectedLine));
 
         fx.Write("Chapter", """[{"ID": 1, "Levels": [101, 102]}]""");
         Assert.Equal([101, 102], TableChapter.Instance.GetItem(1)!.Levels);

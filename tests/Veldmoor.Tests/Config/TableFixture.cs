@@ -31,7 +31,7 @@ public sealed class TableFixture : IDisposable
 
     public void Dispose()
     {
-        if (ownsContext) EngineContext.Current = new EngineContext();
+        if (ownsContext) EngineContext.Current = null;
         Directory.Delete(Root, recursive: true);
     }
 }

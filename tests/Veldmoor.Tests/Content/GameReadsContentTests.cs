@@ -15,7 +15,7 @@ public sealed class GameReadsContentTests : IDisposable
         context.MakeCurrent();
     }
 
-    public void Dispose() => EngineContext.Current = new EngineContext();
+    public void Dispose() => EngineContext.Current = null;
 
     [Fact]
     public void EveryTableLoadsThroughTheGameReaderWithoutALogLine()

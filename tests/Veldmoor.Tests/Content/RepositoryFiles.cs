@@ -9,6 +9,8 @@ internal static class RepositoryFiles
 
     public static string GameSources => Path.Combine(Root, "src", "Veldmoor");
 
+    public static string RulesSources => Path.Combine(Root, "src", "Veldmoor.Rules");
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -39,7 +39,7 @@ public partial class ShippedTablesTests
             Assert.True(new FileInfo(file).Length < 1_000_000, $"{Path.GetFileName(file)} is {new FileInfo(file).Length} bytes");
     }
 
-    // Fixed texts are numbered 100000-101999; the game names them as literals or constants.
+    // Fixed texts are numbered 100000-101999; the game's code names them only through FixedTexts.
     [GeneratedRegex(@"\b10[01]\d{3}\b")]
     private static partial Regex FixedTextNumber();
 
@@ -49,10 +49,7 @@ public partial class ShippedTablesTests
     [Fact]
     public void EveryTextTheGameShowsExistsInBothLanguages()
     {
-        var used = new Dictionary<int, string>();
-        foreach (var file in Directory.EnumerateFiles(RepositoryFiles.GameSources, "*.cs", SearchOption.AllDirectories))
-            foreach (Match match in FixedTextNumber().Matches(File.ReadAllText(file)))
-                used.TryAdd(int.Parse(match.Value), Path.GetRelativePath(RepositoryFiles.Root, file));
+        var used = FixedTexts.All.Keys.ToDictionary(id => id, _ => nameof(FixedTexts));
         var templates = Path.Combine(RepositoryFiles.GameSources, "Resources");
         foreach (var file in Directory.EnumerateFiles(templates, "*.json", SearchOption.AllDirectories).Where(f => !f.StartsWith(RepositoryFiles.Tables)))
             foreach (Match match in TemplateTextNumber().Matches(File.ReadAllText(file)))
@@ -64,5 +61,17 @@ public partial class ShippedTablesTests
             .ToList();
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheGameNamesItsFixedTextsOnlyThroughTheOneList()
+    {
+        var strays = new[] { RepositoryFiles.GameSources, RepositoryFiles.RulesSources }
+            .SelectMany(root => Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            .Where(file => Path.GetFileName(file) != "FixedTexts.cs" && !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(file => FixedTextNumber().Matches(File.ReadAllText(file)).Select(m => $"{Path.GetRelativePath(RepositoryFiles.Root, file)}: {m.Value}"))
+            .ToList();
+
+        Assert.True(strays.Count == 0, "name these through FixedTexts:\n" + string.Join("\n", strays));
     }
 }

@@ -76,4 +76,28 @@ public sealed class SingletonTests : CoreTest
         using (new HeadlessHost()) Assert.NotSame(mine, AutoTaskSystem.Instance);
         Assert.Same(mine, AutoTaskSystem.Instance);
     }
+
+    [Fact]
+    public void A_host_keeps_its_own_game_state_event_and_details_mode_and_leaves_no_context_behind()
+    {
+        var heard = new List<GameState>();
+        GameManager.OnGameStateChanged += heard.Add;
+        using (new HeadlessHost())
+        {
+            GameManager.Instance.UpdateGameState(GameState.GamePause);
+            Assert.False(PanelEquipDetails.Compare);
+        }
+        GameManager.Instance.UpdateGameState(GameState.Victory);
+        Assert.Equal([GameState.Victory], heard);
+
+        Exception? error = null;
+        var thread = new Thread(() =>
+        {
+            new HeadlessHost().Dispose();
+            error = Record.Exception(() => Veldmoor.Engine.EngineContext.Current);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Contains("No engine host runs on this thread", Assert.IsType<InvalidOperationException>(error).Message);
+    }
 }

@@ -1,6 +1,7 @@
+using Veldmoor.Engine.Fonts;
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.Objects;
-using UIText = Veldmoor.Engine.UI.Text;
+using Veldmoor.Engine.UI;
 using Veldmoor.Tests.Player;
 
 namespace Veldmoor.Tests.Driver;
@@ -13,15 +14,23 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now)
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null, FontLibrary? fonts = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost();
+        if (resources is not null)
+        {
+            Host.Context.ResourceRoot = resources;
+            Host.Context.RethrowErrors = false;
+        }
+        if (bundles is not null) Host.Context.StreamingAssetsRoot = bundles;
+        if (fonts is not null) UIContext.Of(Host.Context).UseFonts(fonts);
         Clock = new ManualLocalClock(now);
         NetWork.Instance.Clock = Clock;
         GameDataFolder.Instance.Path = dataFolder;
-        LaunchOptions.Instance.Debug = true;
+        // A game on a damaged install runs as a player's does: its log switched off after the start.
+        LaunchOptions.Instance.Debug = resources is null;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
@@ -31,6 +40,42 @@ public sealed class TestGame : IDisposable
     /// <summary>A new player: a fresh, empty data folder.</summary>
     public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
         new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+
+    /// <summary>
+    /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
+    /// change (the folder of the copy is passed), and of its bundles when <paramref name="damageBundles"/>
+    /// is given, as a player's damaged install would be; <paramref name="fonts"/>, when given, are the
+    /// fonts the machine has. The host logs failures and goes on, and the log is switched off at the
+    /// start, as on the desktop.
+    /// </summary>
+    public static TestGame StartOnDamagedResources(Action<string> damage, Action<string>? damageBundles = null, FontLibrary? fonts = null)
+    {
+        var copy = CopyOf(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        damage(copy);
+        string? bundles = null;
+        if (damageBundles is not null)
+        {
+            bundles = CopyOf(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+            damageBundles(bundles);
+        }
+        return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
+            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+    }
+
+    private static string CopyOf(string shipped)
+    {
+        var copy = Directory.CreateTempSubdirectory("veldmoor-install-").FullName;
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    private string[] copies = [];
+
 
     /// <summary>
     /// The game started again on the data folder of <paramref name="previous"/>, which is closed
@@ -57,6 +102,26 @@ public sealed class TestGame : IDisposable
         if (!tutorials) Record.guideState.guideMode_1 = Record.guideState.guideMode_2 = true;
         Click(IsShown("PassBtn") ? "PassBtn" : "EnterBtn");
         RunUntil(() => ActiveScene == GameManager.MainSceneName, what: "the main scene");
+    }
+
+    /// <summary>
+    /// Plays on with the loaded record as a player looking round would: every module of the main
+    /// screen opened, every hero's stats and battle form worked out, then a save, waited for.
+    /// </summary>
+    public void PlayOnEveryModule(int framesEach = 3)
+    {
+        foreach (var module in new[] { PanelModule.Team, PanelModule.WareHouse, PanelModule.Box, PanelModule.Forge, PanelModule.Fight })
+        {
+            EventManager.Broadcast(EventType.ClickModuleBtn, module);
+            Host.AdvanceFrames(framesEach);
+        }
+        foreach (var hero in Record.heroDataDic.Values)
+        {
+            hero.UpdateBaseInfo();
+            hero.GetCharacter();
+        }
+        Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
     }
 
     /// <summary>The message of the open confirmation window, or null when none is open.</summary>
@@ -88,13 +153,21 @@ public sealed class TestGame : IDisposable
     public string TextOf(string name)
     {
         var holder = Host.Find(name);
-        var text = holder.GetComponent<UIText>() ?? holder.GetComponentInChildren<UIText>()
+        var text = holder.GetComponent<Text>() ?? holder.GetComponentInChildren<Text>()
                    ?? throw new InvalidOperationException($"Object \"{name}\" shows no text.");
         return text.Value;
     }
 
+    private bool closed;
+
+    /// <summary>Closes this game's log and host once (a restart closes it before the test does).</summary>
     private void Close()
     {
+        if (closed) return;
+        closed = true;
+        Host.Context.MakeCurrent();
+        // As the desktop program does when its window closes: the last save reaches the disk first.
+        EaseSave.Instance.WaitForWrites();
         GameLogFile.Instance.Dispose();
         Host.Dispose();
     }
@@ -102,6 +175,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Close();
+        foreach (var copy in copies) Directory.Delete(copy, recursive: true);
         if (!ownsFolder) return;
         try
         {

@@ -1,13 +1,15 @@
-using Veldmoor.Engine.Objects;
 using static Veldmoor.Tests.Equip.WearFixture;
 
 namespace Veldmoor.Tests.Equip;
 
-/// <summary>Wearing from the backpack, taking off into it, swapping, and what each refuses.</summary>
+/// <summary>
+/// Wearing from the backpack, taking off into it, swapping, and what each refuses: rules on the
+/// record alone, with no backpack view anywhere.
+/// </summary>
 public sealed class EquipWearingTests : IDisposable
 {
     private readonly WearFixture fx = new();
-    private readonly BackpackControl backpack = new SceneObject("Backpack").AddComponent<BackpackControl>();
+    private readonly Backpack backpack = Backpack.Instance;
 
     private EquipWearing Wearing => EquipWearing.Instance;
     private BackpackData Pack => fx.Data.backpackData;
@@ -26,6 +28,7 @@ public sealed class EquipWearingTests : IDisposable
     [Fact]
     public void An_item_worn_leaves_the_backpack_and_raises_the_stats_and_taken_off_it_comes_back()
     {
+        Assert.Null(BackpackControl.Current);
         var hpBefore = fx.Hero.currUnit!.HP;
         var helmet = InBackpack(Item(EquipPart.Helmet, whites: [Attribute(Hp, 40)]));
 
@@ -150,7 +153,7 @@ public sealed class EquipWearingTests : IDisposable
         Assert.False(Wear(helmet));
         Assert.False(Wearing.Wear(fx.Data, fx.Hero.UniqueID, EquipPart.Helmet, helmet, out var message));
 
-        Assert.Equal(EquipWearing.MessageLevelTooLow, message);
+        Assert.Equal(FixedTexts.HeroLevelTooLow, message);
         Assert.Same(helmet, Pack.backpack[0]);
         Assert.Equal(EquipWhereState.InTeamBack, helmet.WhereState);
     }
@@ -163,7 +166,7 @@ public sealed class EquipWearingTests : IDisposable
         while (!backpack.IsFull) InBackpack(Item(EquipPart.Belt));
 
         Assert.False(Wearing.TakeOff(fx.Data, fx.Hero.UniqueID, EquipPart.Helmet, out var message));
-        Assert.Equal(EquipWearing.MessageBackpackFull, message);
+        Assert.Equal(FixedTexts.BackpackFull, message);
         Assert.Same(helmet, fx.Hero.equips[EquipPart.Helmet]);
         Assert.Equal(40, fx.Hero.equipsAdd!.HP);
 
@@ -183,7 +186,6 @@ public sealed class EquipWearingTests : IDisposable
         var loaded = PlayerDataCodec.Deserialize<PlayerData>(PlayerDataCodec.Serialize(fx.Data));
         fx.Heroes.Fx.Game.playerData = loaded;
         var hero = loaded.heroDataDic[fx.Hero.UniqueID];
-        new SceneObject("Backpack").AddComponent<BackpackControl>();   // the view of the loaded record
 
         Assert.Same(hero, loaded.activeHero[hero.UniqueID]);
         Assert.Equal(worn, NonZero(hero));

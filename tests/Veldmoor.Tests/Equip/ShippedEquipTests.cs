@@ -1,23 +1,13 @@
-using Veldmoor.Engine;
-using Veldmoor.Tests.Content;
+using Veldmoor.Tests.Rules;
 
 namespace Veldmoor.Tests.Equip;
 
 /// <summary>Items generated from the shipped tables, for every chest level, type and quality.</summary>
 public sealed class ShippedEquipTests : IDisposable
 {
-    private readonly EngineContext context = new() { ResourceRoot = Path.Combine(RepositoryFiles.GameSources, "Resources") };
-    private readonly List<string> lines = [];
+    private readonly HostFixture fx = new(seed: 4302, shipped: true);
 
-    public ShippedEquipTests()
-    {
-        context.Logger.Sink = (level, message) => lines.Add($"{level}: {message}");
-        context.MakeCurrent();
-        context.Random.Reseed(4302);
-        GameManager.Instance.playerData = new PlayerData();
-    }
-
-    public void Dispose() => EngineContext.Current = new EngineContext();
+    public void Dispose() => fx.Dispose();
 
     private static readonly int[] ChestLevels = [1, 10, 20, 30, 40, 50, 60, 70, 80];
     private static readonly EquipQuality[] Qualities = [EquipQuality.White, EquipQuality.Blue, EquipQuality.Yellow, EquipQuality.Green];
@@ -96,7 +86,7 @@ public sealed class ShippedEquipTests : IDisposable
 
                         Assert.Equal(EquipScore.Instance.GetEquipScore(item), item.EquipScore);
                     }
-        Assert.Empty(lines);
+        Assert.Empty(fx.Lines);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
-using Veldmoor.Engine;
-using Veldmoor.Tests.Content;
+using Veldmoor.Tests.Rules;
 using static Veldmoor.Tests.Equip.WearFixture;
 
 namespace Veldmoor.Tests.Equip;
@@ -7,18 +6,9 @@ namespace Veldmoor.Tests.Equip;
 /// <summary>Green suits generated from the shipped tables, worn and taken off by a shipped hero.</summary>
 public sealed class ShippedWearTests : IDisposable
 {
-    private readonly EngineContext context = new() { ResourceRoot = Path.Combine(RepositoryFiles.GameSources, "Resources") };
-    private readonly List<string> lines = [];
+    private readonly HostFixture fx = new(seed: 4404, shipped: true);
 
-    public ShippedWearTests()
-    {
-        context.Logger.Sink = (level, message) => lines.Add($"{level}: {message}");
-        context.MakeCurrent();
-        context.Random.Reseed(4404);
-        GameManager.Instance.playerData = new PlayerData();
-    }
-
-    public void Dispose() => EngineContext.Current = new EngineContext();
+    public void Dispose() => fx.Dispose();
 
     private static readonly EquipType[] TypeOfSlot = [EquipType.Sword, EquipType.Helmet, EquipType.Armor, EquipType.Belt, EquipType.Boots];
 
@@ -28,7 +18,7 @@ public sealed class ShippedWearTests : IDisposable
     [InlineData(80)]
     public void Every_shipped_attribute_reaches_the_hero_and_a_whole_suit_comes_off_without_a_trace(int level)
     {
-        var hero = HeroTeamManager.Instance.JoinTeam(GameManager.Instance.playerData!, 1)!;
+        var hero = HeroTeamManager.Instance.JoinTeam(fx.Record, 1)!;
         hero.level = level;
         hero.UpdateBaseInfo();
         var bare = Bonuses(hero);
@@ -48,7 +38,7 @@ public sealed class ShippedWearTests : IDisposable
         Assert.Equal(5, hero.activeSuitAbs.Count);
         Assert.True(hero.currUnit!.HP > hpBare);
         Assert.NotEqual(bare, Bonuses(hero));
-        Assert.DoesNotContain(lines, line => line.StartsWith("Warning") || line.StartsWith("Error"));
+        Assert.DoesNotContain(fx.Lines, line => line.StartsWith("Warning") || line.StartsWith("Error"));
 
         wear.CheckSuitState(hero, false);
         foreach (var part in Slots) wear.EquipTakeUp(part, hero, hero.equips[part]!, false);

@@ -6,7 +6,7 @@ namespace Veldmoor.Tests.Fight;
 
 public sealed class AccelerationTests : IDisposable
 {
-    private readonly ChapterFixture f = new(pastUnlockOf: FeatureLock.Accel);
+    private readonly ChapterFixture f = new(pastUnlockOf: GameSystemId.Accel);
 
     public void Dispose() => f.Dispose();
 
@@ -45,7 +45,7 @@ public sealed class AccelerationTests : IDisposable
         Assert.Same(Icon.disSprite, Icon.m_Icon.Sprite);
         Assert.False(f.Record.AccelData.Actived);
 
-        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Dungeon) + 1;
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Dungeon)!.Value + 1;
         f.Game.Click("DungeonIcon");
         Assert.Equal("DunAccelParent", Place());
         f.Game.Click("DungeonBackBtn");
@@ -59,9 +59,9 @@ public sealed class AccelerationTests : IDisposable
         Assert.True(PanelManager.Instance!.HasPanel<PanelAdObAccel>());
         PanelManager.Instance.ClosePanel<PanelAdObAccel>();
 
-        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Accel);
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Accel)!.Value;
         f.Game.Click("FightAccelBtn");
         Assert.False(PanelManager.Instance.HasPanel<PanelAdObAccel>());
-        Assert.Equal(string.Format(ChapterFixture.Text(FightAccelIcon.LockedText), FeatureLock.LockChapter(FeatureLock.Accel)), f.Message);
+        Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.AccelLocked), FeatureUnlocks.LockChapter(GameSystemId.Accel)!.Value), f.Message);
     }
 }

@@ -10,11 +10,11 @@ public sealed class ChapterFixture : IDisposable
 {
     /// <param name="pastUnlockOf">A game system: <paramref name="frontier"/> then counts the chapters past the one that opens it
     /// (read once the game runs, as the tables belong to its host).</param>
-    public ChapterFixture(TestGame? restarted = null, int frontier = 1, int stamina = 120, int? pastUnlockOf = null)
+    public ChapterFixture(TestGame? restarted = null, int frontier = 1, int stamina = 120, GameSystemId? pastUnlockOf = null)
     {
         Game = restarted ?? TestGame.StartNew(plot: false);
         Game.PlayIntoMain();
-        Progress.chapterRate[FightChapterType.Main] = (pastUnlockOf is { } system ? FeatureLock.LockChapter(system) : 0) + frontier;
+        Progress.chapterRate[FightChapterType.Main] = (pastUnlockOf is { } system ? FeatureUnlocks.LockChapter(system)!.Value : 0) + frontier;
         Ledger.Streng = stamina;
         EnterModule();
     }

@@ -43,7 +43,7 @@ public sealed class ChapterScreenTests : IDisposable
         Assert.False(right.Enable);
         Assert.Equal(right.unbaleColor, right.img!.Color);
         f.Game.Click("ChapterRightBtn");
-        Assert.Equal(ChapterFixture.Text(ToggleBtn.FrontierText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.ChapterFrontier), f.Message);
         Assert.Equal(3, f.Progress.InChapterID);
 
         f.Game.Click("ChapterLeftBtn");
@@ -69,7 +69,7 @@ public sealed class ChapterScreenTests : IDisposable
     {
         f.Ledger.Streng = 0;
         f.Game.Click("EnterFightBtn");
-        Assert.Equal(ChapterFixture.Text(PanelChapter.NoStaminaText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.NoStamina), f.Message);
         Assert.Equal("ChapterLayer", f.FrontLayer);
         Assert.False(FightManager.Instance!.isFighting);
 

@@ -29,22 +29,22 @@ public sealed class DungeonTests : IDisposable
     [Fact]
     public void Dungeons_refuse_while_locked_and_before_their_chapter()
     {
-        var frontier = FeatureLock.LockChapter(FeatureLock.Dungeon);
+        var frontier = FeatureUnlocks.LockChapter(GameSystemId.Dungeon)!.Value;
         f.Progress.chapterRate[FightChapterType.Main] = frontier;
         f.Game.Click("DungeonIcon");
-        Assert.Equal(string.Format(ChapterFixture.Text(DundogeIcon.LockedText), frontier), f.Message);
+        Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.DungeonLocked), frontier), f.Message);
         Assert.False(f.Game.IsShown("DungeonView"));
 
         f.Progress.chapterRate[FightChapterType.Main] = frontier + 1;
         var reform = Card(FightChapterType.ReformOre);
         Assert.True(frontier + 1 < Row(FightChapterType.ReformOre).UnlockID);
         reform.EnterFight();
-        Assert.Equal(string.Format(ChapterFixture.Text(DungeonInfo.NotReachedText), Row(FightChapterType.ReformOre).UnlockID), f.Message);
+        Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.FeatureLocked), Row(FightChapterType.ReformOre).UnlockID), f.Message);
 
         f.Progress.chapterRate[FightChapterType.Main] = 20;
         f.Ledger.Streng = 0;
         reform.EnterFight();
-        Assert.Equal(ChapterFixture.Text(PanelChapter.NoStaminaText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.NoStamina), f.Message);
         Assert.Equal(Row(FightChapterType.ReformOre).DayMaxFight, f.Progress.dungeonLimitDic[FightChapterType.ReformOre].TimesDay);
     }
 
@@ -54,9 +54,9 @@ public sealed class DungeonTests : IDisposable
         var row = Row(FightChapterType.SuitOre);
         var card = Card(FightChapterType.SuitOre);
         var limit = f.Progress.dungeonLimitDic[FightChapterType.SuitOre];
-        Assert.Equal($"{ChapterFixture.Text(DungeonInfo.FloorText)}：1", card.maxScore!.Value);
-        Assert.Equal($"{ChapterFixture.Text(DungeonInfo.FightsLeftText)} {row.DayMaxFight}/{row.DayMaxFight}", card.dayLimit!.Value);
-        Assert.Equal(ChapterFixture.Text(DungeonInfo.FightText), card.btnText!.Value);
+        Assert.Equal($"{ChapterFixture.Text(FixedTexts.Floor)}：1", card.maxScore!.Value);
+        Assert.Equal($"{ChapterFixture.Text(FixedTexts.FightsToday)} {row.DayMaxFight}/{row.DayMaxFight}", card.dayLimit!.Value);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.Fight), card.btnText!.Value);
         Assert.Equal(row.RewardsView.Length, card.rewardsParent!.ChildCount);
 
         for (var i = 0; i < row.DayMaxFight; i++)
@@ -68,8 +68,8 @@ public sealed class DungeonTests : IDisposable
         }
         Assert.Equal(10 - row.DayMaxFight, f.Ledger.Streng);
         Assert.Equal(0, limit.TimesDay);
-        Assert.Equal(ChapterFixture.Text(DungeonInfo.FightText + 1), card.btnText.Value);
-        Assert.Equal($"{ChapterFixture.Text(DungeonInfo.RepeatsLeftText)} {row.DayMaxAdRaid}/{row.DayMaxAdRaid}", card.dayLimit.Value);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.Fight + 1), card.btnText.Value);
+        Assert.Equal($"{ChapterFixture.Text(FixedTexts.SweepsToday)} {row.DayMaxAdRaid}/{row.DayMaxAdRaid}", card.dayLimit.Value);
 
         // No floor won yet: the repeat pays floor 1's levels, without a fight and without stamina.
         var ore = f.Held(5);
@@ -77,7 +77,7 @@ public sealed class DungeonTests : IDisposable
         GameManager.Instance.BlockAD = true;
         card.EnterFight();
         Assert.True(PanelManager.Instance!.HasPanel<PanelAdReapDungeon>());
-        Assert.Equal($"{ChapterFixture.Text(DungeonInfo.RepeatsLeftText)} {row.DayMaxAdRaid}/{row.DayMaxAdRaid}", f.Game.TextOf("TextDayLimitTip"));
+        Assert.Equal($"{ChapterFixture.Text(FixedTexts.SweepsToday)} {row.DayMaxAdRaid}/{row.DayMaxAdRaid}", f.Game.TextOf("TextDayLimitTip"));
         ClickConfirm();
         var floor1 = RewardStrings.SumOfLevels(TableSuitOreChapter.Instance.GetItem(1)!.Levels);
         Assert.Equal(ore + ChapterFixture.Sum(floor1, 5), f.Held(5));
@@ -85,10 +85,10 @@ public sealed class DungeonTests : IDisposable
         Assert.False(PanelManager.Instance.HasPanel<PanelAdReapDungeon>());
         Assert.True(PanelManager.Instance.HasPanel<PanelObRewards>());
         Assert.Equal(row.DayMaxAdRaid - 1, limit.TimesAdReap);
-        Assert.Equal($"{ChapterFixture.Text(DungeonInfo.RepeatsLeftText)} 0/{row.DayMaxAdRaid}", card.dayLimit.Value);
+        Assert.Equal($"{ChapterFixture.Text(FixedTexts.SweepsToday)} 0/{row.DayMaxAdRaid}", card.dayLimit.Value);
 
         card.EnterFight();
-        Assert.Equal(ChapterFixture.Text(DungeonInfo.NoneLeftText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.NoAttemptsLeft), f.Message);
 
         // The next game day restores both allowances when the view is shown again.
         f.Game.Click("CloseBtn");
@@ -97,7 +97,7 @@ public sealed class DungeonTests : IDisposable
         f.Game.Click("DungeonBackBtn");
         Card(FightChapterType.SuitOre);
         Assert.Equal((row.DayMaxFight, row.DayMaxAdRaid), (limit.TimesDay, limit.TimesAdReap));
-        Assert.Equal(ChapterFixture.Text(DungeonInfo.FightText), card.btnText.Value);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.Fight), card.btnText.Value);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class DungeonTests : IDisposable
         f.Game.RunUntil(() => f.Game.IsShown("RewardVideoCanvas"), 30, "the video");
         f.Game.Host.Find("RewardVideoCanvas").FindDescendant("CloseBtn")!.GetComponent<Button>()!.OnClick.Invoke();   // closed early
         f.Game.RunUntil(() => !PanelManager.Instance!.HasPanel<PanelAdReapDungeon>(), 5, "the repeat to close");
-        Assert.Equal(ChapterFixture.Text(PanelAdReapDungeon.AdUnfinishedText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.AdNotFinished), f.Message);
         Assert.Equal(ore, f.Held(5));
         Assert.Equal(1, limit.TimesAdReap);
     }

@@ -2,7 +2,7 @@ namespace Veldmoor.Tests.Fight;
 
 public sealed class PatrolTests : IDisposable
 {
-    private readonly ChapterFixture f = new(pastUnlockOf: FeatureLock.Patrol, frontier: 2, stamina: 2);
+    private readonly ChapterFixture f = new(pastUnlockOf: GameSystemId.Patrol, frontier: 2, stamina: 2);
 
     public PatrolTests() => f.Progress.InChapterID = 1;
 
@@ -17,19 +17,19 @@ public sealed class PatrolTests : IDisposable
     public void The_patrol_refuses_while_locked_on_the_frontier_and_without_stamina()
     {
         var open = f.Progress.chapterRate[FightChapterType.Main];
-        f.Progress.chapterRate[FightChapterType.Main] = FeatureLock.LockChapter(FeatureLock.Patrol);
+        f.Progress.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Patrol)!.Value;
         f.Game.Click("AutoPatrolBtn");
-        Assert.Equal(string.Format(ChapterFixture.Text(AutoPatrol.LockedText), FeatureLock.LockChapter(FeatureLock.Patrol)), f.Message);
+        Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.PatrolLocked), FeatureUnlocks.LockChapter(GameSystemId.Patrol)!.Value), f.Message);
 
         f.Progress.chapterRate[FightChapterType.Main] = open;
         f.Progress.InChapterID = open;
         f.Game.Click("AutoPatrolBtn");
-        Assert.Equal(ChapterFixture.Text(AutoPatrol.FrontierText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.PatrolFrontier), f.Message);
 
         f.Progress.InChapterID = 1;
         f.Ledger.Streng = 0;
         f.Game.Click("AutoPatrolBtn");
-        Assert.Equal(ChapterFixture.Text(PanelChapter.NoStaminaText), f.Message);
+        Assert.Equal(ChapterFixture.Text(FixedTexts.NoStamina), f.Message);
         Assert.False(Patrol.Active);
         Assert.Equal("ChapterLayer", f.FrontLayer);
     }

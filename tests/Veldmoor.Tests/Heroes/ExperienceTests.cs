@@ -63,6 +63,23 @@ public class ExperienceTests
     }
 
     [Fact]
+    public void A_level_gained_spends_points_by_plan_and_recomputes_the_stats_before_anyone_hears_of_it()
+    {
+        using var fx = new HeroFixture();
+        var hero = fx.Recruit();
+        hero.talentPlan = TalentPlan.Ti_4;
+        (int Hp, int Mana, int Body)? heard = null;
+        ResourceLedger.Instance.HeroLevelled += h => heard = (h.currUnit!.HP, h.currUnit.Mana, h.roleAddAbility[AbilityPoint.Body]);
+
+        ResourceLedger.Instance.GiveExperience(hero, HeroFixture.ExpToReach(2) + 1);
+
+        // Level 2: the 4 starting and 4 new points on Body, each worth the Mu row's 20 HP; MP is the row's 10 a level.
+        Assert.Equal((300 + 20 * 2 + 20 * 8, 10 * 2, 8), heard);
+        var fighter = hero.GetCharacter();
+        Assert.Equal((300 + 20 * 2 + 20 * 8, 10 * 2), (fighter.CurrHp, fighter.CurrMp));
+    }
+
+    [Fact]
     public void Negative_experience_is_refused_with_a_log_line_and_tells_no_screen()
     {
         using var fx = new HeroFixture();
@@ -70,7 +87,7 @@ public class ExperienceTests
         var hero = fx.Recruit();
         hero.AddExp(fx.Data, 25);
         var levelled = 0;
-        ledger.HeroLevelledUp += _ => levelled++;
+        ResourceLedger.Instance.HeroLevelled += _ => levelled++;
 
         ledger.HeroObtainExp(hero, -40);
         Assert.False(hero.AddExp(fx.Data, int.MinValue));

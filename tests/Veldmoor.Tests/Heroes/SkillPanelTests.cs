@@ -53,7 +53,7 @@ public sealed class SkillPanelTests : IDisposable
         Assert.Equal(cost.Count, game.Host.Find("CostItems").ChildCount);
 
         game.Host.Click(InDetails("UpSkillBtn"));
-        Assert.Equal(GameManager.Instance.GetLocalText(SkillUpgrader.RoomsNotFullText), game.TextOf("Message"));
+        Assert.Equal(GameManager.Instance.GetLocalText(FixedTexts.SkillRoomsNotFull), game.TextOf("Message"));
         for (var i = 0; i < 4; i++) skill.filledEquips!.Add(new EquipInfo { Level = 1 });
         InDetails("UpSkillBtn").GetComponentInParent<SkillDetailsView>()!.RefreshUI();
         Assert.True(game.IsShown("UpBtnRedPoint"));

@@ -20,7 +20,7 @@ public sealed class SkillTests : IDisposable
     }
 
     private readonly HeroFixture fx = new(tables: SkillTables);
-    private readonly UserResManager ledger = new SceneObject("ResBar").AddComponent<UserResManager>();
+    private readonly ResourceLedger ledger = ResourceLedger.Instance;
 
     public SkillTests()
     {
@@ -78,10 +78,33 @@ public sealed class SkillTests : IDisposable
         Assert.Equal((2, 4), (first.GetCharacter().CarrySkill!.level, second.GetCharacter().CarrySkill!.level));
     }
 
+    [Fact]
+    public void Training_through_the_rules_tells_every_hero_it_touches_and_recomputes_the_stats_at_once()
+    {
+        var first = fx.Recruit();
+        var second = fx.Recruit();
+        fx.Recruit(102);
+        var told = new List<HeroData>();
+        HeroEvents.Instance.HeroesChanged += told.Add;
+        Fill(Pool(2), 4);
+
+        Assert.True(HeroTraining.LevelUpSkill(Pool(2), out _));
+        Assert.Equal([first, second], told);
+
+        told.Clear();
+        Assert.True(HeroTraining.SelectSkill(first, 1));
+        Assert.True(HeroTraining.SelectSkill(first, 1));
+        var hp = first.currUnit!.HP;
+        Assert.True(HeroTraining.AddAbilityPoint(first, AbilityPoint.Body));
+        Assert.Equal([first, first], told);
+        // One Body point is worth the Mu row of the hero's Mu total (none): 20 HP.
+        Assert.Equal(hp + 20, first.currUnit.HP);
+    }
+
     [Theory]
-    [InlineData(3, 500, 5, SkillUpgrader.RoomsNotFullText)]
-    [InlineData(4, 99, 5, SkillUpgrader.NotEnoughText)]
-    [InlineData(4, 500, 1, SkillUpgrader.NotEnoughText)]
+    [InlineData(3, 500, 5, FixedTexts.SkillRoomsNotFull)]
+    [InlineData(4, 99, 5, FixedTexts.NotEnoughResources)]
+    [InlineData(4, 500, 1, FixedTexts.NotEnoughResources)]
     public void A_refused_level_up_pays_nothing_and_leaves_the_items_in_the_rooms(int filled, int gold, int scrolls, int text)
     {
         fx.Data.userResInfo[GameItemType.Gold] = gold;
@@ -128,11 +151,29 @@ public sealed class SkillTests : IDisposable
         Assert.False(SkillUpgrader.LevelUp(doubled, ledger, out var refusal));
         Assert.False(SkillUpgrader.LevelUp(unlisted, ledger, out _));
 
-        Assert.Equal(SkillUpgrader.NotEnoughText, refusal);
+        Assert.Equal(FixedTexts.NotEnoughResources, refusal);
         Assert.Equal((5, 4, 4), (crowded.FilledCount, doubled.FilledCount, unlisted.FilledCount));
         Assert.Equal((150, 5), (fx.Data.userResInfo[GameItemType.Gold], fx.Data.userResInfo[GameItemType.SkillScroll]));
         Assert.Contains("Error: Skill filling equipment data error, cannot exceed 4!", fx.Lines);
-        Assert.Contains("Error: The SkillLevel table has no row for level 0 of skill 3.", fx.Lines);
+        Assert.Contains("Error: The SkillLevel table has no row for level 0; skills at that level can be neither filled nor levelled.", fx.Lines);
+    }
+
+    [Fact]
+    public void Table_faults_that_every_red_dot_reading_meets_are_logged_once_a_run()
+    {
+        var hero = fx.Recruit();
+        (fx.Data.selectHeroID, fx.Data.activeHero[hero.UniqueID]) = (hero.UniqueID, hero);
+        hero.carrySkill!.level = 0;     // a level the SkillLevel table lacks
+        Backpack.Instance.AddEquipToBackpack(Item(5, [30]));
+
+        for (var i = 0; i < 3; i++)
+        {
+            RedDotState.Instance.Refresh();
+            FeatureUnlocks.IsPassed(GameSystemId.Talents);      // a row the GameSystem table lacks
+        }
+
+        Assert.Single(fx.Lines, line => line.Contains("The SkillLevel table has no row for level 0"));
+        Assert.Single(fx.Lines, line => line.Contains("The GameSystem table has no row 6"));
     }
 
     [Fact]

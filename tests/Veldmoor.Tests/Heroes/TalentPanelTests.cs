@@ -32,18 +32,18 @@ public sealed class TalentPanelTests : IDisposable
         Open();
         Assert.Equal("可用五行点：2", game.TextOf("EnableMetaPoint"));
         Assert.True(game.IsShown("AbilityRedPoint"));
+        var hp = hero.currUnit!.HP;
 
         game.Click("MetaBtnHuo");
         game.Click("MetaBtnHuo");
         game.Click("MetaBtnHuo");
-        Assert.Equal(GameManager.Instance.GetLocalText(HeroData.NoElementPointText), Toast());
+        Assert.Equal(GameManager.Instance.GetLocalText(FixedTexts.NoElementPoint), Toast());
         for (var i = 0; i < 7; i++) game.Click("AddAbilityBodyBtn");
 
         Assert.Equal(("2", "7", "1"), (game.TextOf("TextHuoNum"), game.TextOf("TextBodyNum"), game.TextOf("TextForceNum")));
         Assert.Equal("可用属性点：0", game.TextOf("EnableAbilityPoint"));
         Assert.False(game.IsShown("MetaRedPoint"));
         Assert.False(game.IsShown("AbilityRedPoint"));
-        var hp = hero.currUnit!.HP;
         game.Click("ExitBtn");
         Assert.False(PanelManager.Instance!.HasPanel<PanelTalent>());
         Assert.True(hero.currUnit.HP > hp);

@@ -17,7 +17,7 @@ public class TalentTests
         for (var i = 0; i < 26; i++)
             if (!hero.AddMetaPoint(Meta.Tu, out var text)) refusals.Add(text);
 
-        Assert.Equal([HeroData.ElementFullText, HeroData.ElementFullText], refusals);
+        Assert.Equal([FixedTexts.ElementFull, FixedTexts.ElementFull], refusals);
         Assert.Equal((24, 6, 31), (hero.roleAddMeta[Meta.Tu], hero.enableMetaPoint, hero.ShownMetaTotal(Meta.Tu)));
     }
 
@@ -32,7 +32,7 @@ public class TalentTests
         for (var i = 0; i < 4; i++) Assert.True(hero.AddAbilityPoint(AbilityPoint.Body));
         Assert.False(hero.AddAbilityPoint(AbilityPoint.Body));
 
-        Assert.Equal(HeroData.NoElementPointText, text);
+        Assert.Equal(FixedTexts.NoElementPoint, text);
         Assert.Equal((1, 0, 4, 0), (hero.roleAddMeta[Meta.Jin], hero.enableMetaPoint, hero.roleAddAbility[AbilityPoint.Body], hero.enableAbilityPoint));
     }
 
@@ -96,7 +96,7 @@ public class TalentTests
         hero.talentPlan = TalentPlan.LiMin_31;
         TalentPlanner.AutoConfigTalent(hero);
         var unspentAtDotCheck = -1;
-        EventManager.AddListener(EventType.CheckTalentBtnRedPoint, () => { unspentAtDotCheck = hero.enableAbilityPoint; });
+        HeroEvents.Instance.HeroesChanged += _ => unspentAtDotCheck = hero.enableAbilityPoint;
 
         ledger.HeroObtainExp(hero, HeroFixture.ExpToReach(2) + 1);
 

@@ -105,12 +105,11 @@ public sealed class EquipDetailsTests : IDisposable
     }
 
     [Fact]
-    public void Wearing_from_the_details_puts_the_item_on_refreshes_the_hero_view_and_raises_the_red_dot_events()
+    public void Wearing_from_the_details_puts_the_item_on_refreshes_the_hero_view_and_raises_the_hero_change_the_red_dots_follow()
     {
         var heroView = new SceneObject("HeroInfo", fx.Fx.Canvas.Owner).AddComponent<HeroViewProbe>();
-        var counts = new Dictionary<EventType, int>();
-        foreach (var e in new[] { EventType.CheckEquipIconRedPoint, EventType.CheckUpSkillBtnRedPoint, EventType.CheckHeroIconRedPoint })
-            EventManager.AddListener(e, () => { counts[e] = counts.GetValueOrDefault(e) + 1; });
+        var changed = new List<HeroData>();
+        HeroEvents.Instance.HeroesChanged += changed.Add;
         var helmet = fx.InBackpack(EquipPart.Helmet);
 
         Open(helmet);
@@ -120,7 +119,7 @@ public sealed class EquipDetailsTests : IDisposable
         Assert.Equal(0, fx.Backpack.EquipCount);
         Assert.False(fx.DetailsOpen);
         Assert.Equal(1, heroView.Refreshed);
-        Assert.Equal([1, 1, 1], counts.Values);
+        Assert.Equal([fx.Hero], changed);
     }
 
     [Fact]

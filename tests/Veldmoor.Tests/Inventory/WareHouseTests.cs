@@ -160,4 +160,28 @@ public sealed class WareHouseTests : IDisposable
         Assert.False(PanelManager.Instance!.HasPanel<PanelExpandWareHouse>());
         Assert.Equal("The ad was not finished", fx.TextOf("Message"));
     }
+
+    [Fact]
+    public void The_rooms_and_labels_of_both_views_redraw_from_what_the_rules_change()
+    {
+        var item = fx.Item(state: EquipWhereState.InHoseBack);
+        Backpack.Instance.AddEquipToBackpack(item);
+        Assert.Same(item, InventoryFixture.IconIn(backpack.roomsInfo[0]));
+
+        Assert.True(WareHouse.Instance.Store(1, item));
+        Assert.Equal(0, backpack.roomsInfo[0].ChildCount);
+        Assert.Same(item, InventoryFixture.IconIn(house.GetEquipIconParent(0)!));
+        Assert.Equal("1/48", fx.TextOf("CapacityInfoText"));
+
+        Assert.True(WareHouse.Instance.Store(2, Stored(fx.Item(state: EquipWhereState.InHoseBack))));
+        Assert.Equal(1, house.roomsInfo.Values.Count(cell => cell.ChildCount > 0));   // tab 2 is not shown
+        WareHouse.Instance.Expand();
+        Assert.Equal(("1/3", "2/72"), (fx.TextOf("TabInfoText"), fx.TextOf("CapacityInfoText")));
+    }
+
+    private EquipInfo Stored(EquipInfo item)
+    {
+        Backpack.Instance.AddEquipToBackpack(item);
+        return item;
+    }
 }

@@ -30,7 +30,7 @@ public class PlayerRecordTests
         Assert.True(data.AccelData.DayFirstFree);
         Assert.Equal((Language.Cn, false, false, 1, 1), (data.language, data.renZheng, data.dataEnable, data.maxHeroLevel, data.currSelectBoxLevel));
         Assert.Null(data.marketData);
-        Assert.Matches("^[0-9a-f]{40}[0-9]+$", data.playerID);
+        Assert.Matches("^[0-9a-f]{32}$", data.playerID);
     }
 
     [Fact]

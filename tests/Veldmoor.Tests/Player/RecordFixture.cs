@@ -8,6 +8,13 @@ public static class RecordFixture
     public static TableFixture WithTables(bool dungeonLimits = true)
     {
         var fx = new TableFixture();
+        Write(fx, dungeonLimits);
+        return fx;
+    }
+
+    /// <summary>Writes the small tables into <paramref name="fx"/>.</summary>
+    public static void Write(TableFixture fx, bool dungeonLimits = true)
+    {
         fx.Write("Skill", """[{"ID": 1}, {"ID": 2}, {"ID": 3}]""");
         fx.Write("FreeBox", """[{"ID": 1, "FreeRound": 5}, {"ID": 2, "FreeRound": 12}]""");
         fx.Write("Dungeon", dungeonLimits
@@ -23,6 +30,5 @@ public static class RecordFixture
         fx.Write("EquipBase", """[{"ID": 7, "Type": 1, "Level": 1}]""");
         fx.Write("AttributeBase", """[{"ID": 20, "Mold": 1}]""");
         fx.Write("MetaIncrease", """[{"ID": 1, "MetaNum": 0, "Magic": 3, "Hp": 6, "Mp": 1, "Defen": 1, "Speed": 1, "Force": 3}]""");
-        return fx;
     }
 }

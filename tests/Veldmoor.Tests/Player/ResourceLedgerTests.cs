@@ -30,6 +30,27 @@ public class ResourceLedgerTests
         public void Dispose() => Fx.Dispose();
     }
 
+    [Fact]
+    public void The_ledger_needs_no_bar_and_names_every_resource_it_changes()
+    {
+        using var fx = new GameFixture();
+        fx.Game.playerData = new PlayerData();
+        fx.Game.playerData.userResInfo[GameItemType.Gold] = 400;
+        var ledger = ResourceLedger.Instance;
+        var changed = new List<int>();
+        ledger.Changed += changed.Add;
+
+        Assert.True(ledger.Spend(1, 150));
+        Assert.False(ledger.Spend(1, 300));
+        ledger.Grant(5, 3);
+        ledger.Grant(3, 5);
+        ledger.ClaimFight(new FightResultData { Rewards = [new Reward(2, 7), new Reward(4, 1)] });
+
+        Assert.Null(UserResManager.Instance);
+        Assert.Equal([1, 5, 2, 4], changed);
+        Assert.Equal((250, 3, 7, 1), (ledger.Get(1), ledger.Get(5), ledger.Get(2), ledger.Get(4)));
+    }
+
     [Theory]
     [InlineData(1, 400)]
     [InlineData(2, 0)]
@@ -163,7 +184,7 @@ public class ResourceLedgerTests
         var hero = ledger.Hero();
         var levelled = new List<HeroData>();
         void OnLevel(HeroData h) => levelled.Add(h);
-        ledger.Res.HeroLevelledUp += OnLevel;
+        ResourceLedger.Instance.HeroLevelled += OnLevel;
 
         ledger.Res.HeroObtainExp(hero, 100);
         ledger.Res.HeroObtainExp(hero, 1);

@@ -35,16 +35,22 @@ public class SettingsAndIdentityTests
     }
 
     [Fact]
-    public void The_device_identifier_is_a_salted_hash_that_never_shows_the_machine_identifier()
+    public void The_player_identifier_is_random_per_record_and_an_identifier_from_the_machine_is_replaced_on_load()
     {
-        const string machine = "4c1f0a9e2b7d4e31a8c5f6b0d9e7a312";
-        var id = DeviceIdentity.Hash(machine);
+        using var fx = RecordFixture.WithTables();
+        var first = new PlayerData().playerID;
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.NotEqual(first, new PlayerData().playerID);
 
-        Assert.Matches("^[0-9a-f]{40}$", id);
-        Assert.Equal(id, DeviceIdentity.Hash(machine));
-        Assert.NotEqual(id, DeviceIdentity.Hash(machine + "x"));
-        Assert.DoesNotContain(machine[..8], id);
-        Assert.Equal(DeviceIdentity.GetDeviceUniqueIdentifier(), DeviceIdentity.GetDeviceUniqueIdentifier());
+        // Earlier versions made it from a hash of the machine identifier and the clock.
+        var record = new PlayerData { playerID = new string('3', 40) + "1767225600000", dataEnable = false };
+        var repairs = PlayerDataValidator.Repair(record);
+
+        Assert.True(PlayerIdentity.IsRandom(record.playerID));
+        Assert.Contains(repairs, line => line.Contains("playerID"));
+        var kept = record.playerID;
+        PlayerDataValidator.Repair(record);
+        Assert.Equal(kept, record.playerID);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class ChestTests : IDisposable
     {
         fx.Record.maxHeroLevel = 10;
         var control = fx.EnterChests();
-        var dot = fx.Panels.dict[nameof(PanelBox)] is PanelBox panel ? panel.rightCutBtnRed : null;
+        var dot = fx.Panels.dict[nameof(PanelBox)] is PanelBox panel ? panel.rightCutBtnRed?.redPoint : null;
         Assert.False(dot!.ActiveSelf);
 
         BoxLevelUnlockNotice.Instance.Announce(10);

@@ -24,7 +24,7 @@ public sealed class FreeChestTests : IDisposable
     }
 
     private static (bool full, string progress, bool openText, bool bar, bool dot) Shown(FreeBoxItem item) =>
-        (item.unOpen, item.gressText!.Value, item.openText!.ActiveSelf, item.gressBar!.ActiveSelf, item.redPoint!.ActiveSelf);
+        (item.unOpen, item.gressText!.Value, item.openText!.ActiveSelf, item.gressBar!.ActiveSelf, item.redPoint!.redPoint!.ActiveSelf);
 
     [Fact]
     public void Paid_openings_fill_each_free_chest_and_a_full_one_waits_without_counting_further()

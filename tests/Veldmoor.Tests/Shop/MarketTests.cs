@@ -17,11 +17,7 @@ public sealed class MarketTests : IDisposable
         if (BackpackControl.Current is null) BackpackControl.CreateView(PanelManager.Instance!.layerDict[PanelLayer.Background]!);
     }
 
-    public void Dispose()
-    {
-        GameManager.Instance.BlockAD = false;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private MarketData Market => game.Record.marketData!;
     private UserResManager Ledger => UserResManager.Instance!;

@@ -89,8 +89,10 @@ public class GameStartTests
 
         fx.Game.playerData.guideState.guideMode_1 = true;
         fx.Game.OnApplicationPause(false);
+        EaseSave.Instance.WaitForWrites();
         Assert.Equal(written, File.ReadAllBytes(file));
         fx.Game.OnApplicationPause(true);
+        EaseSave.Instance.WaitForWrites();
         Assert.NotEqual(written, File.ReadAllBytes(file));
     }
 

@@ -1,6 +1,7 @@
 using Veldmoor.Tests.Config;
 using Veldmoor.Tests.Player;
 using Veldmoor.Tests.Driver;
+using Veldmoor.Tests.Rules;
 
 namespace Veldmoor.Tests.Startup;
 
@@ -40,7 +41,7 @@ public class SaveFaultTests
 
         Assert.True(game.Record.userResInfo[GameItemType.Gold] == 111, damage);
         Assert.True(game.Record.renZheng);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.RestoredText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveRestored), game.ConfirmMessage());
         Assert.Contains(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Contains("PlayerData.bin is damaged", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
     }
@@ -55,7 +56,7 @@ public class SaveFaultTests
         });
         ToLoading(game);
 
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.StartedAfreshText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveStartedAfresh), game.ConfirmMessage());
         Assert.NotEqual(222, game.Record.userResInfo[GameItemType.Gold]);
         var keptAside = Assert.Single(Directory.GetFiles(game.DataFolder), f => Path.GetFileName(f).StartsWith("PlayerData.corrupt-"));
         Assert.Equal("not a save", File.ReadAllText(keptAside));
@@ -73,7 +74,7 @@ public class SaveFaultTests
         game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
 
         Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
-        Assert.Equal(game.Game.GetLocalText(SaveNoticeDialog.NewerVersionText), game.ConfirmMessage());
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveNewerVersion), game.ConfirmMessage());
         Assert.Null(game.Game.playerData);
         game.Host.Context.Application.SetPaused(true);
         Assert.Equal(future, File.ReadAllBytes(SavePath(game.DataFolder)));
@@ -98,9 +99,100 @@ public class SaveFaultTests
         using var tables = new TableFixture();
         tables.Write("LocalText", "[{\"ID\": 1,");
 
-        Assert.Equal(SaveNoticeDialog.English.Restored, SaveNoticeDialog.MessageOf(SaveNoticeKind.RestoredFromBackup));
-        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, SaveNoticeDialog.MessageOf(SaveNoticeKind.StartedAfresh));
-        Assert.Equal(SaveNoticeDialog.English.NewerVersion, SaveNoticeDialog.MessageOf(SaveNoticeKind.NewerVersion));
+        static string Notice(SaveNoticeKind kind) => SaveNoticeDialog.MessageOf(new SaveNotice(kind, "/saves", [])
+        {
+            UnreadableFile = "PlayerData.bin",
+            Refusal = new DiskProblem(DiskProblemKind.PermissionDenied, "permission denied"),
+        });
+        Assert.Equal(SaveNoticeDialog.English.Restored, Notice(SaveNoticeKind.RestoredFromBackup));
+        Assert.Equal(SaveNoticeDialog.English.StartedAfresh, Notice(SaveNoticeKind.StartedAfresh));
+        Assert.Equal(SaveNoticeDialog.English.NewerVersion, Notice(SaveNoticeKind.NewerVersion));
+        Assert.Equal(string.Format(SaveNoticeDialog.English.Unreadable, "/saves", "PlayerData.bin: permission denied"), Notice(SaveNoticeKind.Unreadable));
         Assert.Contains(tables.Lines, line => line.Contains("Table LocalText: broken JSON"));
+    }
+
+    public static TheoryData<Exception, int?> DiskRefusals => new()
+    {
+        { new UnauthorizedAccessException("Access to the path '/saves/PlayerData.bin.tmp' is denied."), FixedTexts.DiskPermissionDenied },
+        { new IOException("No space left on device : '/saves/PlayerData.bin.tmp'", 28), FixedTexts.DiskFull },
+        { new IOException("Read-only file system : '/saves/PlayerData.bin.tmp'", 30), FixedTexts.DiskReadOnly },
+        { new DirectoryNotFoundException("Could not find a part of the path '/saves/PlayerData.bin.tmp'."), FixedTexts.DiskNotFound },
+        { new IOException("Input/output error : '/saves/PlayerData.bin.tmp'", 5), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiskRefusals))]
+    public void The_common_reasons_a_disk_refuses_are_told_in_the_player_s_language_and_others_in_the_system_s_words(Exception refusal, int? text)
+    {
+        using var fx = new HostFixture(shipped: true);
+        var problem = DiskProblem.Of(refusal);
+        foreach (var language in new[] { Language.Cn, Language.En })
+        {
+            fx.Record.language = language;
+            var expected = text is { } id ? fx.Game.GetLocalText(id) : "Input/output error";
+            Assert.Equal(expected, SaveNoticeDialog.ReasonOf(problem));
+        }
+        Assert.DoesNotContain("/saves", SaveNoticeDialog.ReasonOf(problem));
+    }
+
+    private static string? FloatingMessage() =>
+        MessageCanvas.Instance.messageObj is { ActiveInHierarchy: true } message ? message.GetComponentInChildren<Veldmoor.Engine.UI.Text>()?.Value : null;
+
+    [Fact]
+    public void A_folder_that_refuses_saves_is_told_once_with_its_reason_and_place_retried_at_every_save_and_told_when_saving_works_again()
+    {
+        using var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userResInfo[GameItemType.Gold] = 321;
+        game.Game.SaveData();
+        var disk = new FaultyDisk().ReadOnly();
+        EaseSave.Instance.Disk = disk;
+
+        game.Record.userResInfo[GameItemType.Gold] = 654;
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+
+        // The player is told the reason in the game's words; the log keeps the system's.
+        var notice = game.ConfirmMessage();
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.SaveNotSaving), game.Game.GetLocalText(FixedTexts.DiskReadOnly), game.DataFolder), notice);
+        Assert.Contains("Read-only file system", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+        game.Advance(1.2f);
+        game.Host.PressKey(Veldmoor.Engine.Input.Key.Escape);
+        game.Host.AdvanceFrames(2);
+        Assert.Null(game.ConfirmMessage());
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+        Assert.Null(game.ConfirmMessage());
+
+        disk.Writable();
+        game.Game.SaveData();
+        EaseSave.Instance.WaitForWrites();
+        game.Host.AdvanceFrames(2);
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.SaveWorksAgain), FloatingMessage());
+        Assert.Contains("could not be saved", File.ReadAllText(Path.Combine(game.DataFolder, GameLogFile.FileName)));
+
+        using var again = TestGame.Restart(game, plot: false);
+        again.PlayIntoMain();
+        Assert.Equal(654, again.Record.userResInfo[GameItemType.Gold]);
+    }
+
+    [Fact]
+    public void A_save_the_folder_will_not_let_the_game_read_stops_the_start_with_the_reason_and_nothing_is_changed()
+    {
+        var saved = SavedTwice();
+        EaseSave.Instance.WaitForWrites();
+        var before = Directory.GetFiles(saved.DataFolder, "PlayerData*").Select(File.ReadAllBytes).ToArray();
+        using var game = TestGame.Restart(saved, plot: false);
+        EaseSave.Instance.Disk = new FaultyDisk().Refuse(FaultyDisk.Step.Read);
+        game.Advance(PanelBrandLogo.ShowSeconds + 1.5f);
+
+        Assert.Equal(GameScenes.StartSceneName, game.ActiveScene);
+        Assert.Null(game.Game.playerData);
+        Assert.Contains($"PlayerData.bin: {game.Game.GetLocalText(FixedTexts.DiskPermissionDenied)}", game.ConfirmMessage());
+        Assert.Contains(game.DataFolder, game.ConfirmMessage());
+        game.Host.Context.Application.SetPaused(true);
+        Assert.Equal(before, Directory.GetFiles(game.DataFolder, "PlayerData*").Select(File.ReadAllBytes).ToArray());
     }
 }

@@ -25,7 +25,7 @@ public class StartupFlowTests
         Assert.InRange(typed.Length, 5, 15);
 
         game.RunUntilShown("Image_ClickContinue", timeoutSeconds: 60);
-        Assert.Equal(game.Game.GetLocalText(PanelStory.OpeningStoryText), game.TextOf("Text_Story"));
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.OpeningStory), game.TextOf("Text_Story"));
         Assert.False(game.IsShown("PanelBrandLogo"));
         game.Click("Image_ClickContinue");
         Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
@@ -49,7 +49,7 @@ public class StartupFlowTests
 
         game.Click("SkipTyping");
 
-        Assert.Equal(game.Game.GetLocalText(PanelStory.OpeningStoryText), game.TextOf("Text_Story"));
+        Assert.Equal(game.Game.GetLocalText(FixedTexts.OpeningStory), game.TextOf("Text_Story"));
         Assert.True(game.IsShown("Image_ClickContinue"));
         game.Click("Image_ClickContinue");
         Assert.Equal(AsnyLoadSecen.SceneName, game.ActiveScene);
@@ -162,5 +162,25 @@ public class StartupFlowTests
         again.RunUntil(() => again.ActiveScene == GameManager.MainSceneName);
         Assert.Equal(4321, again.Record.userResInfo[GameItemType.Gold]);
         Assert.Equal(StringUtil.FormatCurrency(4321, 1), again.TextOf("GoldText"));
+    }
+
+    [Theory]
+    [InlineData(1f / 120f)]
+    [InlineData(0.25f)]
+    public void The_loading_bar_takes_its_second_of_real_time_whether_frames_come_fast_or_slow(float frameSeconds)
+    {
+        using var first = TestGame.StartNew(plot: false);
+        first.Advance(PanelBrandLogo.ShowSeconds + 0.1f);
+        PassLoading(first);
+        first.Record.guideState.guideMode_1 = true;
+        first.Host.Context.Application.SetPaused(true);
+
+        using var again = TestGame.Restart(first);
+        again.RunUntil(() => again.ActiveScene == AsnyLoadSecen.SceneName, what: "the loading scene");
+        again.Host.FrameSeconds = frameSeconds;
+        var started = again.Host.Context.Clock.RealSeconds;
+        again.RunUntilShown("EnterBtn");
+        var took = again.Host.Context.Clock.RealSeconds - started;
+        Assert.InRange(took, AsnyLoadSecen.LeastBarSeconds - frameSeconds, AsnyLoadSecen.LeastBarSeconds + 2 * frameSeconds);
     }
 }

@@ -40,10 +40,10 @@ public sealed class TeamEditorTests : IDisposable
 
         Assert.Equal(2, screen.Record.heroDataDic.Count);
         Assert.Equal(0, screen.Record.userResInfo[GameItemType.Gold]);
-        Assert.Equal(TeamScreen.Text(RecruitHeroItem.RecruitedText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.Recruited), screen.Toast());
         Assert.False(TeamScreen.Panels.HasPanel<PanelRecruit>());
         Assert.True(TeamScreen.Panels.HasPanel<PanelTeamEditor>());
-        Assert.Equal($"{TeamScreen.Text(PanelTeamEditor.HeroCountText)}：2/10", screen.Game.TextOf("LimitText"));
+        Assert.Equal($"{TeamScreen.Text(FixedTexts.HeroCount)}：2/10", screen.Game.TextOf("LimitText"));
         Assert.DoesNotContain(screen.Game.Lines, l => l.Contains("Screen template"));
     }
 
@@ -84,7 +84,7 @@ public sealed class TeamEditorTests : IDisposable
 
         screen.Game.Click("RecruitBtn");
 
-        Assert.Equal(TeamScreen.Text(RecruitHeroItem.NoFreePlaceText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.NoFreePlace), screen.Toast());
         Assert.Equal(10, screen.Record.heroDataDic.Count);
         Assert.Equal(100_000, screen.Record.userResInfo[GameItemType.Gold]);
     }
@@ -102,7 +102,7 @@ public sealed class TeamEditorTests : IDisposable
         Assert.True(screen.Game.Host.Find(Entry(bench[0])).GetComponent<HeroListItemInfo>()!.SelectState);
 
         TapEntry(bench[4]);
-        Assert.Equal(TeamScreen.Text(HeroListItemInfo.NoFreePlaceText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.NoFreePlace), screen.Toast());
         Assert.False(HeroTeamView.Current!.ActiveHero(bench[4], out var message));
         Assert.Equal(TeamScreen.Text(100110), message);
         Assert.Equal(5, screen.Icons.Count);
@@ -112,7 +112,7 @@ public sealed class TeamEditorTests : IDisposable
         Assert.Equal(0, screen.Record.selectHeroID);
         Assert.Equal([bench[3].UniqueID], screen.Record.activeHero.Keys);
         TapEntry(bench[3]);
-        Assert.Equal(TeamScreen.Text(HeroListItemInfo.LastMemberText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.LastTeamMember), screen.Toast());
 
         screen.Game.Click("BackBtn");
         Assert.False(TeamScreen.Panels.HasPanel<PanelTeamEditor>());
@@ -128,15 +128,15 @@ public sealed class TeamEditorTests : IDisposable
         spare.equips[EquipPart.Boots] = new EquipInfo { Level = 1 };
         TeamScreen.Panels.OpenPanel<PanelHeroStory>("", spare);
         screen.Game.Advance(0.1f);
-        Assert.Equal($"{TeamScreen.Text(HeroStroyView.LevelText)}：1", screen.Game.TextOf("StoryLevel"));
+        Assert.Equal($"{TeamScreen.Text(FixedTexts.LevelWord)}：1", screen.Game.TextOf("StoryLevel"));
         Assert.Equal($"{TeamScreen.Text(100086)}：{spare.currUnit!.HP}", screen.Game.TextOf("StoryHp"));
         Assert.Equal(spare.skillPoolInfo.Count, screen.Game.Host.Find("Skills").ChildCount);
 
         screen.Game.Click("FiredBtn");
-        Assert.Equal(TeamScreen.Text(HeroStroyView.WearsEquipmentText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.DismissWearsEquipment), screen.Toast());
         spare.equips[EquipPart.Boots] = null;
         screen.Game.Click("FiredBtn");
-        Assert.Equal(TeamScreen.Text(HeroStroyView.TeamTooSmallText), screen.Toast());
+        Assert.Equal(TeamScreen.Text(FixedTexts.TeamTooSmallToDismiss), screen.Toast());
         Assert.False(TeamScreen.Panels.HasPanel<PanelConfirmFired>());
     }
 

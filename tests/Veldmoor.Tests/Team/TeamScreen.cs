@@ -32,6 +32,17 @@ public sealed class TeamScreen : IDisposable
         Game.Advance(0.1f);
     }
 
+    /// <summary>On the fight module, claims a won main-chapter fight that pays the team one experience more than level 2 needs.</summary>
+    public void ClaimLevelTwo()
+    {
+        var levelTwo = TableHeroLevel.Instance.GetTables().First(row => row.Level == 2).Exp;
+        Game.Click("NavFight");
+        Game.Advance(0.5f);
+        var ticket = new FightTicket(FightBaseType.Normal, FightChapterType.Main, 1);
+        EventManager.Broadcast(EventType.FgihtOver, new FightResultData { Ticket = ticket, Rewards = [new Reward((int)GameItemType.Exp, levelTwo + 1)] });
+        Game.Click("ClaimBtn");
+    }
+
     /// <summary>Recruits heroes of the first unit row without paying; <paramref name="intoTeam"/> of them also join the team.</summary>
     public List<HeroData> Recruit(int count, int intoTeam = 0)
     {

@@ -33,9 +33,9 @@ public sealed class GuideTests
     private static void PlayFirstTutorial(TestGame game)
     {
         var state = game.Record.guideState;
-        WaitForDialog(game, TeamGuide.WelcomeText);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, TeamGuide.ToChestsText);
+        WaitForDialog(game, FixedTexts.GuideToChests);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the chest module's button");
         Assert.Equal("NavBox", Target.Name);
@@ -101,12 +101,12 @@ public sealed class GuideTests
     public void During_a_click_step_only_a_press_going_down_on_the_target_counts_and_Escape_skips_nothing()
     {
         using var game = StartTutorial();
-        WaitForDialog(game, TeamGuide.WelcomeText);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
         game.Host.PressKey(Key.Escape);
         Assert.Null(game.ConfirmMessage());
-        WaitForDialog(game, TeamGuide.WelcomeText);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, TeamGuide.ToChestsText);
+        WaitForDialog(game, FixedTexts.GuideToChests);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the chest module's button");
 
@@ -130,10 +130,10 @@ public sealed class GuideTests
         using var game = StartTutorial();
         game.RunUntil(() => PanelGuideView.Current?.conentObj?.ActiveSelf == true, what: "the dialogue box");
         game.Click("GuideContinueBtn");
-        Assert.Equal(TeamGuide.WelcomeText, View.currModel!.messageID);
-        WaitForDialog(game, TeamGuide.WelcomeText);
+        Assert.Equal(FixedTexts.GuideWelcome, View.currModel!.messageID);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
         game.Click("GuideContinueBtn");
-        Assert.Equal(TeamGuide.ToChestsText, View.currModel!.messageID);
+        Assert.Equal(FixedTexts.GuideToChests, View.currModel!.messageID);
     }
 
     [Fact]
@@ -150,9 +150,9 @@ public sealed class GuideTests
 
         WaitForClickStep(game, "the editor button");
         game.Click("EditorBtn");
-        WaitForDialog(game, SecondTutorial.OneHeroText);
+        WaitForDialog(game, FixedTexts.GuideOneHero);
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, SecondTutorial.RecruitFreeText);
+        WaitForDialog(game, FixedTexts.GuideRecruitFree);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the recruit button");
         game.Click("CreatorBtn");
@@ -160,9 +160,9 @@ public sealed class GuideTests
         game.Host.Click(Target); // its name repeats down the list
         Assert.Equal(2, game.Record.heroDataDic.Count);
 
-        WaitForDialog(game, SecondTutorial.PutIntoTeamText);
+        WaitForDialog(game, FixedTexts.GuidePutIntoTeam);
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, SecondTutorial.TapBackText);
+        WaitForDialog(game, FixedTexts.GuideTapBack);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the second roster entry");
         game.Host.Click(Target); // its name repeats down the list
@@ -171,9 +171,9 @@ public sealed class GuideTests
         game.Click("BackBtn");
         Assert.False(game.IsShown("PanelTeamEditor"));
 
-        WaitForDialog(game, SecondTutorial.SkillsSwitchText);
+        WaitForDialog(game, FixedTexts.GuideSkillsSwitch);
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, SecondTutorial.SkillsLookText);
+        WaitForDialog(game, FixedTexts.GuideSkillsLook);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the second hero");
         game.Host.Click(Target); // its name repeats down the list
@@ -184,7 +184,7 @@ public sealed class GuideTests
         WaitForClickStep(game, "the skill list's exit");
         game.Click("ExitBtn");
         Assert.True(state.guideMode_2);
-        WaitForDialog(game, SecondTutorial.FarewellText);
+        WaitForDialog(game, FixedTexts.GuideFarewell);
         game.Click("GuideContinueBtn");
         game.RunUntil(() => PanelGuideView.Current is null, what: "the guide closing");
 
@@ -199,9 +199,9 @@ public sealed class GuideTests
     public void A_click_step_whose_control_is_gone_is_passed_over_rather_than_holding_the_screen()
     {
         using var game = StartTutorial();
-        WaitForDialog(game, TeamGuide.WelcomeText);
-        View.AddTask([GuideModel.Click(null, () => throw new InvalidOperationException("never pressed")), GuideModel.Dialog(TeamGuide.ToChestsText)]);
-        WaitForDialog(game, TeamGuide.ToChestsText);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
+        View.AddTask([GuideModel.Click(null, () => throw new InvalidOperationException("never pressed")), GuideModel.Dialog(FixedTexts.GuideToChests)]);
+        WaitForDialog(game, FixedTexts.GuideToChests);
         Assert.Contains(game.Lines, line => line.Contains("Guide step without a target"));
         game.Click("GuideContinueBtn");
         game.RunUntil(() => PanelGuideView.Current is null, what: "the guide closing");
@@ -235,14 +235,14 @@ public sealed class GuideTests
     public void The_mask_dims_all_but_a_hole_over_the_target_rounded_by_its_radius(float radius, bool cornerDimmed)
     {
         using var game = StartTutorial();
-        WaitForDialog(game, TeamGuide.WelcomeText);
+        WaitForDialog(game, FixedTexts.GuideWelcome);
         var mask = View.guide!;
         var screen = mask.RectTransform.CanvasBounds;
         Assert.Equal(6, mask.Vertices.Count);
         Assert.True(Dimmed(mask, screen.Center));
 
         game.Click("GuideContinueBtn");
-        WaitForDialog(game, TeamGuide.ToChestsText);
+        WaitForDialog(game, FixedTexts.GuideToChests);
         game.Click("GuideContinueBtn");
         WaitForClickStep(game, "the chest module's button");
         mask.Radius = radius;

@@ -52,7 +52,7 @@ public sealed class MainScreenTests : IDisposable
     {
         game.Click("NavWarehouse");
 
-        Assert.Equal(string.Format(game.Game.GetLocalText(FeatureUnlock.LockedText), 3), MessageCanvas.Instance.messageObj!.GetChild(0).GetComponent<Veldmoor.Engine.UI.Text>()!.Value);
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.FeatureLocked), 3), MessageCanvas.Instance.messageObj!.GetChild(0).GetComponent<Veldmoor.Engine.UI.Text>()!.Value);
         Assert.Empty(heard);
         Assert.Equal(PanelModule.Team, Main.CurrSelectModule);
         Assert.True(game.Host.Find("NavWarehouse").FindChild("Lock")!.ActiveSelf);

@@ -3,7 +3,6 @@ using Veldmoor.Engine;
 using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
-using UiText = Veldmoor.Engine.UI.Text;
 
 namespace Veldmoor.Tests.Ui;
 
@@ -85,7 +84,7 @@ public sealed class PanelFrameworkTests : IDisposable
         var panel = ui.Canvas!.Owner.GetComponent<RecordingPanel>()!;
         Assert.Equal(new object[] { 7, "seven" }, panel.args);
         Assert.Equal("Popup", panel.skin!.Parent!.Name);
-        Assert.Same(panel.skin.FindChild("Label")!.GetComponent<UiText>(), panel.GetUIControl<UiText>("Label"));
+        Assert.Same(panel.skin.FindChild("Label")!.GetComponent<Text>(), panel.GetUIControl<Text>("Label"));
 
         ui.Host.AdvanceFrames(2);
         panel.Close();
@@ -163,7 +162,7 @@ public sealed class PanelFrameworkTests : IDisposable
         Assert.True(message.LocalPosition.Y > 0f);
         messages.ShowMessage("second");
         Assert.Equal(new Vector3(0, -122, 0), message.LocalPosition);
-        Assert.Equal("second", message.GetChild(0).GetComponent<UiText>()!.Value);
+        Assert.Equal("second", message.GetChild(0).GetComponent<Text>()!.Value);
 
         ui.Host.Advance(1.1f);                               // unscaled: the time scale does not hurry it
         Assert.True(message.ActiveSelf);
@@ -184,7 +183,7 @@ public sealed class PanelFrameworkTests : IDisposable
         """);
         MessageCanvas.Instance.ShowConfirmWindow("Body", "Head");
         var window = ui.Host.Find("ConfirmWindow");
-        Assert.Equal("Body", window.FindChild("Popup/Message")!.GetComponent<UiText>()!.Value);
+        Assert.Equal("Body", window.FindChild("Popup/Message")!.GetComponent<Text>()!.Value);
         Assert.True(window.FindChild("Popup")!.LocalPosition.Y > 1000f);
 
         ui.Host.Advance(0.5f);

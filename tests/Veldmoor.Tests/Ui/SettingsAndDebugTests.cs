@@ -125,8 +125,8 @@ public sealed class SettingsAndDebugTests : IDisposable
         var hero = game.Record.heroDataDic[game.Record.selectHeroID];
         Panels.OpenPanel<PanelGM>("");
         game.Host.AdvanceFrames();
-        Assert.Equal(string.Format(game.Game.GetLocalText(PanelGM.GoldLabel), PanelGM.GoldGrant), game.TextOf("AddGold"));
-        Assert.Equal(string.Format(game.Game.GetLocalText(PanelGM.ChapterLabel), 10), game.TextOf("NewChapter_10"));
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.DebugGold), PanelGM.GoldGrant), game.TextOf("AddGold"));
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.DebugChapter), 10), game.TextOf("NewChapter_10"));
         Assert.Equal(game.Game.GetLocalText(112004), game.Host.Find<InputField>("InputFieldForce").Placeholder!.GetComponent<Veldmoor.Engine.UI.Text>()!.Value);
 
         game.Click("AddGold");

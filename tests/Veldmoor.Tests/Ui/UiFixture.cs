@@ -15,6 +15,8 @@ public sealed class UiFixture : IDisposable
         Data = new TempFolder();
         GameDataFolder.Instance.Path = Data.Path;
         Host.Context.StreamingAssetsRoot = Data.Path;
+        // A host without bundles on purpose: its missing pictures are not a damaged install to tell of.
+        ContentFaultNotice.Watch(Host.Context).Enabled = false;
         UIContext.Current.UseFonts(FontLibrary.Empty);
         if (!withCanvas) return;
         Canvas = UIManager.CreateSceneCanvas();

@@ -5,6 +5,8 @@ namespace Veldmoor.AssetTool.Art;
 /// <summary>The skin's big pictures: battle emblems and wings, unit marks, screen backdrops, brand and app icon.</summary>
 internal sealed class SkinStagePainter(IconLibrary icons)
 {
+    private readonly AppIconPainter appIcon = new(icons);
+
     public IEnumerable<PictureAsset> Pictures()
     {
         yield return new PictureAsset("emblem_fight", 320, 320, c => Emblem(c, "emblem_fight", new SKColor(0xc8, 0x3a, 0x2e), Palette.Cream));
@@ -31,8 +33,8 @@ internal sealed class SkinStagePainter(IconLibrary icons)
         yield return new PictureAsset("bg_main", 750, 1334, c => LandscapePainter.Paint(c, 750, 1334, LandscapeTheme.Regions[0], Rng.For("bg_main"), Landmark.None), PictureFormat.Jpeg);
         yield return new PictureAsset("bg_loading", 750, 1334, c => LandscapePainter.Paint(c, 750, 1334, LandscapeTheme.Tower, Rng.For("bg_loading"), Landmark.Tower), PictureFormat.Jpeg);
         yield return new PictureAsset("brand_logo", 512, 512, c => Brand(c, 512));
-        yield return new PictureAsset("app_icon", 256, 256, c => AppIcon(c, 256));
-        yield return new PictureAsset("app_icon_64", 64, 64, c => AppIcon(c, 64));
+        yield return appIcon.Picture("app_icon", 256);
+        yield return appIcon.Picture("app_icon_64", 64);
     }
 
     private void Emblem(SKCanvas c, string glyph, SKColor colour, SKColor light)
@@ -135,20 +137,5 @@ internal sealed class SkinStagePainter(IconLibrary icons)
         c.DrawCircle(256, 256, 204, rim);
         using var ink = Draw.Stroke(Palette.Ink, 5);
         c.DrawCircle(256, 256, 211, ink);
-    }
-
-    private void AppIcon(SKCanvas c, int size)
-    {
-        var s = size / 256f;
-        c.Scale(s);
-        var r = new SKRect(4, 4, 252, 252);
-        using (var body = new SKPaint { IsAntialias = true, Shader = Draw.Vertical(r, new SKColor(0x4a, 0x6a, 0xa8), new SKColor(0xe8, 0xb0, 0x70), new SKColor(0x2a, 0x44, 0x2a)) })
-            Draw.RoundRect(c, r, 52, body);
-        using var tower = icons.PathIn(GlyphChoices.Skin["brand"], new SKRect(40, 34, 216, 210));
-        Draw.Glyph(c, tower, Palette.Cream, new SKColor(0x8a, 0x7a, 0x6a), 5);
-        using var rim = Draw.Stroke(Palette.Gold, 8);
-        Draw.RoundRect(c, Draw.Inset(r, 4), 48, rim);
-        using var ink = Draw.Stroke(Palette.Ink, 4);
-        Draw.RoundRect(c, r, 52, ink);
     }
 }

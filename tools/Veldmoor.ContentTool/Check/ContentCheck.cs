@@ -514,7 +514,7 @@ public static partial class ContentCheck
 
         private void CheckTexts()
         {
-            foreach (var (id, count) in TextUse.Placeholders)
+            foreach (var (id, count) in FixedTexts.All)
             {
                 var values = Enumerable.Range(0, count).ToArray();
                 Format(nameof(LocalText), id, null, id, values, values);

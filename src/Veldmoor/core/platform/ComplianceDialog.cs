@@ -12,10 +12,6 @@ public sealed class ComplianceDialog : Component
 {
     public const string TemplateName = "ComplianceDialog";
     public const int SortOrder = 200;
-    private const int TitleText = 101105;
-    private const int BodyText = 101106;
-    private const int PassText = 101107;
-    private const int CloseText = 101013;
 
     private Action<int, string>? answer;
 
@@ -39,10 +35,10 @@ public sealed class ComplianceDialog : Component
         var dialog = canvas.Owner.AddComponent<ComplianceDialog>();
         dialog.answer = answer;
         var texts = GameManager.Instance;
-        SetText(canvas.Owner, "Title", texts.GetLocalText(TitleText));
-        SetText(canvas.Owner, "Body", texts.GetLocalText(BodyText));
-        SetText(canvas.Owner, "PassBtn", texts.GetLocalText(PassText));
-        SetText(canvas.Owner, "CloseBtn", texts.GetLocalText(CloseText));
+        SetText(canvas.Owner, "Title", texts.GetLocalText(FixedTexts.ComplianceTitle));
+        SetText(canvas.Owner, "Body", texts.GetLocalText(FixedTexts.ComplianceBody));
+        SetText(canvas.Owner, "PassBtn", texts.GetLocalText(FixedTexts.CompliancePass));
+        SetText(canvas.Owner, "CloseBtn", texts.GetLocalText(FixedTexts.Close));
         UIManager.GetUIControl<Button>(canvas.Owner, "PassBtn")?.OnClick.AddListener(() => dialog.Reply(StorePlatform.CompliancePassed, "verification passed"));
         UIManager.GetUIControl<Button>(canvas.Owner, "CloseBtn")?.OnClick.AddListener(() => dialog.Reply(StorePlatform.ComplianceWindowClosed, "verification window closed"));
         return dialog;

@@ -68,8 +68,9 @@ public sealed class StorePlatform : SingleBase<StorePlatform>
         try
         {
             var folder = GameDataFolder.Instance.Path;
-            Directory.CreateDirectory(folder);
-            File.AppendAllText(Path.Combine(folder, LogFileName), $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}{Environment.NewLine}");
+            OwnerOnlyFiles.CreateFolder(folder);
+            using var log = new StreamWriter(OwnerOnlyFiles.Open(Path.Combine(folder, LogFileName), FileMode.Append, FileShare.Read));
+            log.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
