@@ -112,7 +112,7 @@ public sealed class BotPlayer(Hands hands, PlayerProfile profile, RunLog log)
     private void TakeAcceleration()
     {
         if (hands.FreeAccelerationWaiting) hands.Accelerate(byVideo: false);
-        else if (profile.AccelerationVideos && hands.AccelerationLeft <= 0 && PanelAdObAccel.AdAccelerationsLeft() > 0) hands.Accelerate(byVideo: true);
+        else if (profile.AccelerationVideos && hands.AccelerationLeft <= 0 && BattleAcceleration.Instance.VideoGrantsLeft() > 0) hands.Accelerate(byVideo: true);
     }
 
     /// <summary>Everything the player does between fights to get stronger.</summary>
@@ -129,7 +129,7 @@ public sealed class BotPlayer(Hands hands, PlayerProfile profile, RunLog log)
     }
 
     private bool WaitingForRecruit =>
-        FeatureUnlock.IsPassed(TeamFeatures.TeamEditor) && Game.Record.heroDataDic.Count < hands.OpenTeamPlaces && hands.RecruitOffers.Any();
+        FeatureUnlocks.IsPassed(GameSystemId.TeamEditor) && Game.Record.heroDataDic.Count < hands.OpenTeamPlaces && hands.RecruitOffers.Any();
 
     private void RecruitIntoOpenPlaces()
     {
@@ -186,7 +186,7 @@ public sealed class BotPlayer(Hands hands, PlayerProfile profile, RunLog log)
         _ => EquipType.Boots,
     };
 
-    /// <summary>How much a piece is worth to a hero: its score, halved for a weapon that serves the other kind of attack.</summary>
+    /// <summary>How much a piece is worth to a hero on its slot: its score, halved for a weapon that serves the other kind of attack.</summary>
     private static int Value(HeroData hero, EquipInfo? piece)
     {
         if (piece is null) return 0;
@@ -195,24 +195,28 @@ public sealed class BotPlayer(Hands hands, PlayerProfile profile, RunLog log)
         return fits ? piece.EquipScore : piece.EquipScore / 2;
     }
 
-    /// <summary>Puts on every backpack piece that is worth more to a team hero than what it wears; true when anything changed.</summary>
+    /// <summary>
+    /// Puts on every backpack piece that makes a team hero stronger than what it wears, as the hero's
+    /// stats show with the piece tried on; true when anything changed.
+    /// </summary>
     private bool WearBest()
     {
         var changed = false;
         foreach (var hero in hands.Team.ToList())
             foreach (var part in Parts)
             {
+                var now = HeroBuild.Power(hero);
                 var best = hands.BackpackItems.Where(p => p.EquipBase?.Part == part && p.Level <= hero.level)
-                    .MaxBy(p => Value(hero, p));
-                if (best is null || Value(hero, best) <= Value(hero, hero.equips.GetValueOrDefault(part))) continue;
-                changed |= hands.Wear(hero, best);
+                    .Select(p => (Piece: p, Power: hands.PowerWith(hero, p))).Where(c => c.Power > now * 1.001)
+                    .OrderByDescending(c => c.Power).Select(c => c.Piece).FirstOrDefault();
+                if (best is not null) changed |= hands.Wear(hero, best);
             }
         return changed;
     }
 
-    /// <summary>Backpack pieces no team hero would wear now.</summary>
+    /// <summary>Backpack pieces no team hero would wear now (after <see cref="WearBest"/>, all of them; the hero's level may still be short).</summary>
     private IEnumerable<EquipInfo> Spares() => hands.BackpackItems.Where(p => !hands.Team.Any(h =>
-        p.EquipBase?.Part is { } part && Value(h, p) > Value(h, h.equips.GetValueOrDefault(part))));
+        p.Level > h.level && p.EquipBase?.Part is { } part && Value(h, p) > Value(h, h.equips.GetValueOrDefault(part))));
 
     private void BreakDownSpares(bool atOnce = false)
     {
@@ -237,7 +241,7 @@ public sealed class BotPlayer(Hands hands, PlayerProfile profile, RunLog log)
     {
         var ways = new List<string>();
         var record = Game.Record;
-        if (hands.Team.Any(h => h.enableMetaPoint > 0 || h.enableAbilityPoint > 0) && FeatureUnlock.IsPassed(TeamFeatures.Talents)) ways.Add("talent points");
+        if (hands.Team.Any(h => h.enableMetaPoint > 0 || h.enableAbilityPoint > 0) && FeatureUnlocks.IsPassed(GameSystemId.Talents)) ways.Add("talent points");
         if (WaitingForRecruit && hands.Gold >= hands.RecruitPrice) ways.Add("a recruit");
         var (hero, part) = WeakestSlot();
         var level = ChestLevelFor(hero);

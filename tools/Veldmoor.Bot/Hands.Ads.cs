@@ -36,12 +36,12 @@ public sealed partial class Hands
     /// <summary>Seconds of battle acceleration left.</summary>
     public int AccelerationLeft => GameManager.Instance.GetLaveAccelTime();
 
-    public bool FreeAccelerationWaiting => FeatureLock.IsOpen(FeatureLock.Accel) && Record.AccelData.DayFirstFree;
+    public bool FreeAccelerationWaiting => FeatureUnlocks.IsPassed(GameSystemId.Accel) && Record.AccelData.DayFirstFree;
 
     /// <summary>Takes today's free acceleration, or with <paramref name="byVideo"/> one for a video; false when nothing was granted.</summary>
     public bool Accelerate(bool byVideo)
     {
-        if (!FeatureLock.IsOpen(FeatureLock.Accel)) return false;
+        if (!FeatureUnlocks.IsPassed(GameSystemId.Accel)) return false;
         var free = Record.AccelData.DayFirstFree;
         if (!free && !byVideo) return false;
         OpenModule(PanelModule.Fight);

@@ -33,7 +33,7 @@ public sealed partial class Hands
     /// </summary>
     public int Patrol(int chapter, int fights)
     {
-        if (fights <= 0 || !FeatureLock.IsOpen(FeatureLock.Patrol) || chapter >= Frontier || Stamina <= 0) return 0;
+        if (fights <= 0 || !FeatureUnlocks.IsPassed(GameSystemId.Patrol) || chapter >= Frontier || Stamina <= 0) return 0;
         ShowChapter(chapter);
         var fought = 0;
         var patrol = AutoPatrol.Current ?? throw new InvalidOperationException("The chapter screen has no patrol button.");
@@ -82,7 +82,7 @@ public sealed partial class Hands
     public DungeonLimit? DungeonLimit(FightChapterType kind) => Progress.dungeonLimitDic.GetValueOrDefault(kind);
 
     public bool DungeonOpen(FightChapterType kind) =>
-        FeatureLock.IsOpen(FeatureLock.Dungeon) && TableDungeon.Instance.GetTables().FirstOrDefault(r => r.Type == kind) is { } row && Frontier >= row.UnlockID;
+        FeatureUnlocks.IsPassed(GameSystemId.Dungeon) && TableDungeon.Instance.GetTables().FirstOrDefault(r => r.Type == kind) is { } row && Frontier >= row.UnlockID;
 
     private DungeonInfo? ShowDungeon(FightChapterType kind)
     {

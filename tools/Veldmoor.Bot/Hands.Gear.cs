@@ -81,6 +81,28 @@ public sealed partial class Hands
         return worn;
     }
 
+    /// <summary>
+    /// How strong <paramref name="hero"/> would be wearing <paramref name="piece"/> on its part instead of
+    /// what it wears there, by the hero's own stat rules: the piece's attributes are added to the hero's
+    /// equipment bonus (and the worn one's taken away), the stats recomputed, read, and everything put
+    /// back as it was. Suits are left out.
+    /// </summary>
+    public double PowerWith(HeroData hero, EquipInfo? piece)
+    {
+        var part = piece?.EquipBase?.Part ?? EquipPart.None;
+        var worn = hero.equips.GetValueOrDefault(part);
+        if (piece is null || ReferenceEquals(piece, worn)) return HeroBuild.Power(hero);
+        var wear = WearEquipManager.Instance;
+        if (worn is not null) wear.EquipApply(hero, worn, false);
+        wear.EquipApply(hero, piece, true);
+        hero.UpdateBaseInfo();
+        var power = HeroBuild.Power(hero);
+        wear.EquipApply(hero, piece, false);
+        if (worn is not null) wear.EquipApply(hero, worn, true);
+        hero.UpdateBaseInfo();
+        return power;
+    }
+
     /// <summary>Breaks <paramref name="pieces"/> down for diamonds through the backpack's resolve mode; the diamonds gained.</summary>
     public int BreakDown(IReadOnlyCollection<EquipInfo> pieces)
     {
@@ -101,7 +123,7 @@ public sealed partial class Hands
     /// </summary>
     public bool LevelSkill(HeroData hero, IReadOnlyList<EquipInfo> pieces)
     {
-        if (hero.carrySkill is not { } skill || !FeatureUnlock.IsPassed(TeamFeatures.Skills)) return false;
+        if (hero.carrySkill is not { } skill || !FeatureUnlocks.IsPassed(GameSystemId.Skills)) return false;
         OpenModule(PanelModule.Team);
         var details = OpenPanel<PanelSkillDeta>(skill, hero);
         foreach (var piece in pieces.Take(SkillInfo.RoomCount - skill.FilledCount))

@@ -19,7 +19,7 @@ public sealed partial class Hands
     /// <summary>Recruits unit <paramref name="unitID"/> in the team editor's recruiting screen and puts it into the team; the new hero, or null when refused.</summary>
     public HeroData? Recruit(int unitID)
     {
-        if (!FeatureUnlock.IsPassed(TeamFeatures.TeamEditor)) return null;
+        if (!FeatureUnlocks.IsPassed(GameSystemId.TeamEditor)) return null;
         OpenModule(PanelModule.Team);
         game.Tap("EditorBtn");
         var editor = Panel<PanelTeamEditor>() ?? throw new InvalidOperationException("The editor button opened no team editor.");
@@ -47,7 +47,7 @@ public sealed partial class Hands
     /// <summary>Puts recruited heroes outside the team into free team places through the team editor.</summary>
     public void FillTeam()
     {
-        if (Record.activeHero.Count >= Math.Min(OpenTeamPlaces, Record.heroDataDic.Count) || !FeatureUnlock.IsPassed(TeamFeatures.TeamEditor)) return;
+        if (Record.activeHero.Count >= Math.Min(OpenTeamPlaces, Record.heroDataDic.Count) || !FeatureUnlocks.IsPassed(GameSystemId.TeamEditor)) return;
         OpenModule(PanelModule.Team);
         game.Tap("EditorBtn");
         var editor = Panel<PanelTeamEditor>() ?? throw new InvalidOperationException("The editor button opened no team editor.");
@@ -79,7 +79,7 @@ public sealed partial class Hands
     /// </summary>
     public void SpendTalents(HeroData hero, TalentPlan plan, IReadOnlyList<(Meta Element, int UpTo)> elements)
     {
-        if (!FeatureUnlock.IsPassed(TeamFeatures.Talents)) return;
+        if (!FeatureUnlocks.IsPassed(GameSystemId.Talents)) return;
         if (hero.talentPlan == plan && hero.enableMetaPoint <= 0 && hero.enableAbilityPoint <= 0) return;
         OpenModule(PanelModule.Team);
         var panel = OpenPanel<PanelTalent>(hero);
@@ -101,5 +101,5 @@ public sealed partial class Hands
 
     /// <summary>Makes <paramref name="hero"/> carry skill <paramref name="skillID"/> from the next fight on.</summary>
     public bool CarrySkill(HeroData hero, int skillID) =>
-        FeatureUnlock.IsPassed(TeamFeatures.Skills) && hero.carrySkill?.id != skillID && hero.SelectSkill(skillID);
+        FeatureUnlocks.IsPassed(GameSystemId.Skills) && hero.carrySkill?.id != skillID && hero.SelectSkill(skillID);
 }

@@ -24,6 +24,18 @@ public static class HeroBuild
         return new[] { own, main, Meta.Huo, Meta.Mu, Meta.Shui, Meta.Jin, Meta.Tu }.Distinct().Select(e => (e, cap)).ToList();
     }
 
+    /// <summary>
+    /// A rough measure of how much a hero's stats are worth in a fight, as a player reads them off the
+    /// details screen: the attack its skill scales with, times the square root of its HP stretched by
+    /// its defence, a little more for speed.
+    /// </summary>
+    public static double Power(HeroData hero)
+    {
+        if (hero.currUnit is not { } u) return 0;
+        var attack = ScalesByMagic(hero) ? u.Magic : u.Force;
+        return Math.Max(1, attack) * Math.Sqrt(Math.Max(1, u.HP) * (1 + Math.Max(0, u.Defen) / 400.0)) * (1 + Math.Max(0, u.Speed) / 2000.0);
+    }
+
     /// <summary>Spends a hero's unspent points this way through the hero's own rules (for copies outside any screen).</summary>
     public static void Spend(HeroData hero)
     {

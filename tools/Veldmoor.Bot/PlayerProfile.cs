@@ -23,7 +23,7 @@ public sealed record PlayerProfile(string Name, string Description, IReadOnlyLis
     public bool Strengthens { get; init; } = true;
 
     /// <summary>Idle-patrol fights on the chapter before the frontier after each defeat there.</summary>
-    public int PatrolAfterDefeat { get; init; } = 5;
+    public int PatrolAfterDefeat { get; init; } = 8;
 
     /// <summary>The named profiles.</summary>
     public static readonly IReadOnlyList<PlayerProfile> All =

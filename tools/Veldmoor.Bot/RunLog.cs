@@ -4,7 +4,7 @@ namespace Veldmoor.Bot;
 public sealed record FightEntry(double Hours, int Day, FightBaseType Base, FightChapterType Kind, int Chapter, bool Won, bool AtFrontier, double Seconds);
 
 /// <summary>A main chapter as the run cleared it: the fights at it while it was the newest, and when.</summary>
-public sealed record ChapterEntry(int Chapter, int Attempts, int OtherFights, double Hours, int Day, int HeroLevel, int TeamSize, int ChestLevel);
+public sealed record ChapterEntry(int Chapter, int Attempts, int OtherFights, double Hours, int Day, int HeroLevel, int TeamSize, int ChestLevel, string Lead);
 
 /// <summary>A feature as it opened.</summary>
 public sealed record FeatureEntry(string Feature, double Hours, int Day);
@@ -100,6 +100,13 @@ public sealed class RunLog : IDisposable
     private string DescribeTeam() => string.Join("; ", game.Record.activeHero.Values.Select(h =>
         $"{h.baseUnit?.Notice.Split(' ')[0]} {h.level} {h.carrySkill?.skill?.Notice} {h.carrySkill?.level} gear {h.equips.Values.Sum(e => e?.EquipScore ?? 0)}"));
 
+    /// <summary>The first team hero's fighting stats, as its details screen shows them.</summary>
+    private string DescribeLead()
+    {
+        if (game.Record.activeHero.Values.FirstOrDefault() is not { currUnit: { } u } hero) return "";
+        return $"{hero.baseUnit?.Notice.Split(' ')[0]} {hero.level}: HP {u.HP}, force {u.Force}, magic {u.Magic}, defence {u.Defen}, speed {u.Speed}, skill {hero.carrySkill?.level}";
+    }
+
     private void OnFightOver(FightResultData result)
     {
         if (result.Ticket is not { } ticket) return;
@@ -117,7 +124,7 @@ public sealed class RunLog : IDisposable
         attemptsAtFrontier++;
         if (!result.Result) return;
         Chapters.Add(new ChapterEntry(ticket.ChapterID, attemptsAtFrontier, otherFightsAtFrontier, Hours, Day, HeroLevel,
-            game.Record.activeHero.Count, GameManager.Instance.GetMaxBoxLevel()));
+            game.Record.activeHero.Count, GameManager.Instance.GetMaxBoxLevel(), DescribeLead()));
         (attemptsAtFrontier, otherFightsAtFrontier) = (0, 0);
         ChapterCleared?.Invoke(ticket.ChapterID);
         if (ticket.ChapterID >= GameManager.Instance.GetMaxChapterID(FightChapterType.Main)) StoryFinished = true;
@@ -134,11 +141,11 @@ public sealed class RunLog : IDisposable
     {
         var checks = new List<(string, Func<bool>)>();
         // The bottom bar's modules and the market open when their chapter is reached, the rest once it is passed.
-        int[] reached = [1, 2, 3, 4, 5, 9];
+        GameSystemId[] reached = [GameSystemId.WareHouse, GameSystemId.Team, GameSystemId.Fight, GameSystemId.Box, GameSystemId.Forge, GameSystemId.Market];
         foreach (var row in TableGameSystem.Instance.GetTables())
         {
-            var id = row.ID;
-            checks.Add(($"{row.Notice}", reached.Contains(id) ? () => FeatureUnlock.IsReached(id) : () => FeatureUnlock.IsPassed(id)));
+            var id = (GameSystemId)row.ID;
+            checks.Add(($"{row.Notice}", reached.Contains(id) ? (Func<bool>)(() => FeatureUnlocks.IsReached(id)) : () => FeatureUnlocks.IsPassed(id)));
         }
         foreach (var row in TableForgeSystem.Instance.GetTables())
         {
@@ -148,7 +155,7 @@ public sealed class RunLog : IDisposable
         foreach (var row in TableDungeon.Instance.GetTables())
         {
             var unlock = row.UnlockID;
-            checks.Add(($"dungeon: {row.Note}", () => FeatureLock.IsOpen(FeatureLock.Dungeon) && Frontier >= unlock));
+            checks.Add(($"dungeon: {row.Note}", () => FeatureUnlocks.IsPassed(GameSystemId.Dungeon) && Frontier >= unlock));
         }
         var places = HeroTeamView.Current?.roomParent?.Children.Select(c => c.GetComponent<TeamRoom>()).OfType<TeamRoom>().ToList() ?? [];
         for (var i = 1; i < places.Count; i++)

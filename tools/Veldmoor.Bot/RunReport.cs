@@ -75,13 +75,13 @@ public static class RunReport
 
     public static string Milestones(RunLog run)
     {
-        var text = new StringBuilder("| Chapter | Fights at it | Other fights meanwhile | Cleared at (h played) | Day | Hero level | Team | Chest level |\n|---|---|---|---|---|---|---|---|\n");
+        var text = new StringBuilder("| Chapter | Fights at it | Other fights meanwhile | Cleared at (h played) | Day | Hero level | Team | Chest level | First hero |\n|---|---|---|---|---|---|---|---|---|\n");
         foreach (var c in run.Chapters)
-            text.AppendLine(Invariant, $"| {c.Chapter} | {c.Attempts} | {c.OtherFights} | {c.Hours:0.00} | {c.Day} | {c.HeroLevel} | {c.TeamSize} | {c.ChestLevel} |");
+            text.AppendLine(Invariant, $"| {c.Chapter} | {c.Attempts} | {c.OtherFights} | {c.Hours:0.00} | {c.Day} | {c.HeroLevel} | {c.TeamSize} | {c.ChestLevel} | {c.Lead} |");
         if (!run.StoryFinished)
         {
             var open = run.Fights.Where(f => f.AtFrontier && f.Chapter == 1 + run.Chapters.Count).ToList();
-            text.AppendLine(Invariant, $"| {1 + run.Chapters.Count} (not cleared) | {open.Count} | | | | | | |");
+            text.AppendLine(Invariant, $"| {1 + run.Chapters.Count} (not cleared) | {open.Count} | | | | | | | |");
         }
         return text.ToString();
     }

@@ -24,11 +24,11 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         [Role.Bruiser] = new(1.6, 0.09, 1.0, 0.95),
         [Role.Tank] = new(2.2, 0.05, 1.6, 0.85),
         // The chief who leads a region's last fight is its hurdle: the region's wall stands there.
-        [Role.Chief] = new(4.0, 0.10, 1.3, 1.0),
+        [Role.Chief] = new(2.2, 0.07, 1.2, 1.0),
     };
 
     /// <summary>Overall monster toughness and punch; the pacing estimate is run to choose them.</summary>
-    public const double Toughness = 0.8, Punch = 4.5;
+    public const double Toughness = 0.8, Punch = 4.4;
 
     /// <summary>Team places open while playing chapter <paramref name="chapter"/>.</summary>
     public static int TeamPlaces(int chapter) => Curves.TeamPlaceLocks.Count(l => l < chapter);
@@ -82,14 +82,16 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * shape.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
-        var beyond = BeyondStory(grade);
+        var beyond = BeyondStory(grade) * StoryRamp(grade);
         var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * shape.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
-        var share = shape.HitShare * (skill.Range ? 0.35 : 1.0);
+        var share = shape.HitShare * (skill.Range ? 0.2 : 1.0);
         var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
+        // A magic blow is neither dodged by the heroes' gear and buffs nor blinded: it lands softer.
+        if (skill.BaseType == SkillBaseType.MagicSkill) rawHit *= MagicHitShare;
         var attack = Math.Max(8, (rawHit - Battle.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
         var damage = (int)Math.Round(attack * 0.2);
         var main = (int)Math.Round(attack) - damage;
@@ -133,6 +135,22 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         };
     }
 
+    /// <summary>Share of a force blow's weight that a magic blow of the same share of HP carries, since it always lands.</summary>
+    public const double MagicHitShare = 0.85;
+
+    /// <summary>Chapter from which monsters grow faster than the reference hero.</summary>
+    public const int RampFrom = 8;
+
+    /// <summary>Extra toughness and punch per chapter past <see cref="RampFrom"/>.</summary>
+    public const double RampRate = 0.0;
+
+    /// <summary>
+    /// From chapter <see cref="RampFrom"/> on, monsters outgrow the reference hero: the player's gear,
+    /// skills and forge outgrow the reference's own, and a day's stamina should carry the story only a
+    /// few chapters on. The grades beyond the story keep the story's last ramp.
+    /// </summary>
+    private static double StoryRamp(int grade) => 1 + RampRate * Math.Max(0, Math.Min(grade, Curves.MainChapters) - RampFrom);
+
     /// <summary>Past the story the reference hero stops growing (level and chests are at their cap), so grades keep climbing by 5 % each.</summary>
     private static double BeyondStory(int grade) => 1 + 0.05 * Math.Max(0, grade - Curves.MainChapters);
 
@@ -142,7 +160,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         Role.Caster => SkillModel.MagicSkillOf(element),
         Role.Bruiser => SkillModel.Heartpiercer,
         Role.Tank => region % 2 == 0 ? SkillModel.ArmourRend : SkillModel.BlindingDust,
-        _ => region % 2 == 0 ? SkillModel.Whirlwind : SkillModel.Emberstorm,
+        // Every chief cleaves the whole side with force, which gear and buffs can dodge: in a region whose
+        // casters already burn or lash the whole side with magic, a magic chief made its last fight a wall.
+        _ => SkillModel.Whirlwind,
     };
 
     public static int MonsterSkillLevel(int grade) => Math.Min(Curves.SkillLevels, 1 + grade / 2);

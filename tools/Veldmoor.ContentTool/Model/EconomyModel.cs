@@ -24,7 +24,7 @@ public static class EconomyModel
             (GameItemType.ReformOre, "改造矿石", "Reform Ore", "改造装备所需的矿石。", "The ore that reforming needs.",
                 "在改造矿洞中获得。", "Found in the Reform Ore Mine.", "item_reformore", false, true, 0),
             (GameItemType.Streng, "体力", "Stamina", "每场战斗消耗一点体力，每天早上六点恢复。", "Every fight costs one stamina; it refills each morning at six.",
-                "每天自动恢复，也可以观看广告获得。", "Refills every day, or watch an ad for more.", "item_stamina", false, false, 3),
+                "每天自动恢复，也可以观看广告获得。", "Refills every day, or watch an ad for more.", "item_stamina", false, false, 2),
         ];
         return items.Select(i => new GameItem
         {
