@@ -111,10 +111,22 @@ public sealed class BotGame : IDisposable
     {
         var point = (target.GetComponent<IScreenBounds>()
                      ?? throw new InvalidOperationException($"Object \"{target.Name}\" has no place on the screen.")).CanvasRect.Center;
+        // A control covered by another is out of a player's reach: the tap would land on what covers it.
+        var hits = new List<SceneObject>();
+        Host.Context.Input.RaycastAll(point, hits);
+        if (hits.Count > 0 && !IsWithin(hits[0], target))
+            throw new InvalidOperationException($"\"{target.Name}\" is covered by \"{hits[0].Name}\" where a player would tap it.");
         Host.InputQueue.PointerMoved(point);
         Host.InputQueue.PointerDown(point);
         Host.InputQueue.PointerUp(point);
         Frames(1);
+    }
+
+    private static bool IsWithin(SceneObject hit, SceneObject target)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, target)) return true;
+        return false;
     }
 
     public bool IsShown(string name) => Host.TryFind(name) is not null;

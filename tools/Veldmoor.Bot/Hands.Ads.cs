@@ -45,6 +45,8 @@ public sealed partial class Hands
         var free = Record.AccelData.DayFirstFree;
         if (!free && !byVideo) return false;
         OpenModule(PanelModule.Fight);
+        // The dungeon list lies over the chapter screen and its acceleration button.
+        if (DungeonViewShown) game.Tap("DungeonBackBtn");
         var before = AccelerationLeft;
         game.Tap("FightAccelBtn");
         var panel = Panel<PanelAdObAccel>() ?? throw new InvalidOperationException("The acceleration button opened no panel.");
