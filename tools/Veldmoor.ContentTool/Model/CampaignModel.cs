@@ -82,7 +82,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * shape.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
-        var beyond = BeyondStory(grade) * StoryRamp(grade);
+        var beyond = BeyondStory(grade);
         var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * shape.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
@@ -137,19 +137,6 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     /// <summary>Share of a force blow's weight that a magic blow of the same share of HP carries, since it always lands.</summary>
     public const double MagicHitShare = 0.85;
-
-    /// <summary>Chapter from which monsters grow faster than the reference hero.</summary>
-    public const int RampFrom = 8;
-
-    /// <summary>Extra toughness and punch per chapter past <see cref="RampFrom"/>.</summary>
-    public const double RampRate = 0.0;
-
-    /// <summary>
-    /// From chapter <see cref="RampFrom"/> on, monsters outgrow the reference hero: the player's gear,
-    /// skills and forge outgrow the reference's own, and a day's stamina should carry the story only a
-    /// few chapters on. The grades beyond the story keep the story's last ramp.
-    /// </summary>
-    private static double StoryRamp(int grade) => 1 + RampRate * Math.Max(0, Math.Min(grade, Curves.MainChapters) - RampFrom);
 
     /// <summary>Past the story the reference hero stops growing (level and chests are at their cap), so grades keep climbing by 5 % each.</summary>
     private static double BeyondStory(int grade) => 1 + 0.05 * Math.Max(0, grade - Curves.MainChapters);
