@@ -231,7 +231,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         for (var floor = 1; floor <= Curves.TowerFloors; floor++)
         {
             var grade = DungeonGrade(OpeningGrade(FightChapterType.Babel), floor, Curves.TowerFloors);
-            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, Math.Min(5, 1 + floor / 25),
+            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, FightsPerFloor(floor),
                 [Reward(GameItemType.Diamond, 20 + 2 * floor), Reward(GameItemType.SkillScroll, 1 + floor / 10), Reward(GameItemType.Gold, Curves.FightGold(grade))]);
             tower.Add(new BabelChapter { ID = floor, Note = $"tower floor {floor}", FightBg = "fightbg_10", Levels = ids });
         }
@@ -241,17 +241,24 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         for (var floor = 1; floor <= Curves.OreFloors; floor++)
         {
             var suitGrade = DungeonGrade(OpeningGrade(FightChapterType.SuitOre), floor, Curves.OreFloors);
-            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, Math.Min(5, 2 + floor / 15),
+            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, FightsPerFloor(floor),
                 [Reward(GameItemType.ScreenOre, 3 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(suitGrade) / 2)]);
             suitMine.Add(new SuitOreChapter { ID = floor, Note = $"suit mine floor {floor}", FightBg = "fightbg_11", Levels = suitIds });
 
             var reformGrade = DungeonGrade(OpeningGrade(FightChapterType.ReformOre), floor, Curves.OreFloors);
-            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, Math.Min(5, 2 + floor / 15),
+            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, FightsPerFloor(floor),
                 [Reward(GameItemType.ReformOre, 4 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(reformGrade) / 2)]);
             reformMine.Add(new ReformOreChapter { ID = floor, Note = $"reform mine floor {floor}", FightBg = "fightbg_12", Levels = reformIds });
         }
         return new Campaign(levels, chapters, tower, suitMine, reformMine);
     }
+
+    /// <summary>
+    /// Fights of a dungeon floor: two at first, one more every fifteen floors. A floor of one or two
+    /// small waves fell to any team that could clear the chapter of its grade, so the tower gave its
+    /// daily floors away.
+    /// </summary>
+    private static int FightsPerFloor(int floor) => Math.Min(5, 2 + floor / 15);
 
     /// <summary>Floors a dungeon climbs through the story's grades per grade: a little slower than a steady player gets stronger.</summary>
     public const double FloorsPerGrade = 1 / 1.5;
