@@ -7,6 +7,7 @@ using Veldmoor.Engine.Rendering;
 namespace Veldmoor.Window.Tests;
 
 /// <summary>Draws a known frame through the real renderer and reads the pixels back from the screenshot.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class RendererPixelTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("veldmoor-pixels-").FullName;

@@ -101,6 +101,7 @@ public static class FixedTexts
     public const int HeroCount = 100880;
     [Fills(1)] public const int Loading = 100896;
     public const int Fight = 100923;
+    public const int LeaveBattle = 101054;
     public const int Sweep = 100924;
 
     // Battle call-outs over a unit.

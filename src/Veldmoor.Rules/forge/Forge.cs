@@ -34,6 +34,9 @@ public sealed partial class Forge : SingleBase<Forge>
     /// <summary>What one operation on the main item costs, or none while the main slot is empty.</summary>
     public Reward? Cost => Workshop is { } row && main is { } equip ? new Reward(row.CostItemID, GetCostCount(row.Type, row.CostRate, equip)) : null;
 
+    /// <summary>Whether the workshop of <paramref name="fs"/> is open to the player: the main chapters have reached its chapter.</summary>
+    public static bool IsOpen(ForgeSystem fs) => FeatureUnlocks.MainProgress >= fs.Unlock;
+
     /// <summary>Opens the workshop of <paramref name="fs"/>; whatever lies in the slots goes back to the backpack first.</summary>
     public void Open(ForgeSystem fs)
     {

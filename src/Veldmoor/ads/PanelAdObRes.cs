@@ -11,6 +11,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObRes : PanelBase
 {
+    protected override string? BackControlName => "AdExitBtn";
+
     private const string ConfigFaultLog = "Configuration data exception";
     private const string PlacementFaultLog = "data error!";
 

@@ -5,12 +5,17 @@ using Veldmoor.Engine.Rendering;
 namespace Veldmoor;
 
 /// <summary>
-/// The battle's white-flash look: while its "_BeAttack" switch is 1 an image wearing it is drawn as a
-/// white silhouette of its sprite. The silhouettes are made once per sprite.
+/// The battle's white-flash look: while its "_BeAttack" switch is 1 an image wearing it is drawn
+/// lightened most of the way to white, so a hit flashes while the figure stays readable (a card
+/// whose picture fills its frame would otherwise turn into a plain white block). The lightened
+/// copies are made once per sprite.
 /// </summary>
 public sealed class HitWhiteMaterial
 {
     public const string BeAttack = "_BeAttack";
+
+    /// <summary>How far towards white a hit lightens each pixel.</summary>
+    public const float Lightening = 0.6f;
 
     private readonly Dictionary<string, int> ints = new();
     private readonly ConditionalWeakTable<Sprite, Sprite> whites = new();
@@ -19,7 +24,7 @@ public sealed class HitWhiteMaterial
 
     public int GetInt(string name) => ints.GetValueOrDefault(name);
 
-    /// <summary>The white silhouette of <paramref name="sprite"/>; null when there are no pixels to whiten (a stand-in look).</summary>
+    /// <summary>The lightened copy of <paramref name="sprite"/>; null when there are no pixels to lighten (a stand-in look).</summary>
     public Sprite? WhiteOf(Sprite? sprite)
     {
         if (sprite?.Texture.Pixels is null) return null;
@@ -31,11 +36,8 @@ public sealed class HitWhiteMaterial
         var source = sprite.Texture;
         var pixels = (byte[])source.Pixels!.Clone();
         for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = 255;
-            pixels[i + 1] = 255;
-            pixels[i + 2] = 255;
-        }
+            for (var c = i; c < i + 3; c++)
+                pixels[c] = (byte)(pixels[c] + (255 - pixels[c]) * Lightening);
         var white = new Texture(source.Width, source.Height, pixels, source.Name + "_white");
         return new Sprite(sprite.Name + "_white", white, sprite.Rect, sprite.Border, sprite.Pivot);
     }

@@ -72,6 +72,8 @@ public sealed class PanelFight : PanelBase
         MainPanelControl.EnterModule(panelModule);
         SoundManager.Instance.FightMute(true);
         GameManager.Instance.CheckDayRefresh();
+        // The backpack goes home to the team screen, its items team items again (a forge or warehouse state would linger).
+        PanelTeam.Instance?.ShowBackpack();
         EventManager.Broadcast(EventType.EnterFightChildModel, currFightState);
     }
 

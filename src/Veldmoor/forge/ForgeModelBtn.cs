@@ -4,7 +4,10 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>One workshop tab of the forge: locked until its chapter, selected by a tap, and the one selected shows its workshop.</summary>
+/// <summary>
+/// One workshop tab of the forge: locked until its chapter (its padlock and dimmed label follow the
+/// chapters as they open), selected by a tap, and the one selected shows its workshop.
+/// </summary>
 public sealed class ForgeModelBtn : Component
 {
     public int forgeModelID;
@@ -53,6 +56,7 @@ public sealed class ForgeModelBtn : Component
         {
             unlock = value;
             lockObj?.SetActive(!value);
+            if (modelName is not null) modelName.Color = modelName.Color with { A = value ? 1f : 0.5f };
         }
     }
 
@@ -61,6 +65,7 @@ public sealed class ForgeModelBtn : Component
         image ??= Owner.GetComponent<Image>();
         EventManager.AddListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.AddListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.AddListener(EventType.UnlockNewChapter, RefreshLock);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnClick());
     }
 
@@ -68,6 +73,13 @@ public sealed class ForgeModelBtn : Component
     {
         EventManager.RemoveListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.RemoveListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.RemoveListener(EventType.UnlockNewChapter, RefreshLock);
+    }
+
+    /// <summary>Follows the chapters: a tab opens the moment its chapter is reached, not at the next start.</summary>
+    public void RefreshLock()
+    {
+        if (fs is not null) Unlock = Forge.IsOpen(fs);
     }
 
     public void InitData()
@@ -85,8 +97,7 @@ public sealed class ForgeModelBtn : Component
         }
         if (modelName is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
         unlockChapterID = fs.Unlock;
-        var progress = GameManager.Instance.playerData?.userChapterInfo.chapterRate.GetValueOrDefault(FightChapterType.Main) ?? 0;
-        Unlock = progress >= fs.Unlock;
+        RefreshLock();
         Select = fs.DefaultSelect;
     }
 
@@ -124,7 +135,7 @@ public sealed class ForgeModelBtn : Component
     private void SetLabel(Color? color, float size)
     {
         if (modelName is null) return;
-        if (color is { } c) modelName.Color = c;
+        if (color is { } c) modelName.Color = c with { A = unlock ? 1f : 0.5f };
         modelName.FontSize = size;
     }
 }

@@ -86,6 +86,7 @@ public sealed class PanelForge : PanelBase
     {
         if (targetModule != panelModule) return;
         MainPanelControl.EnterModule(panelModule);
+        foreach (var tab in skin?.GetComponentsInChildren<ForgeModelBtn>() ?? []) tab.RefreshLock();
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);

@@ -15,6 +15,8 @@ public sealed class FilledEquipsView : SingleBaseMono<FilledEquipsView>
     public SceneObject? equipsParent;
     public List<EquipInfo> resultEquips = new();
     public bool ExitHandleState;
+    /// <summary>The list's ribbon: the name of the skill whose room is being filled.</summary>
+    public Text? title;
 
     protected override void OnDestroy() => ExitHandle();
 
@@ -24,6 +26,7 @@ public sealed class FilledEquipsView : SingleBaseMono<FilledEquipsView>
         ExitHandleState = false;
         enableAttributeIds = skill.skill?.UpEquipField.ToList() ?? new List<int>();
         var minLevel = skill.LevelRow?.MainEquipLevel ?? 0;
+        if (title is not null && skill.skill is { } row) title.Value = GameManager.Instance.GetLocalText(row.Name);
         equipPre ??= UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
         resultEquips.Clear();
         if (GameManager.Instance.playerData is not { } record) return;

@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelObtainEquip : PanelBase
 {
+    protected override string? BackControlName => "CloseArea";
+
     private const string NoItemLog = "args[0] as EquipInfo is null!";
 
     public EquipInfo? equipInfo;

@@ -3,6 +3,8 @@ namespace Veldmoor;
 /// <summary>Lists the rewards just obtained until closed.</summary>
 public sealed class PanelObRewards : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     public List<Reward> rewards = new();
 
     public override void Initial(object[] args)

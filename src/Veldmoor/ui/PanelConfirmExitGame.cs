@@ -5,6 +5,8 @@ namespace Veldmoor;
 /// <summary>Asks whether to quit: "ConfirmBtn" quits the game, "CancelBtn" closes the question.</summary>
 public sealed class PanelConfirmExitGame : PanelBase
 {
+    protected override string? BackControlName => "CancelBtn";
+
     public Button? confirmBtn;
     public Button? cancelBtn;
 

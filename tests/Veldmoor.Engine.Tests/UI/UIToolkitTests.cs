@@ -75,6 +75,21 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
+    public void A_fitted_text_grows_to_all_its_wrapped_lines_from_a_box_too_short_for_them()
+    {
+        var root = Build("""
+        { "name": "Root", "children": [ { "name": "Column", "rect": { "anchor": "top-left", "size": [200, 400] },
+            "layout": { "type": "vertical", "controlWidth": true },
+            "children": [ { "name": "Line", "rect": { "size": [500, 10] }, "text": { "text": "", "size": 20, "wrap": true }, "fit": "vertical" } ] } ] }
+        """);
+        // Ten wide characters of one em at 20 units on a line of 200: one line, then three.
+        root.FindDescendant("Line")!.GetComponent<Text>()!.Value = new string('字', 30);
+        host.AdvanceFrames(2);
+        Assert.Equal(new RectF(0, 0, 200, 72), Bounds(root, "Column/Line"));
+        Assert.False(root.FindDescendant("Line")!.GetComponent<Text>()!.Layout.Truncated);
+    }
+
+    [Fact]
     public void Layout_follows_changes_made_after_it_settled()
     {
         var root = Build("""
@@ -148,6 +163,11 @@ public sealed class UIToolkitTests : IDisposable
         host.Click("Under");                                   // the whole front layer lets the pointer through
 
         Assert.Equal(new[] { "Under", "List/Row", "Under", "Under" }, clicks);
+        // What a tap would click, asked without tapping: the reach check's question.
+        Assert.Same(back.FindChild("Under"), host.Context.Input.ClickTargetAt(new Vector2(375, 560)));
+        Assert.Same(back.FindChild("List/Row"), host.Context.Input.ClickTargetAt(new Vector2(375, 190)));
+        front.GetComponent<CanvasGroup>()!.BlocksRaycasts = true;
+        Assert.Null(host.Context.Input.ClickTargetAt(front.FindChild("Cover")!.GetComponent<RectTransform>()!.CanvasBounds.Center + new Vector2(0, 200)));
     }
 
     [Fact]

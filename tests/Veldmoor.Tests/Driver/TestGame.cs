@@ -38,8 +38,15 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A new player: a fresh, empty data folder.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
-        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    public static TestGame StartNew(bool plot = true, DateTime? now = null) => StartIn(_ => { }, plot, now);
+
+    /// <summary>The game on a fresh data folder that <paramref name="prepare"/> fills first (a returning player's files).</summary>
+    public static TestGame StartIn(Action<string> prepare, bool plot = false, DateTime? now = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("veldmoor-game-").FullName;
+        prepare(folder);
+        return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    }
 
     /// <summary>
     /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
@@ -172,17 +179,25 @@ public sealed class TestGame : IDisposable
         Host.Dispose();
     }
 
+    /// <summary>Log lines of controls the code looked for and its screens lack: each is a dead control in the window.</summary>
+    public IEnumerable<string> MissingControls => Lines.Where(line => line.Contains(UIManager.MissingControlLog + " \"", StringComparison.Ordinal));
+
     public void Dispose()
     {
         Close();
         foreach (var copy in copies) Directory.Delete(copy, recursive: true);
-        if (!ownsFolder) return;
-        try
+        if (ownsFolder)
         {
-            Directory.Delete(DataFolder, recursive: true);
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        // Every game played in a test guards the screens it passed through.
+        var missing = MissingControls.Distinct().ToList();
+        if (missing.Count > 0) throw new InvalidOperationException("A screen lacks controls its code looks for:\n" + string.Join("\n", missing));
     }
 }
