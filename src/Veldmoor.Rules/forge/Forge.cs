@@ -48,8 +48,9 @@ public sealed partial class Forge : SingleBase<Forge>
     public bool Fillable(EquipInfo equipInfo)
     {
         if (Workshop is not { } row) return false;
+        // A locked item is kept: it may be improved, never used up as the material.
         if (HasAssistant && main is not null)
-            return row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality;
+            return !equipInfo.Locked && (row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality);
         return row.MainEquipQualitys.Length == 0 || row.MainEquipQualitys.Contains(equipInfo.Quality);
     }
 
@@ -98,6 +99,17 @@ public sealed partial class Forge : SingleBase<Forge>
     {
         if (assistant is not null) ReturnToBackpack(ForgeRoom.Assistant);
         if (main is not null) ReturnToBackpack(ForgeRoom.Main);
+    }
+
+    /// <summary>
+    /// Forgets the workshop and its slots without giving anything back: the record the items came
+    /// from is being replaced (an imported save), and none of them may reach the new one.
+    /// </summary>
+    public void Clear()
+    {
+        Workshop = null;
+        if (assistant is not null) SetSlot(ForgeRoom.Assistant, null);
+        if (main is not null) SetSlot(ForgeRoom.Main, null);
     }
 
     /// <summary>

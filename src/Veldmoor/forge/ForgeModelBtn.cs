@@ -60,6 +60,9 @@ public sealed class ForgeModelBtn : Component
         }
     }
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+
     protected override void Awake()
     {
         image ??= Owner.GetComponent<Image>();
@@ -73,6 +76,7 @@ public sealed class ForgeModelBtn : Component
     {
         EventManager.RemoveListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.RemoveListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
         EventManager.RemoveListener(EventType.UnlockNewChapter, RefreshLock);
     }
 
@@ -95,10 +99,15 @@ public sealed class ForgeModelBtn : Component
             Log.Error($"The ForgeSystem table has no row {forgeModelID}; the tab stays empty.");
             return;
         }
-        if (modelName is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
+        ShowName();
         unlockChapterID = fs.Unlock;
         RefreshLock();
         Select = fs.DefaultSelect;
+    }
+
+    private void ShowName()
+    {
+        if (modelName is not null && fs is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
     }
 
     public void OnModelEnter()

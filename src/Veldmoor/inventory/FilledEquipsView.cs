@@ -32,7 +32,8 @@ public sealed class FilledEquipsView : SingleBaseMono<FilledEquipsView>
         if (GameManager.Instance.playerData is not { } record) return;
         foreach (var (_, item) in record.backpackData.backpack.OrderBy(pair => pair.Key))
         {
-            if (item is null || item.Level < minLevel || !FilterByCriteria(item)) continue;
+            // A skill's level-up uses its room's pieces up, so a locked piece is never offered.
+            if (item is null || item.Locked || item.Level < minLevel || !FilterByCriteria(item)) continue;
             item.WhereState = EquipWhereState.PreviewFill;
             resultEquips.Add(item);
             if (equipsParent is not null) EquipIcon.CreateIn(equipsParent, equipPre, item);

@@ -23,6 +23,9 @@ public sealed class PanelObtainEquip : PanelBase
         if (equipInfo is null) Log.Warning(NoItemLog);
     }
 
+    /// <summary>Enter continues, as a tap on the card does once it has grown in.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => skin?.GetComponentInChildren<ClosePanelObtainEquip>()?.Owner;
+
     public override void OnShowing()
     {
         if (equipInfo is not null) skin?.GetComponentInChildren<ShowObtainEquipInfo>()?.InitData(equipInfo);

@@ -15,6 +15,9 @@ public sealed class PanelObRewards : PanelBase
         rewards = Arg<List<Reward>>(0) ?? new List<Reward>();
     }
 
+    /// <summary>Enter closes the list, as its close button does.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => skin?.GetComponentInChildren<CommonObRewards>()?.closeBtn?.Owner;
+
     public override void OnShowing()
     {
         var content = skin?.GetComponentInChildren<CommonObRewards>();

@@ -17,6 +17,9 @@ public sealed class PanelConfirmExitGame : PanelBase
         layer = PanelLayer.Popup;
     }
 
+    /// <summary>Enter answers the question it asks: quit.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => confirmBtn?.Owner;
+
     public override void OnShowing()
     {
         confirmBtn = UIManager.GetUIControl<Button>(skin, "ConfirmBtn");

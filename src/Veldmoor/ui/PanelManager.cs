@@ -101,6 +101,9 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         ticking.Clear();
     }
 
+    /// <summary>A guide step or a full-screen blocker is up: no key may act past it.</summary>
+    public bool BlocksKeys => openOrder.Any(p => p.layer >= PanelLayer.Tips);
+
     /// <summary>The popup opened last, or none.</summary>
     public PanelBase? TopmostPopup => openOrder.LastOrDefault(p => p.layer == PanelLayer.Popup);
 
@@ -108,7 +111,7 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
     {
         if (key != Key.Escape || canvas is null || !Owner.ActiveInHierarchy) return false;
         // While a guide or a full-screen blocker is up, Escape must not skip its steps.
-        if (openOrder.Any(p => p.layer >= PanelLayer.Tips)) return true;
+        if (BlocksKeys) return true;
         if (TopmostPopup?.PressBack() != true) OpenPanel<PanelConfirmExitGame>("");
         return true;
     }

@@ -47,6 +47,19 @@ public static class UIManager
 
     public static T? GetUIControl<T>(Component? trans, string name) where T : class => GetUIControl<T>(trans?.Owner, name);
 
+    /// <summary>
+    /// Presses <paramref name="control"/> as a tap on it would: every click handler on it hears a
+    /// left click. False when it is hidden or takes no click; a disabled button hears it and ignores it.
+    /// </summary>
+    public static bool PressControl(SceneObject? control)
+    {
+        if (control is not { IsDestroyed: false, ActiveInHierarchy: true }) return false;
+        var handlers = control.Components.OfType<IPointerClickHandler>().Where(h => h is Component { IsActiveAndEnabled: true }).ToArray();
+        var tap = new PointerEventData(); // a left-button tap
+        foreach (var handler in handlers) handler.OnPointerClick(tap);
+        return handlers.Length > 0;
+    }
+
     /// <summary>Adds a pointer handler of the given kind to a control's object.</summary>
     public static void AddCustomEventListener(Component control, UIEventType type, Action<PointerEventData> callBack) =>
         AddCustomEventListener(control.Owner, type, callBack);

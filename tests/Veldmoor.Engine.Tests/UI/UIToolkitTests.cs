@@ -171,7 +171,7 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
-    public void Listeners_and_press_states()
+    public void Listeners_and_hover_and_press_states()
     {
         var root = Build("""{ "name": "Root", "children": [ { "name": "Btn", "rect": { "size": [100, 100] }, "image": {}, "button": { "label": "OK" } } ] }""");
         var btn = root.FindChild("Btn")!;
@@ -180,6 +180,11 @@ public sealed class UIToolkitTests : IDisposable
             UIListenerBase.Add(btn, type, _ => events.Add(type));
         var image = btn.GetComponent<Image>()!;
 
+        // Hovered, the button brightens beyond its colour (the renderer adds what lies past 1).
+        host.InputQueue.PointerMoved(new Vector2(375, 667));
+        host.AdvanceFrames();
+        Assert.Equal(SelectionState.Highlighted, btn.GetComponent<Button>()!.State);
+        Assert.True(image.StateTint.R > 1.1f);
         host.InputQueue.PointerDown(new Vector2(375, 667));
         host.AdvanceFrames();
         Assert.Equal(SelectionState.Pressed, btn.GetComponent<Button>()!.State);
@@ -220,6 +225,22 @@ public sealed class UIToolkitTests : IDisposable
         host.AdvanceFrames();
         Assert.Null(host.TryFind("Dropdown List"));
         Assert.Equal(new[] { 2 }, chosen);
+    }
+
+    [Fact]
+    public void A_drop_down_row_shrinks_a_long_option_as_its_caption_does_instead_of_wrapping_it_out_of_sight()
+    {
+        Build("""
+        { "name": "Root", "children": [ { "name": "Drop", "rect": { "size": [170, 56] }, "image": {},
+            "dropdown": { "options": ["Gold", "Up to Heirloom"] },
+            "children": [ { "name": "Label", "rect": { "anchor": "stretch" }, "text": { "text": "", "size": 24, "bestFit": [10, 24] } } ] } ] }
+        """);
+        host.Click("Drop");
+        host.AdvanceFrames();
+        var layout = host.Find("Item 1").GetComponentInChildren<Text>()!.Layout;
+        Assert.False(layout.Truncated);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.FontSize < 24f, $"the long option is drawn at {layout.FontSize}");
     }
 
     [Fact]

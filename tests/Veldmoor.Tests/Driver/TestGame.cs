@@ -13,11 +13,17 @@ namespace Veldmoor.Tests.Driver;
 public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly string systemLanguage;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null, FontLibrary? fonts = null)
+    /// <summary>The system language of a test machine: Chinese, the language the game's own texts were first written in.</summary>
+    private const string DefaultSystemLanguage = "zh-CN";
+
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string systemLanguage = DefaultSystemLanguage,
+        string? resources = null, string? bundles = null, FontLibrary? fonts = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
+        this.systemLanguage = systemLanguage;
         Host = new HeadlessHost();
         if (resources is not null)
         {
@@ -31,21 +37,23 @@ public sealed class TestGame : IDisposable
         GameDataFolder.Instance.Path = dataFolder;
         // A game on a damaged install runs as a player's does: its log switched off after the start.
         LaunchOptions.Instance.Debug = resources is null;
+        LaunchOptions.Instance.SystemLanguage = systemLanguage;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
         Host.AdvanceFrames();
     }
 
-    /// <summary>A new player: a fresh, empty data folder.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null) => StartIn(_ => { }, plot, now);
+    /// <summary>A new player: a fresh, empty data folder, on a machine whose system language is <paramref name="systemLanguage"/>.</summary>
+    public static TestGame StartNew(bool plot = true, DateTime? now = null, string systemLanguage = DefaultSystemLanguage) =>
+        StartIn(_ => { }, plot, now, systemLanguage);
 
     /// <summary>The game on a fresh data folder that <paramref name="prepare"/> fills first (a returning player's files).</summary>
-    public static TestGame StartIn(Action<string> prepare, bool plot = false, DateTime? now = null)
+    public static TestGame StartIn(Action<string> prepare, bool plot = false, DateTime? now = null, string systemLanguage = DefaultSystemLanguage)
     {
         var folder = Directory.CreateTempSubdirectory("veldmoor-game-").FullName;
         prepare(folder);
-        return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+        return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0), systemLanguage);
     }
 
     /// <summary>
@@ -66,7 +74,7 @@ public sealed class TestGame : IDisposable
             damageBundles(bundles);
         }
         return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
-            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+            new DateTime(2026, 3, 10, 12, 0, 0), DefaultSystemLanguage, copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
     }
 
     private static string CopyOf(string shipped)
@@ -94,7 +102,7 @@ public sealed class TestGame : IDisposable
         var now = previous.Clock.LocalNow;
         previous.Close();
         whileClosed?.Invoke(folder);
-        return new TestGame(folder, ownsFolder: true, plot, now);
+        return new TestGame(folder, ownsFolder: true, plot, now, previous.systemLanguage);
     }
 
     /// <summary>

@@ -114,6 +114,8 @@ public static class Screens
             g.Tap("FiredBtn");
         }),
         new("team, breaking down pieces", true, "PanelEditorMask", g => g.Tap("ResolveBtn")),
+        new("team, breaking down by quality", true, "Dropdown List", g => { g.Tap("ResolveBtn"); g.Tap("QualityFilter"); }),
+        new("team, a locked piece", true, "PanelEquipDetails", g => { g.Tap(g.Path("BackpackView/Room0/EquipIcon")); g.Tap("LockBtn"); }),
 
         // The warehouse.
         new("warehouse, filled", true, "WareHouse", g => g.Go("NavWarehouse")),
@@ -128,6 +130,16 @@ public static class Screens
         new("market, goods details", true, "PanelEquipDetails", g => { g.Go("NavBox"); g.Tap("MarketIcon"); g.Tap(g.Path("CommodityItem/EquipIcon")); }),
         new("market, paid refresh", true, "PanelRefreshMarket", g => { g.Go("NavBox"); g.Tap("MarketIcon"); g.Tap("MarketRefreshBtn"); g.Tap("MarketRefreshBtn"); }),
         new("chests, filled", true, "Box", g => g.Go("NavBox")),
+        new("chests, ten at once", true, "PanelChestResults", g =>
+        {
+            // The full backpack makes room first: everything broken down.
+            g.Tap("ResolveBtn");
+            g.Tap("QualityFilter");
+            g.Tap(g.Host.Find<Dropdown>("QualityFilter").Rows[^1].Owner);
+            g.Tap("ConfirmResolveBtn");
+            g.Go("NavBox");
+            g.Tap("TenBtn");
+        }),
         new("chests, a new piece", false, "PanelObtainEquip", g => { g.Go("NavBox"); g.Tap("BoxItem"); }),
         new("chests, the piece's details", false, "PanelEquipDetails", g => { g.Go("NavBox"); g.Tap("BoxItem"); g.Advance(0.5f); g.Tap(g.Path("PanelObtainEquip/EquipIcon")); }),
 
@@ -136,6 +148,17 @@ public static class Screens
         new("fight, filled", true, "Fight", g => g.Go("NavFight")),
         new("fight, a fight in progress", false, "FightingLayer", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); g.Advance(3f); }),
         new("fight, a full team fighting", true, "FightingLayer", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); g.Advance(4.5f); }),
+        new("fight, the battle log", true, "BattleLogPanel", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); g.Advance(4.5f); g.Tap("BattleLogBtn"); }),
+        new("fight, the battle's totals", true, "PanelBattleTotals", g =>
+        {
+            g.Go("NavFight");
+            g.Tap("EnterFightBtn");
+            g.Advance(1f);
+            g.Tap("BattleLogBtn");
+            PlayFightOut(g);
+            g.Tap("BattleTotalsBtn");
+        }),
+        new("fight, the report after time away", true, "PanelAwayReport", g => { g.Go("NavFight"); g.Tap("EnterFightBtn"); Away(g, 240f); }),
         new("fight, dungeons", true, "DungeonView", g => { g.Go("NavFight"); g.Tap("DungeonIcon"); }) { Over = "DungeonView" },
         new("fight, acceleration offer", true, "PanelAdObAccel", g => { g.Go("NavFight"); g.Tap("FightAccelBtn"); }),
         new("fight, a dungeon's repeat offer", true, "PanelAdReapDungeon", g => { g.Go("NavFight"); g.Tap("DungeonIcon"); g.Tap("EnterBtn"); }),
@@ -166,6 +189,8 @@ public static class Screens
         new("diamond offer", true, "PanelAdObRes", g => g.Tap("AddDiamondBtn")),
         new("stamina offer", true, "PanelAdObRes", g => g.Tap("AddStrengBtn")),
         new("settings", true, "PanelGameSetting", g => g.Tap("GameSettingBtn")),
+        new("settings, the keys", true, "PanelFunDesc", g => { g.Tap("GameSettingBtn"); g.Tap("KeysBtn"); }),
+        new("settings, the save file", true, "PanelSaveTransfer", g => { g.Tap("GameSettingBtn"); g.Tap("SaveFileBtn"); }),
         new("debug panel", true, "PanelGM", g => g.Tap("GMIcon")),
         new("quit question", true, "PanelConfirmExitGame", g => g.Host.PressKey(Key.Escape)),
     ];
@@ -200,6 +225,18 @@ public static class Screens
     /// <summary>Lets the fight run until its result is shown.</summary>
     private static void PlayFightOut(TestGame game) =>
         game.RunUntil(() => PanelFightResult.Current is { } result && FrontFightLayer(result.Owner.Parent!) == result.Owner, 300, "the fight's result");
+
+    /// <summary>The window in the background for <paramref name="seconds"/>, the game running at a coarse frame step meanwhile.</summary>
+    private static void Away(TestGame game, float seconds)
+    {
+        var application = game.Host.Context.Application;
+        application.SetPaused(true);
+        game.Host.FrameSeconds = 0.1f;
+        game.Advance(seconds);
+        game.Host.FrameSeconds = 1f / 60f;
+        application.SetPaused(false);
+        game.Host.AdvanceFrames();
+    }
 
     public static TheoryData<string> Names()
     {
@@ -274,8 +311,9 @@ public static class Screens
         // A guide step stands over everything; in a tap step what shows through its hole is the target.
         if (game.Host.TryFind("PanelGuideMask") is { } guide)
             return PanelGuideView.Current?.currModel is { actionType: GuideActionType.ClickTarget, tatgetTrans: { } target } ? [guide, target] : [guide];
-        // The ad network's video and the confirmation window come on canvases of their own over the game.
-        foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow", "ComplianceCanvas" })
+        // The ad network's video and the confirmation window come on canvases of their own over the game;
+        // an open drop-down's list lies over everything until a choice or a press beside it closes it.
+        foreach (var overlay in new[] { "RewardVideoCanvas", "ConfirmWindow", "ComplianceCanvas", "Dropdown Blocker" })
             if (game.Host.TryFind(overlay) is { } shown) return [shown];
         // Before the main screen there is no module: the scene's canvas is in view.
         if (game.ActiveScene != GameManager.MainSceneName) return game.Host.TryFind("Canvas") is { } start ? [start] : [];
