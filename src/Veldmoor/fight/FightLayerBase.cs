@@ -16,7 +16,7 @@ public abstract class FightLayerBase<T> : Component where T : FightLayerBase<T>
 
     protected override void OnCreated()
     {
-        Owner.Context.SetSingleton((T)this);
+        SceneSingleton.Claim((T)this);
         EventManager.AddListener<FightLayer>(EventType.EnterFightChildModel, SetSibling);
     }
 
