@@ -97,16 +97,21 @@ public sealed class AssetBundle : IDisposable
         if (entry.Length > MaxEntryBytes)
             throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" claims {entry.Length} bytes, more than any asset may take");
         using var input = entry.Open();
-        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
-        var buffer = new byte[81920];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        // Read straight into an array of the size the archive gives, without a copy buffer: a
+        // picture decoded mid-game then costs its file once, not three times.
+        var data = new byte[entry.Length];
+        try
         {
-            if (copy.Length + read > MaxEntryBytes)
-                throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to more than any asset may take");
-            copy.Write(buffer, 0, read);
+            input.ReadExactly(data);
         }
-        return copy.ToArray();
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to less than the {entry.Length} bytes it claims");
+        }
+        Span<byte> more = stackalloc byte[1];
+        if (input.Read(more) > 0)
+            throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to more than the {entry.Length} bytes it claims");
+        return data;
     }
 
     public void Dispose()

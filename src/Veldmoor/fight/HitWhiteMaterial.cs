@@ -22,21 +22,28 @@ public sealed class HitWhiteMaterial
     /// <summary>The white silhouette of <paramref name="sprite"/>; null when there are no pixels to whiten (a stand-in look).</summary>
     public Sprite? WhiteOf(Sprite? sprite)
     {
-        if (sprite?.Texture.Pixels is null) return null;
-        return whites.GetValue(sprite, Whiten);
+        if (sprite is null || sprite.Texture.IsRenderOnly) return null;
+        if (whites.TryGetValue(sprite, out var white)) return white;
+        if (Whitened(sprite.Texture) is not { } pixels) return null;
+        var source = sprite.Texture;
+        // Its pixels go once on the GPU, like the picture's, and are whitened again from it when asked for.
+        var texture = new Texture(source.Width, source.Height, pixels, source.Name + "_white", reload: () => Whitened(source));
+        white = new Sprite(sprite.Name + "_white", texture, sprite.Rect, sprite.Border, sprite.Pivot);
+        whites.AddOrUpdate(sprite, white);
+        return white;
     }
 
-    private static Sprite Whiten(Sprite sprite)
+    /// <summary>The picture's pixels in white, its alpha kept; made from the picture's file when its own pixels are gone.</summary>
+    private static byte[]? Whitened(Texture source)
     {
-        var source = sprite.Texture;
-        var pixels = (byte[])source.Pixels!.Clone();
+        var pixels = source.CopyPixels();
+        if (pixels is null) return null;
         for (var i = 0; i < pixels.Length; i += 4)
         {
             pixels[i] = 255;
             pixels[i + 1] = 255;
             pixels[i + 2] = 255;
         }
-        var white = new Texture(source.Width, source.Height, pixels, source.Name + "_white");
-        return new Sprite(sprite.Name + "_white", white, sprite.Rect, sprite.Border, sprite.Pivot);
+        return pixels;
     }
 }
