@@ -6,8 +6,8 @@ namespace Veldmoor.Engine.Scenes;
 /// A scene loading in the background. <see cref="Progress"/> rises to 0.9 over a few frames, and at
 /// that point the scene is built, held, while the active one still runs; it stops there while
 /// <see cref="AllowSceneActivation"/> is false. Once allowed, the held scene replaces the active
-/// one on the next frame, its objects wake, progress becomes 1 and <see cref="IsDone"/> true. A
-/// routine can yield it.
+/// one on the next frame (in the same one, when the frame's input allowed it), its objects wake,
+/// progress becomes 1 and <see cref="IsDone"/> true. A routine can yield it.
 /// </summary>
 public sealed class SceneLoadOperation : IRoutineWait
 {

@@ -152,6 +152,16 @@ public sealed class SceneManager
             // The build was this frame's share of the work; entering waits for the next one.
             return;
         }
+        EnterAllowedLoad();
+    }
+
+    /// <summary>
+    /// Enters the first background load's held scene once it is allowed to; also run right after
+    /// the frame's input, so a press that allows it shows the new scene in the same frame.
+    /// </summary>
+    internal void EnterAllowedLoad()
+    {
+        if (loading.Count == 0) return;
         var first = loading[0];
         if (first.Held is not { } held || !first.AllowSceneActivation) return;
         try
