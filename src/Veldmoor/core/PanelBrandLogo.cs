@@ -1,9 +1,32 @@
+using Veldmoor.Engine.Assets;
+using Veldmoor.Engine.UI;
+
 namespace Veldmoor;
 
 /// <summary>The brand logo; two seconds after it shows, the game starts and the loading scene opens.</summary>
 public sealed class PanelBrandLogo : PanelBase
 {
     public const float ShowSeconds = 2f;
+
+    /// <summary>
+    /// Starts decoding the logo screen's pictures on a worker (call it before the window opens),
+    /// so the first frame finds them ready instead of decoding them itself.
+    /// </summary>
+    public static void PrefetchPictures(string resourceRoot, string streamingAssetsRoot)
+    {
+        var path = Path.Combine(resourceRoot, UITemplates.Folder, nameof(PanelBrandLogo) + ".json");
+        UITemplate template;
+        try
+        {
+            template = UITemplate.Parse(nameof(PanelBrandLogo), File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return; // the screen reports its own template when it opens
+        }
+        foreach (var bundle in template.SpriteReferences().Select(UIContext.SpriteAddress).GroupBy(a => a.Bundle))
+            PicturePrefetch.Start(Path.Combine(streamingAssetsRoot, bundle.Key), bundle.Select(a => a.Asset).ToHashSet());
+    }
 
     public override void Initial(object[] args)
     {
