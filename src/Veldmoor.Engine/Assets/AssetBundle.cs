@@ -30,7 +30,7 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, (Vector4 Border, Vector2? Pivot)> spriteData = new(StringComparer.Ordinal);
 
     /// <summary>Pictures decoded ahead on a worker (<see cref="PicturePrefetch"/>), taken as they are asked for.</summary>
-    private Task<Dictionary<string, ImageResult>>? prefetched;
+    private Lazy<Dictionary<string, ImageResult>>? prefetched;
 
     private AssetBundle(string name, ZipArchive archive)
     {
@@ -166,11 +166,11 @@ public sealed class AssetBundle : IDisposable
         return null;
     }
 
-    /// <summary>The picture decoded ahead, if it was; waits for the worker, which is already at it.</summary>
+    /// <summary>The picture decoded ahead, if it was (waiting for the worker while it is at it).</summary>
     private ImageResult? TakePrefetched(string assetName)
     {
         if (prefetched is null) return null;
-        var pictures = prefetched.Result;
+        var pictures = prefetched.Value;
         if (!pictures.Remove(assetName, out var image)) return null;
         if (pictures.Count == 0) prefetched = null;
         return image;

@@ -12,22 +12,28 @@ namespace Veldmoor.Engine.Assets;
 /// </summary>
 public static class PicturePrefetch
 {
-    private static readonly ConcurrentDictionary<string, (int Thread, Task<Dictionary<string, ImageResult>> Pictures)> Started = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, (int Thread, Lazy<Dictionary<string, ImageResult>> Pictures)> Prepared = new(StringComparer.Ordinal);
 
-    /// <summary>Starts decoding the pictures named (asset names, without extension) of the bundle at <paramref name="path"/>.</summary>
-    public static void Start(string path, IReadOnlyCollection<string> assets)
+    /// <summary>
+    /// Sets up decoding the pictures named (asset names, without extension) of the bundle at
+    /// <paramref name="path"/> for the calling thread, and returns the decoding to run on a worker
+    /// (one already running serves: no thread of its own is started). A bundle that asks before
+    /// the worker began decodes them itself; one that asks while it is at it waits for it.
+    /// </summary>
+    public static Action Prepare(string path, IReadOnlyCollection<string> assets)
     {
         var full = Path.GetFullPath(path);
-        var pictures = Task.Run(() => Decode(full, assets));
-        Started[full] = (Environment.CurrentManagedThreadId, pictures);
+        var pictures = new Lazy<Dictionary<string, ImageResult>>(() => Decode(full, assets), LazyThreadSafetyMode.ExecutionAndPublication);
+        Prepared[full] = (Environment.CurrentManagedThreadId, pictures);
+        return () => _ = pictures.Value;
     }
 
     /// <summary>The pictures decoded ahead for the bundle at <paramref name="path"/>, when this thread asked for them; each is taken once.</summary>
-    internal static Task<Dictionary<string, ImageResult>>? Take(string path)
+    internal static Lazy<Dictionary<string, ImageResult>>? Take(string path)
     {
         var full = Path.GetFullPath(path);
-        if (!Started.TryGetValue(full, out var started) || started.Thread != Environment.CurrentManagedThreadId) return null;
-        return Started.TryRemove(full, out started) ? started.Pictures : null;
+        if (!Prepared.TryGetValue(full, out var prepared) || prepared.Thread != Environment.CurrentManagedThreadId) return null;
+        return Prepared.TryRemove(full, out prepared) ? prepared.Pictures : null;
     }
 
     private static Dictionary<string, ImageResult> Decode(string path, IReadOnlyCollection<string> assets)

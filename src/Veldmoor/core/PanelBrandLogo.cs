@@ -9,10 +9,10 @@ public sealed class PanelBrandLogo : PanelBase
     public const float ShowSeconds = 2f;
 
     /// <summary>
-    /// Starts decoding the logo screen's pictures on a worker (call it before the window opens),
-    /// so the first frame finds them ready instead of decoding them itself.
+    /// Sets up decoding the logo screen's pictures ahead (before the window opens) and returns the
+    /// decoding, for a worker to run, so the first frame finds them ready instead of decoding them itself.
     /// </summary>
-    public static void PrefetchPictures(string resourceRoot, string streamingAssetsRoot)
+    public static Action PreparePictures(string resourceRoot, string streamingAssetsRoot)
     {
         var path = Path.Combine(resourceRoot, UITemplates.Folder, nameof(PanelBrandLogo) + ".json");
         UITemplate template;
@@ -22,10 +22,12 @@ public sealed class PanelBrandLogo : PanelBase
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            return; // the screen reports its own template when it opens
+            return () => { }; // the screen reports its own template when it opens
         }
-        foreach (var bundle in template.SpriteReferences().Select(UIContext.SpriteAddress).GroupBy(a => a.Bundle))
-            PicturePrefetch.Start(Path.Combine(streamingAssetsRoot, bundle.Key), bundle.Select(a => a.Asset).ToHashSet());
+        var decodings = template.SpriteReferences().Select(UIContext.SpriteAddress).GroupBy(a => a.Bundle)
+            .Select(bundle => PicturePrefetch.Prepare(Path.Combine(streamingAssetsRoot, bundle.Key), bundle.Select(a => a.Asset).ToHashSet()))
+            .ToList();
+        return () => decodings.ForEach(decode => decode());
     }
 
     public override void Initial(object[] args)
