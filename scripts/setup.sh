@@ -7,7 +7,7 @@ set -euo pipefail
 
 need=()
 have_pkg() { dpkg -s "$1" >/dev/null 2>&1; }
-for pkg in fonts-wqy-microhei fonts-dejavu-core xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 zip unzip desktop-file-utils; do
+for pkg in fonts-wqy-microhei fonts-dejavu-core xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 zip unzip desktop-file-utils libxtst6; do
   have_pkg "$pkg" || need+=("$pkg")
 done
 

@@ -22,7 +22,9 @@ internal static class Program
             .Value("--config-dir", "folder", "where window settings are kept (default: the user's config folder)")
             .Value("--font", "file", $"font for the texts, before the system fonts (file.ttf, file.otf, or file.ttc#index; default: ${UIContext.FontEnvironmentVariable})")
             .Value("--data-dir", "folder", $"where the save file and logs are kept (default: ${GameDataFolder.EnvironmentVariable}, else the user's data folder)")
-            .Flag("--debug", "keep the game's log on after start-up")
+            .Value("--export-save", "file", "write a copy of the save to this file, in the save format, and exit")
+            .Value("--import-save", "file", "check this save file as a load would and, if it is sound, make it the save (the current one is kept beside it), then exit")
+            .Flag("--debug", "keep every line of the game's log (warnings and errors are always written)")
             .Value("--startup-trace", "file", "play from the start pressing on at once, note when each scene's first frame showed, quit in the main scene (for the start-up figure)");
 
         var (options, error) = commandLine.Parse(args);
@@ -30,6 +32,8 @@ internal static class Program
         if (options.Has("--help"))
         {
             Console.WriteLine(commandLine.Usage("veldmoor"));
+            Console.WriteLine();
+            Console.WriteLine(LogLocation(options.Value("--data-dir")));
             return 0;
         }
         if (options.Has("--version"))
@@ -68,6 +72,12 @@ internal static class Program
         if (heldByAnother) return Fail($"Veldmoor is already running on the data folder {PathCheck.Shown(dataFolder)}.");
         if (lockProblem is not null) return Fail($"{dataChosenBy}: \"{PathCheck.Shown(chosenData)}\" cannot hold the game's data: {lockProblem}.");
 
+        if (options.Value("--export-save") is { } exportTo)
+            return options.Has("--import-save")
+                ? Fail("Give --export-save or --import-save, not both.")
+                : SaveTransferCommand.Export(dataFolder, exportTo, Console.Out, Console.Error);
+        if (options.Value("--import-save") is { } importFrom) return SaveTransferCommand.Import(dataFolder, importFrom, Console.Out, Console.Error);
+
         // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
         var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
         // Its thread first decodes the logo's pictures, for the first frame (a thread of their own would cost memory).
@@ -105,6 +115,15 @@ internal static class Program
         // The last save (the game saves as the window closes) reaches the disk, and its outcome the log.
         window.Context.GetSingleton<EaseSave>()?.WaitForWrites();
         return exitCode;
+    }
+
+    /// <summary>Where the game writes its log, for a player to attach to a bug report.</summary>
+    private static string LogLocation(string? dataOption)
+    {
+        var folder = PathCheck.Shown(GameDataFolder.Resolve(dataOption));
+        return $"The game's log is {Path.Combine(folder, GameLogFile.FileName)}: warnings and errors in every run, every line with --debug. "
+               + $"The runs before are kept as {GameLogFile.OldFileName(1)} to {GameLogFile.OldFileName(GameLogFile.KeptFiles)} beside it, "
+               + $"each file up to {GameLogFile.MaxBytes / 1024 / 1024} MiB. Attach them to a bug report.";
     }
 
     /// <summary>Why the font file cannot be used: the same checks every font of the chain goes through.</summary>

@@ -10,13 +10,15 @@ namespace Veldmoor.Engine.Raylib;
 /// <summary>
 /// Draws a draw list into a render texture of the canvas at <see cref="Scale"/> window pixels per
 /// canvas unit, so the letterboxed copy is pixel for pixel and texts stay sharp. The whole list
-/// goes to the GPU as one vertex buffer, drawn with one call per texture and clip run. Engine textures are uploaded on first use and again whenever their version changes;
-/// disposed ones are freed.
+/// goes to the GPU as one vertex buffer, drawn with one call per texture and clip run. Engine
+/// textures are uploaded on first use and again whenever their version changes; disposed ones are
+/// freed. A colour channel above 1 (a hover tint) brightens: one byte per channel cannot hold it, so
+/// what lies beyond 1 is drawn again over the same triangles with additive blending.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const int TrianglesPerBatch = 512;
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -38,9 +40,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// One draw call: a run of the element stream with one texture and one clip. Its elements count
-    /// from <see cref="BaseVertex"/>, since 16-bit elements reach only 65,536 vertices.
+    /// from <see cref="BaseVertex"/>, since 16-bit elements reach only 65,536 vertices. An additive
+    /// draw adds the light of channels beyond 1.
     /// </summary>
-    private readonly record struct Draw(uint TextureId, RectF Clip, int FirstElement, int ElementCount, int BaseVertex);
+    private readonly record struct Draw(uint TextureId, RectF Clip, int FirstElement, int ElementCount, int BaseVertex, bool Additive);
 
     private const int VerticesPerBase = ushort.MaxValue + 1;
 
@@ -105,10 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (regions.Count == 0) return;
         var (vertexCount, elementCount, drawCount) = BuildStream(list, targetScale);
         Raylib_cs.Raylib.BeginTextureMode(Target);
-        // Colours blend by their alpha, but the canvas's own alpha must build up as "over" does:
-        // with the default factors a translucent shade leaves the canvas itself translucent, which
-        // darkens it on the window and lightens it in a screenshot.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        UseBlend(additive: false);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling(); // UI geometry comes in either winding
         UploadStream(vertexCount, elementCount);
@@ -138,70 +138,113 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var commands = list.Commands;
         if (stream.Length < indices.Length) stream = new GpuVertex[Math.Max(indices.Length, stream.Length * 2)];
         if (elements.Length < indices.Length) elements = new ushort[Math.Max(indices.Length, elements.Length * 2)];
-        var drawCount = 0;
-        int written = 0, elementCount = 0, baseVertex = 0;
+        var at = new StreamPosition();
         for (var c = 0; c < commands.Length; c++)
         {
             var command = commands[c];
             var textureId = command.Texture is null ? Rlgl.GetTextureIdDefault() : GpuTextureOf(command.Texture).Id;
-            var first = elementCount;
-            for (var offset = 0; offset < command.IndexCount; offset += TrianglesPerBatch * 3)
-            {
-                var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - offset);
-                var start = command.FirstIndex + offset;
-                var quads = QuadPattern(vertices, indices, start, count);
-                for (var i = 0; i < count; i += quads == 0 ? 3 : 6)
-                {
-                    if (written + 4 - baseVertex > VerticesPerBase)
-                    {
-                        // Elements reach no further: the rest of the command becomes a draw of its own.
-                        AddDraw(ref drawCount, textureId, command.Clip, first, elementCount - first, baseVertex);
-                        (baseVertex, first) = (written, elementCount);
-                    }
-                    var at = written - baseVertex;
-                    if (quads == 0)
-                    {
-                        for (var k = 0; k < 3; k++)
-                        {
-                            Write(ref stream[written++], vertices[indices[start + i + k]], scale);
-                            elements[elementCount++] = (ushort)(at + k);
-                        }
-                        continue;
-                    }
-                    Write(ref stream[written++], vertices[indices[start + i]], scale);
-                    Write(ref stream[written++], vertices[indices[start + i + 1]], scale);
-                    Write(ref stream[written++], vertices[indices[start + i + 2]], scale);
-                    Write(ref stream[written++], vertices[indices[start + i + (quads == 1 ? 5 : 4)]], scale);
-                    elements[elementCount++] = (ushort)at;
-                    elements[elementCount++] = (ushort)(at + 1);
-                    elements[elementCount++] = (ushort)(at + 2);
-                    elements[elementCount++] = (ushort)at;
-                    elements[elementCount++] = (ushort)(at + 2);
-                    elements[elementCount++] = (ushort)(at + 3);
-                }
-            }
-            AddDraw(ref drawCount, textureId, command.Clip, first, elementCount - first, baseVertex);
+            Append(vertices, indices, command, textureId, scale, beyondOne: false, ref at);
+            if (Overbright(vertices, indices, command)) Append(vertices, indices, command, textureId, scale, beyondOne: true, ref at);
         }
-        return (written, elementCount, drawCount);
+        return (at.Written, at.Elements, at.Draws);
     }
 
-    private void AddDraw(ref int count, uint textureId, RectF clip, int first, int elementCount, int baseVertex)
+    /// <summary>How far the frame's stream is filled: vertices, elements, draws, and where the elements count from.</summary>
+    private struct StreamPosition
+    {
+        public int Written, Elements, Draws, BaseVertex;
+    }
+
+    /// <summary>
+    /// One command's triangles as a draw of the stream: their colours clamped to 0..1, or
+    /// (<paramref name="beyondOne"/>) what each channel holds beyond 1, at the vertex's alpha, to be added.
+    /// </summary>
+    private void Append(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, DrawCommand command, uint textureId, float scale, bool beyondOne, ref StreamPosition at)
+    {
+        // A brightening pass writes the command a second time: room beyond what the list alone needs.
+        if (stream.Length < at.Written + command.IndexCount) Array.Resize(ref stream, Math.Max(at.Written + command.IndexCount, stream.Length * 2));
+        if (elements.Length < at.Elements + command.IndexCount) Array.Resize(ref elements, Math.Max(at.Elements + command.IndexCount, elements.Length * 2));
+        var first = at.Elements;
+        for (var offset = 0; offset < command.IndexCount; offset += TrianglesPerBatch * 3)
+        {
+            var count = Math.Min(TrianglesPerBatch * 3, command.IndexCount - offset);
+            var start = command.FirstIndex + offset;
+            var quads = QuadPattern(vertices, indices, start, count);
+            for (var i = 0; i < count; i += quads == 0 ? 3 : 6)
+            {
+                if (at.Written + 4 - at.BaseVertex > VerticesPerBase)
+                {
+                    // Elements reach no further: the rest of the command becomes a draw of its own.
+                    AddDraw(ref at.Draws, textureId, command.Clip, first, at.Elements - first, at.BaseVertex, beyondOne);
+                    (at.BaseVertex, first) = (at.Written, at.Elements);
+                }
+                var corner = at.Written - at.BaseVertex;
+                if (quads == 0)
+                {
+                    for (var k = 0; k < 3; k++)
+                    {
+                        Write(ref stream[at.Written++], vertices[indices[start + i + k]], scale, beyondOne);
+                        elements[at.Elements++] = (ushort)(corner + k);
+                    }
+                    continue;
+                }
+                Write(ref stream[at.Written++], vertices[indices[start + i]], scale, beyondOne);
+                Write(ref stream[at.Written++], vertices[indices[start + i + 1]], scale, beyondOne);
+                Write(ref stream[at.Written++], vertices[indices[start + i + 2]], scale, beyondOne);
+                Write(ref stream[at.Written++], vertices[indices[start + i + (quads == 1 ? 5 : 4)]], scale, beyondOne);
+                elements[at.Elements++] = (ushort)corner;
+                elements[at.Elements++] = (ushort)(corner + 1);
+                elements[at.Elements++] = (ushort)(corner + 2);
+                elements[at.Elements++] = (ushort)corner;
+                elements[at.Elements++] = (ushort)(corner + 2);
+                elements[at.Elements++] = (ushort)(corner + 3);
+            }
+        }
+        AddDraw(ref at.Draws, textureId, command.Clip, first, at.Elements - first, at.BaseVertex, beyondOne);
+    }
+
+    private static bool Overbright(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, DrawCommand command)
+    {
+        for (var i = command.FirstIndex; i < command.FirstIndex + command.IndexCount; i++)
+        {
+            var c = vertices[indices[i]].Color;
+            if (c.R > 1f || c.G > 1f || c.B > 1f) return true;
+        }
+        return false;
+    }
+
+    private void AddDraw(ref int count, uint textureId, RectF clip, int first, int elementCount, int baseVertex, bool additive)
     {
         if (elementCount == 0) return;
         if (count == draws.Length) Array.Resize(ref draws, draws.Length * 2);
-        draws[count++] = new Draw(textureId, clip, first, elementCount, baseVertex);
+        draws[count++] = new Draw(textureId, clip, first, elementCount, baseVertex, additive);
     }
 
-    private static void Write(ref GpuVertex g, in DrawVertex v, float scale)
+    private static void Write(ref GpuVertex g, in DrawVertex v, float scale, bool beyondOne)
     {
+        var beyond = beyondOne ? 1f : 0f;
         g.X = v.Position.X * scale;
         g.Y = v.Position.Y * scale;
         g.U = v.Uv.X;
         g.V = v.Uv.Y;
-        g.R = Byte(v.Color.R);
-        g.G = Byte(v.Color.G);
-        g.B = Byte(v.Color.B);
+        g.R = Byte(v.Color.R - beyond);
+        g.G = Byte(v.Color.G - beyond);
+        g.B = Byte(v.Color.B - beyond);
         g.A = Byte(v.Color.A);
+    }
+
+    /// <summary>
+    /// Colours blend by their alpha, but the canvas's own alpha must build up as "over" does: with
+    /// the default factors a translucent shade leaves the canvas itself translucent, which darkens
+    /// it on the window and lightens it in a screenshot. The additive pass adds light and leaves
+    /// the canvas's alpha as it is.
+    /// </summary>
+    private static void UseBlend(bool additive)
+    {
+        if (additive) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        else Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        // Applies the changed factors at once (raylib's own batch is empty while the stream draws).
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     private unsafe void UploadStream(int vertexCount, int elementCount)
@@ -220,19 +263,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private unsafe void DrawStream(int drawCount)
     {
-        var shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = System.Numerics.Vector4.One;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var unit = 0;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(vertexArray);
-        Rlgl.ActiveTextureSlot(0);
+        BindStream();
         RectF? clip = null;
         var visible = true;
         var boundBase = 0;
+        var additive = false;
         for (var i = 0; i < drawCount; i++)
         {
             var draw = draws[i];
@@ -243,14 +278,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             if (!visible) continue;
             if (draw.BaseVertex != boundBase) PointAttributesAt(boundBase = draw.BaseVertex);
+            if (draw.Additive != additive)
+            {
+                // Changing the blend flushes raylib's batch, which unbinds the stream: bind it again.
+                UseBlend(additive = draw.Additive);
+                BindStream();
+            }
             Rlgl.EnableTexture(draw.TextureId);
             Rlgl.DrawVertexArrayElements(draw.FirstElement, draw.ElementCount, null);
             LastDrawCalls++;
         }
         if (boundBase != 0) PointAttributesAt(0);
+        if (additive) UseBlend(additive: false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>The default shader, its uniforms and the stream's vertex array, ready for draws.</summary>
+    private unsafe void BindStream()
+    {
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = System.Numerics.Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var unit = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapDiffuse], &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>The stream's buffers, made (again) large enough for the frame.</summary>

@@ -86,6 +86,8 @@ public sealed class WindowHost : IDisposable
         renderer = new RaylibRenderer();
         if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
         Core = new HostCore(screenshotClock ?? (IClockSource)new StopwatchClock(), renderer);
+        if (poller.ListenToButtonEvents() is { } why)
+            Context.Logger.Write(LogLevel.Info, $"Mouse clicks are read once a frame ({why}); a click shorter than a frame may be missed.");
         FollowAmbientRate(paused: false);
         Context.Scenes.SceneLoaded += _ => collectAt = pacer.Elapsed.TotalSeconds + CollectAfterLoadSeconds;
     }
@@ -184,9 +186,9 @@ public sealed class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         var app = Context.Application;
-        var altEnter = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) &&
+        var altEnter = poller.WasPressed(KeyboardKey.Enter) &&
                        (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) app.FullScreen = !app.FullScreen;
+        if (poller.WasPressed(KeyboardKey.F11) || altEnter) app.FullScreen = !app.FullScreen;
         if (app.FullScreen == borderless) return;
         if (!borderless) SavePlacement();
         Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -269,6 +271,7 @@ public sealed class WindowHost : IDisposable
     {
         SavePlacement();
         renderer.Dispose();
+        poller.StopListening();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

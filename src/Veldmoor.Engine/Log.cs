@@ -5,15 +5,16 @@ namespace Veldmoor.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// One host's log output. The game may switch it off; ordinary lines then go nowhere, but faults
-/// of the game's files (a broken table, bundle, picture or font) and lines written with
-/// <see cref="WriteAlways"/> still reach it, since the player may need them to tell what is wrong.
+/// One host's log output. The game may switch it off; information lines then go nowhere, but
+/// warnings, errors, faults of the game's files (a broken table, bundle, picture or font) and lines
+/// written with <see cref="WriteAlways"/> still reach it, since the player may need them to tell
+/// what is wrong.
 /// </summary>
 public sealed class Logger : ILogSink
 {
     private readonly HashSet<string> faultsSeen = new(StringComparer.Ordinal);
 
-    /// <summary>False drops ordinary lines (release builds switch logging off during start-up).</summary>
+    /// <summary>False drops information lines (release builds switch logging off during start-up).</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Where lines go; standard error by default. Tests replace it to capture lines.</summary>
@@ -24,7 +25,7 @@ public sealed class Logger : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        if (Enabled) Sink(level, message);
+        if (Enabled || level != LogLevel.Info) Sink(level, message);
     }
 
     /// <summary>A line that is written even while the log is switched off.</summary>

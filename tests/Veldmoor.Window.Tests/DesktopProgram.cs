@@ -22,6 +22,10 @@ internal static class DesktopProgram
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need a display (run them under xvfb-run).");
         start.RedirectStandardError = start.RedirectStandardOutput = true;
         start.Environment["VELDMOOR_DATA_DIR"] = dataFolder;
+        // The system language a new player starts in: English, whatever the machine's.
+        start.Environment["LANG"] = "en_US.UTF-8";
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LANGUAGE");
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();

@@ -24,6 +24,19 @@ public sealed class DesktopScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void Help_lists_the_save_options_and_says_where_the_log_is()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Veldmoor.Desktop.dll"), "--help" } };
+        var data = Path.Combine(folder, "data");
+        var (exitCode, output, _) = DesktopProgram.Run(start, data);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--export-save <file>", output);
+        Assert.Contains("--import-save <file>", output);
+        Assert.Contains($"The game's log is {Path.Combine(data, GameLogFile.FileName)}: warnings and errors in every run", output);
+    }
+
+    [Fact]
     public void Unknown_scene_is_refused_with_the_known_ones()
     {
         var (exitCode, errors) = RunDesktop("--scene", "Nowhere", "--screenshot", Path.Combine(folder, "x.png"), "--config-dir", folder);

@@ -7,6 +7,7 @@ using Veldmoor.Engine.Rendering;
 namespace Veldmoor.Window.Tests;
 
 /// <summary>Draws a known frame through the real renderer and reads the pixels back from the screenshot.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class RendererPixelTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("veldmoor-pixels-").FullName;
@@ -16,6 +17,7 @@ public sealed class RendererPixelTests : IDisposable
     private sealed class TestPicture : Component, IDrawable, IDrawScope
     {
         public readonly Texture Dot = new(2, 2, Enumerable.Repeat(new byte[] { 0, 0, 255, 255 }, 4).SelectMany(b => b).ToArray(), "dot");
+        public readonly Texture Grey = new(2, 2, Enumerable.Repeat(new byte[] { 128, 128, 128, 255 }, 4).SelectMany(b => b).ToArray(), "grey");
         private int frames;
 
         protected override void Update()
@@ -31,6 +33,8 @@ public sealed class RendererPixelTests : IDisposable
             list.AddRect(Canvas.Bounds, new Color(1f, 0f, 0f));
             list.AddQuad(Dot, new RectF(600, 1200, 100, 100), new RectF(0, 0, 1, 1), Color.White);
             list.AddRect(new RectF(400, 100, 100, 100), new Color(0f, 0f, 0f, 0.5f));
+            // A tint above 1 (a hovered button) brightens the picture, channel by channel.
+            list.AddQuad(Grey, new RectF(400, 600, 100, 100), new RectF(0, 0, 1, 1), new Color(1.5f, 1f, 0.5f));
         }
 
         public void BeginChildren(DrawList list) => list.PushClip(new RectF(100, 100, 200, 300));
@@ -116,5 +120,8 @@ public sealed class RendererPixelTests : IDisposable
         // A half-transparent shade darkens what is under it and leaves the canvas opaque.
         Assert.InRange(At(450, 150).Item1, 120, 135);
         Assert.Equal((255, 255), (AlphaAt(450, 150), AlphaAt(650, 1250)));
+        var (r, g, b) = At(450, 650);
+        Assert.True(r is >= 185 and <= 198 && g is >= 124 and <= 132 && b is >= 60 and <= 68, $"the brightened grey reads ({r}, {g}, {b})");
+        Assert.Equal(255, AlphaAt(450, 650));
     }
 }

@@ -28,9 +28,10 @@ public sealed class StartupScreenshotTests : IDisposable
         var main = Shoot("5-main.png", 20, "--scene", "Main");
 
         Assert.All(new[] { story, logo, loading, compliance, main }, image => Assert.Equal((750, 1334), (image.Width, image.Height)));
-        // The story's parchment is light; its first line of text is dark on it.
+        // The story's parchment is light; the start of its first line (English on an English system) is dark on it.
         Assert.True(Mean(story, 90, 480, 560, 250) > 170, "the story paper is drawn");
-        Assert.True(Mean(story, 110, 360, 400, 50) < Mean(story, 110, 680, 400, 50) - 20, "the story text is typed onto the paper");
+        var (typed, blank) = (Mean(story, 112, 372, 320, 36), Mean(story, 112, 680, 320, 36));
+        Assert.True(typed < blank - 15, $"the story text is typed onto the paper ({typed:F0} against {blank:F0})");
         // The returning player's logo differs from the new player's story.
         Assert.True(Mean(logo, 200, 300, 350, 300) - Mean(story, 200, 300, 350, 300) is > 15 or < -15, "the logo panel is shown");
         // The loading bar is partly filled: gold on its left, dark on its right.

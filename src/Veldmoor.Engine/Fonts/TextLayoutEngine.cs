@@ -128,6 +128,7 @@ public sealed class TextLayoutEngine
         var lines = new List<(int, int, float)>();
         var start = 0;
         var lastBreak = -1; // a line may end before this index
+        var wrapped = false; // the last line began where a long line was wrapped
         var i = 0;
         while (i < chars.Count)
         {
@@ -136,6 +137,7 @@ public sealed class TextLayoutEngine
                 lines.Add((start, i, VisibleWidth(chars, placed, start, i)));
                 start = i + 1;
                 lastBreak = -1;
+                wrapped = false;
                 i++;
                 continue;
             }
@@ -149,14 +151,39 @@ public sealed class TextLayoutEngine
                 start = end;
                 while (start < chars.Count && chars[start].Codepoint == ' ') start++;
                 lastBreak = -1;
+                wrapped = true;
                 i = start;
                 continue;
             }
             i++;
         }
         lines.Add((start, chars.Count, VisibleWidth(chars, placed, start, chars.Count)));
+        KeepCompanyForTheLastCharacter(lines, chars, placed, wrappedLast: wrapped);
         return lines;
     }
+
+    /// <summary>
+    /// A wrapped text does not end on a line holding one character (its closing punctuation aside):
+    /// the line before gives it its last character, where the text may break there.
+    /// </summary>
+    private static void KeepCompanyForTheLastCharacter(List<(int Start, int End, float Width)> lines, List<StyledChar> chars, Placed[] placed, bool wrappedLast)
+    {
+        if (!wrappedLast || lines.Count < 2) return;
+        var (previousStart, previousEnd, _) = lines[^2];
+        var (lastStart, lastEnd, _) = lines[^1];
+        if (previousEnd != lastStart || previousEnd - previousStart < 3) return;
+        var letters = 0;
+        for (var i = lastStart; i < lastEnd; i++)
+            if (!LineBreaking.IsBreakingSpace(chars[i].Codepoint) && !IsClosingPunctuation(chars[i].Codepoint)) letters++;
+        if (letters != 1) return;
+        var moved = previousEnd - 1;
+        if (!LineBreaking.CanBreakBefore(chars[moved - 1].Codepoint, chars[moved].Codepoint)) return;
+        lines[^2] = (previousStart, moved, VisibleWidth(chars, placed, previousStart, moved));
+        lines[^1] = (moved, lastEnd, VisibleWidth(chars, placed, moved, lastEnd));
+    }
+
+    private static bool IsClosingPunctuation(int codepoint) =>
+        codepoint is '。' or '，' or '、' or '！' or '？' or '；' or '：' or '）' or '」' or '』' or '.' or ',' or '!' or '?' or ';' or ':' or ')';
 
     /// <summary>Width of a line without its trailing spaces.</summary>
     private static float VisibleWidth(List<StyledChar> chars, Placed[] placed, int start, int end)

@@ -45,6 +45,12 @@ public sealed class InputSystem
 
     public bool IsDragging => dragTarget is not null;
 
+    /// <summary>
+    /// Told the object about to receive a click, before any of its handlers runs (a handler may
+    /// close its screen): for what every click does, such as its sound.
+    /// </summary>
+    public event Action<SceneObject>? Clicking;
+
     /// <summary>The input field that receives typed text; null when none has the focus.</summary>
     public ITextInputHandler? TextFocus { get; set; }
 
@@ -66,6 +72,17 @@ public sealed class InputSystem
     public void RaycastAll(Vector2 canvasPoint, List<SceneObject> results)
     {
         for (var i = 0; i < raycasters.Count; i++) raycasters[i].Raycast(canvasPoint, results);
+    }
+
+    /// <summary>
+    /// The object a tap at <paramref name="canvasPoint"/> would click: the first object with a click
+    /// handler on the chain a press there builds (the hit objects front to back, then their parents);
+    /// null when the tap clicks nothing. Tools use it to prove a control is reachable where it is drawn.
+    /// </summary>
+    public SceneObject? ClickTargetAt(Vector2 canvasPoint)
+    {
+        BuildChain(canvasPoint);
+        return FirstWith<IPointerClickHandler>();
     }
 
     internal void RunFrame()
@@ -164,7 +181,11 @@ public sealed class InputSystem
         {
             BuildChain(position);
             var start = chain.IndexOf(clickCandidate);
-            if (start >= 0) Bubble<IPointerClickHandler>(static (h, e) => h.OnPointerClick(e), start);
+            if (start >= 0)
+            {
+                Clicking?.Invoke(clickCandidate);
+                Bubble<IPointerClickHandler>(static (h, e) => h.OnPointerClick(e), start);
+            }
         }
         pressedButton = null;
         pressTarget = clickCandidate = dragCandidate = dragTarget = null;

@@ -146,6 +146,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             var label = UIBuild.Stretch(UIBuild.Child(row.Owner, "Item Label"), 12f).Owner.AddComponent<Text>();
             label.Value = Options[i].Text;
             label.FontSize = CaptionText?.FontSize ?? 26;
+            // A row is as wide as the control: a long option shrinks as the caption does rather than wrap out of sight.
+            if (CaptionText is { BestFit: true } caption) (label.BestFit, label.MinSize, label.MaxSize) = (true, caption.MinSize, caption.MaxSize);
             label.Alignment = TextAnchor.MiddleLeft;
             label.RaycastTarget = false;
             var button = row.Owner.AddComponent<Button>();
@@ -153,6 +155,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rows.Add(button);
         }
         Rows = rows;
+        // The list is a piece of screen like a template's: the game dresses it as it does those (click sounds).
+        UITemplates.Of(Owner.Context).Built?.Invoke(blocker);
         Owner.Context.Input.AddKeyListener(CloseOnEscape);
         if (value * RowHeight > MaxListHeight - RowHeight) scroll.ScrollTo(rows[value].Owner.GetComponent<RectTransform>()!);
     }

@@ -12,8 +12,8 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    // Hover brightens; colour channels above 1 are clamped by the renderer.
-    private static readonly Color HoverTint = new(1.1f, 1.1f, 1.1f);
+    // Hover brightens: the renderer adds what a channel holds beyond 1.
+    private static readonly Color HoverTint = new(1.2f, 1.2f, 1.2f);
     private static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f);
     private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 

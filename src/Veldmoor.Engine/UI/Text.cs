@@ -15,6 +15,7 @@ public sealed class Text : Graphic
     private TextSettings settings = new();
     private TextLayout? layout;
     private float? preferredWidth;
+    private (float Width, float Height)? preferredHeight;
     private Vector2 layoutSize;
     private int builtPixelSize;
     private int builtGeneration;
@@ -61,7 +62,20 @@ public sealed class Text : Graphic
     public float PreferredWidth => preferredWidth ??=
         UI.Text.Layout(text, settings with { Width = 0, Height = 0, HorizontalOverflow = HorizontalOverflow.Overflow, BestFit = false }).Width;
 
-    public float PreferredHeight => Layout.Height;
+    /// <summary>
+    /// Height of all its lines at the current width, however tall the box is now: a box that fits
+    /// its text must not be measured by the lines its old height cut off.
+    /// </summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = RectTransform.Size.X;
+            if (preferredHeight is not { } known || known.Width != width)
+                preferredHeight = known = (width, UIContext.Of(Owner.Context).Text.Layout(text, settings with { Width = width, Height = 0, VerticalOverflow = VerticalOverflow.Overflow, BestFit = false }).Height);
+            return known.Height;
+        }
+    }
 
     protected override Texture? MainTexture => UI.Atlas.Page;
 
@@ -79,6 +93,7 @@ public sealed class Text : Graphic
         base.OnCreated();
         layout = null;
         preferredWidth = null;
+        preferredHeight = null;
     }
 
     private void Change(TextSettings changed)
@@ -92,6 +107,7 @@ public sealed class Text : Graphic
     {
         layout = null;
         preferredWidth = null;
+        preferredHeight = null;
         SetVerticesDirty();
         Owner?.World.MarkLayoutChanged(); // a fitter may size its object to the text
     }

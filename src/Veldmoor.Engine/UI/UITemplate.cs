@@ -58,8 +58,10 @@ public sealed class UITemplate
     /// <summary>Builds the tree under <paramref name="parent"/> and returns its root object.</summary>
     public SceneObject Instantiate(SceneObject? parent)
     {
-        var builder = new UITemplateBuilder(Name, UITemplates.Of(parent?.Context ?? EngineContext.Current));
-        return builder.Build(root, parent);
+        var templates = UITemplates.Of(parent?.Context ?? EngineContext.Current);
+        var built = new UITemplateBuilder(Name, templates).Build(root, parent);
+        templates.Built?.Invoke(built);
+        return built;
     }
 }
 
@@ -73,6 +75,9 @@ public sealed class UITemplates
     private readonly Dictionary<string, UITemplate?> cache = new(StringComparer.Ordinal);
 
     private UITemplates(EngineContext context) => this.context = context;
+
+    /// <summary>Called with every instance once it is built and awake, for what a game adds to all its screens.</summary>
+    public Action<SceneObject>? Built { get; set; }
 
     public static UITemplates Current => Of(EngineContext.Current);
 

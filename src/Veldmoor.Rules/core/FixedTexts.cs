@@ -101,6 +101,7 @@ public static class FixedTexts
     public const int HeroCount = 100880;
     [Fills(1)] public const int Loading = 100896;
     public const int Fight = 100923;
+    public const int LeaveBattle = 101054;
     public const int Sweep = 100924;
 
     // Battle call-outs over a unit.
@@ -175,6 +176,71 @@ public static class FixedTexts
     public const int DiskFull = 101181;
     public const int DiskReadOnly = 101182;
     public const int DiskNotFound = 101183;
+
+    // The desktop's own: the language switch, the keys, comparisons, the away report, the battle log.
+    public const int LanguageChinese = 101201;
+    public const int LanguageEnglish = 101202;
+    public const int LanguageChineseNoFont = 101203;
+    public const int NoChineseFont = 101204;
+    public const int KeysModules = 101211;
+    public const int KeysMainAction = 101212;
+    public const int KeysBattleSpeed = 101213;
+    public const int KeysEscape = 101214;
+    public const int KeysFullScreen = 101215;
+    public const int KeysHelp = 101216;
+    public const int MouseRightClick = 101217;
+    public const int MouseHover = 101218;
+    public const int MouseWheel = 101219;
+    [Fills(1)] public const int BattleSpeedNow = 101220;
+    [Fills(1)] public const int ComparedWith = 101231;
+    [Fills(1)] public const int ChangeUp = 101232;
+    [Fills(1)] public const int ChangeDown = 101233;
+    [Fills(1)] public const int ComparedWithEmpty = 101234;
+    [Fills(1)] public const int AwayFor = 101241;
+    [Fills(2)] public const int AwayFights = 101242;
+    [Fills(1)] public const int AwayLevels = 101243;
+    [Fills(1)] public const int AwayChapters = 101244;
+    [Fills(1)] public const int AwayExperience = 101245;
+    [Fills(2)] public const int AwayGain = 101246;
+    [Fills(1)] public const int AwayEquipment = 101247;
+    [Fills(1)] public const int DurationMinutes = 101248;
+    [Fills(2)] public const int DurationHours = 101249;
+    [Fills(3)] public const int LogCast = 101280;
+    [Fills(2)] public const int LogDamage = 101281;
+    [Fills(2)] public const int LogCritical = 101282;
+    [Fills(2)] public const int LogHeal = 101283;
+    [Fills(1)] public const int LogDodge = 101284;
+    [Fills(1)] public const int LogMiss = 101285;
+    [Fills(2)] public const int LogEffect = 101286;
+    [Fills(1)] public const int LogRest = 101287;
+    [Fills(2)] public const int LogWave = 101288;
+    public const int LogWaveWon = 101289;
+    [Fills(2)] public const int LogAreaCast = 101296;
+    public const int LockedKept = 101260;
+    [Fills(1)] public const int UpToQuality = 101261;
+    public const int ByQuality = 101263;
+    public const int LockedNow = 101265;
+    public const int UnlockedNow = 101266;
+    [Fills(1)] public const int TeamPowerLabel = 101270;
+    [Fills(1)] public const int EquippedBest = 101272;
+    public const int NothingBetter = 101273;
+    [Fills(3)] public const int ChestsShortOfGold = 101275;
+    [Fills(2)] public const int ChestsShortOfRoom = 101276;
+    [Fills(1)] public const int SaveExported = 101303;
+    [Fills(2)] public const int SaveNotExported = 101304;
+    [Fills(2)] public const int SaveNotImported = 101305;
+    [Fills(3)] public const int SaveImportAsk = 101306;
+    public const int SaveImportConfirm = 101307;
+    [Fills(1)] public const int SaveImported = 101308;
+    public const int SaveImportButton = 101301;
+    public const int TransferDamaged = 101310;
+    public const int TransferNewer = 101311;
+    public const int TransferUnreadable = 101312;
+    public const int TransferNoFile = 101313;
+    public const int TransferBrokenRecord = 101314;
+    public const int TransferCannotWrite = 101315;
+    public const int TransferNoSave = 101316;
+    public const int SaveFileHint = 101317;
 
     /// <summary>Every fixed text with the number of values the game fills into it.</summary>
     public static IReadOnlyDictionary<int, int> All { get; } = typeof(FixedTexts)

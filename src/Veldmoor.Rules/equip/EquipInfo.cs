@@ -24,6 +24,8 @@ public class EquipInfo
     public ReformInfo ReformInfo_2 { get; set; } = new(2);
     public ReformInfo ReformInfo_3 { get; set; } = new(3);
     public int EquipScore { get; set; }
+    /// <summary>Kept by the player: never broken down nor used up as material. Older saves load unlocked.</summary>
+    public bool Locked { get; set; }
 
     /// <summary>The empty form the save file is read into.</summary>
     public EquipInfo()

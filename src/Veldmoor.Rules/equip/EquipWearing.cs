@@ -81,6 +81,26 @@ public sealed class EquipWearing : SingleBase<EquipWearing>
         return true;
     }
 
+    /// <summary>
+    /// Puts on hero <paramref name="heroID"/>, slot by slot, the backpack's highest-scoring piece of
+    /// that part the hero's level allows, where it beats what the hero wears (or the slot is empty);
+    /// locked pieces count, pieces other heroes wear are never taken. The slots changed, in slot order.
+    /// </summary>
+    public List<EquipPart> WearBest(PlayerData data, int heroID)
+    {
+        var changed = new List<EquipPart>();
+        if (FindHero(data, heroID) is not { } hero) return changed;
+        foreach (var part in hero.equips.Keys.ToList())
+        {
+            var best = data.backpackData.backpack.OrderBy(pair => pair.Key).Select(pair => pair.Value)
+                .Where(item => item?.EquipBase?.Part == part && item.Level <= hero.level)
+                .MaxBy(item => item!.EquipScore);
+            if (best is null || hero.equips[part] is { } worn && worn.EquipScore >= best.EquipScore) continue;
+            if (Wear(data, heroID, part, best, out _)) changed.Add(part);
+        }
+        return changed;
+    }
+
     private static HeroData? FindHero(PlayerData data, int heroID)
     {
         if (heroID == 0)

@@ -16,8 +16,22 @@ public sealed partial class Battle
 
     private readonly List<int> specialHurts = [];
 
+    /// <summary>The combatant whose action is being resolved, for the steps it causes; 0 between actions.</summary>
+    private int acting;
+
+    /// <summary>The last damage computed was a critical hit; the blow that lands it says so.</summary>
+    private bool critical;
+
     /// <summary>The action of <paramref name="attacker"/> against the defender the battle loop picked, starting now.</summary>
     public void ReleaseSkill(Character attacker, Character defender)
+    {
+        acting = attacker.fightID;
+        critical = false;
+        Release(attacker, defender);
+        acting = 0;
+    }
+
+    private void Release(Character attacker, Character defender)
     {
         var skill = attacker.CarrySkill?.skill;
         attacker.actionState = false;
@@ -227,7 +241,8 @@ public sealed partial class Battle
     private void Hurt(Character defender, int hurt, SkillBaseType baseType)
     {
         if (!defender.Dead) defender.LoseHp(hurt);
-        Show(defender, FightActionType.LoseHp, hurt, baseType);
+        Show(defender, FightActionType.LoseHp, hurt, baseType, critical);
+        critical = false;
         if (defender.Dead) survivalCharts.Remove(defender);
     }
 
@@ -239,10 +254,10 @@ public sealed partial class Battle
     }
 
     /// <summary>Logs a step addressed to <paramref name="receiver"/>, with its HP and MP as they now stand.</summary>
-    private void Show(Character receiver, FightActionType action, int amount = 0, SkillBaseType baseType = default) =>
+    private void Show(Character receiver, FightActionType action, int amount = 0, SkillBaseType baseType = default, bool crit = false) =>
         Record(new BattleStep
         {
             Kind = BattleStepKind.Action, FightID = receiver.fightID, Action = action, Amount = amount, SkillBaseType = baseType,
-            CurrHp = receiver.CurrHp, CurrMp = receiver.CurrMp,
+            CurrHp = receiver.CurrHp, CurrMp = receiver.CurrMp, Critical = crit,
         });
 }

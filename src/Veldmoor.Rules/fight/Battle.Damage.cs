@@ -40,6 +40,7 @@ public sealed partial class Battle
     private int HitValue(int outputDamage, float critChance, Character attacker, Character defener)
     {
         var multiplier = Random.Value < MathF.Min(critChance, BattleRules.RateCap) ? setup.Rules.CritRate : 1f;
+        critical = multiplier > 1f;
         var defence = (int)((1 - MathF.Min(attacker.Pierce, BattleRules.RateCap)) * (defener.CurrDefen + defener.DefenForBuff));
         var hurt = (int)(DefenReduce(defence) * (attacker.DamageForBuff + (int)(multiplier * outputDamage)));
         return Math.Max(1, hurt);

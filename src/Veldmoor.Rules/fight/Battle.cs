@@ -234,7 +234,7 @@ public sealed partial class Battle
 
     private void Record(in BattleStep step)
     {
-        if (setup.RecordSteps) Log.Steps.Add(step with { Time = Now });
+        if (setup.RecordSteps) Log.Steps.Add(step with { Time = Now, SourceID = step.Kind == BattleStepKind.Action ? acting : 0 });
     }
 
     private void Note(BattleNoteLevel level, string text) => Log.Notes.Add(new BattleNote(level, text));

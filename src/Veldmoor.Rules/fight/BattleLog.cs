@@ -99,6 +99,10 @@ public readonly record struct BattleStep
     public bool IsSingleTarget { get; init; }
     /// <summary>The defender a cast is aimed at.</summary>
     public int TargetID { get; init; }
+    /// <summary>The combatant whose action the step belongs to (the caster of a cast, the attacker of a blow); 0 outside actions.</summary>
+    public int SourceID { get; init; }
+    /// <summary>An HP loss from a critical hit.</summary>
+    public bool Critical { get; init; }
     public int CurrHp { get; init; }
     public int CurrMp { get; init; }
 }

@@ -9,6 +9,9 @@ public class FightResultData
     public List<int> PassLevels { get; set; } = new();
     public List<Reward> Rewards { get; set; } = new();
 
+    /// <summary>The player left the fight by its door: a retreat, not a defeat. Kept with the result until it is claimed.</summary>
+    public bool Left { get; set; }
+
     /// <summary>For reading a saved result.</summary>
     public FightResultData() { }
 

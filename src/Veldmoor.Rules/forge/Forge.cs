@@ -34,6 +34,9 @@ public sealed partial class Forge : SingleBase<Forge>
     /// <summary>What one operation on the main item costs, or none while the main slot is empty.</summary>
     public Reward? Cost => Workshop is { } row && main is { } equip ? new Reward(row.CostItemID, GetCostCount(row.Type, row.CostRate, equip)) : null;
 
+    /// <summary>Whether the workshop of <paramref name="fs"/> is open to the player: the main chapters have reached its chapter.</summary>
+    public static bool IsOpen(ForgeSystem fs) => FeatureUnlocks.MainProgress >= fs.Unlock;
+
     /// <summary>Opens the workshop of <paramref name="fs"/>; whatever lies in the slots goes back to the backpack first.</summary>
     public void Open(ForgeSystem fs)
     {
@@ -45,8 +48,9 @@ public sealed partial class Forge : SingleBase<Forge>
     public bool Fillable(EquipInfo equipInfo)
     {
         if (Workshop is not { } row) return false;
+        // A locked item is kept: it may be improved, never used up as the material.
         if (HasAssistant && main is not null)
-            return row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality;
+            return !equipInfo.Locked && (row.FillEquipQuality == EquipQuality.None || row.FillEquipQuality == equipInfo.Quality);
         return row.MainEquipQualitys.Length == 0 || row.MainEquipQualitys.Contains(equipInfo.Quality);
     }
 
@@ -95,6 +99,17 @@ public sealed partial class Forge : SingleBase<Forge>
     {
         if (assistant is not null) ReturnToBackpack(ForgeRoom.Assistant);
         if (main is not null) ReturnToBackpack(ForgeRoom.Main);
+    }
+
+    /// <summary>
+    /// Forgets the workshop and its slots without giving anything back: the record the items came
+    /// from is being replaced (an imported save), and none of them may reach the new one.
+    /// </summary>
+    public void Clear()
+    {
+        Workshop = null;
+        if (assistant is not null) SetSlot(ForgeRoom.Assistant, null);
+        if (main is not null) SetSlot(ForgeRoom.Main, null);
     }
 
     /// <summary>

@@ -131,9 +131,13 @@ public sealed class Backpack : SingleBase<Backpack>
         return (int)Math.Floor(rate * GetEquipPrice(equipInfo));
     }
 
+    /// <summary>The rooms of every unlocked item of quality <paramref name="highest"/> or lower: what "break down all up to" takes.</summary>
+    public List<int> ResolvableUpTo(EquipQuality highest) =>
+        Data.backpack.Where(pair => pair.Value is { Locked: false } item && item.Quality <= highest).Select(pair => pair.Key).Order().ToList();
+
     /// <summary>
     /// Breaks down the items of <paramref name="rooms"/> for diamonds: they leave the game and their
-    /// diamonds are granted. Empty rooms count nothing. The diamonds granted.
+    /// diamonds are granted. Empty rooms count nothing; a locked item stays (logged). The diamonds granted.
     /// </summary>
     public int Resolve(IEnumerable<int> rooms)
     {
@@ -142,6 +146,11 @@ public sealed class Backpack : SingleBase<Backpack>
         foreach (var room in rooms.Distinct().ToList())
         {
             if (data.backpack.GetValueOrDefault(room) is not { } equip) continue;
+            if (equip.Locked)
+            {
+                Log.Warning($"Equipment {equip.UniqueID} is locked and is not broken down.");
+                continue;
+            }
             if (!RemoveEquip(room)) continue;
             diamonds = SaturatingMath.Add(diamonds, ResolveDiamondsOf(equip));
         }

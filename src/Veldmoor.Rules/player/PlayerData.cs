@@ -33,6 +33,8 @@ public class PlayerData
     public AccelData AccelData;
     public bool musicMute;
     public bool sfxMute;
+    /// <summary>The fight screen shows its battle log and the result its totals; off for a new player and in older saves.</summary>
+    public bool battleLogShown;
     public GuideState guideState;
     public List<int> lockBoxLvs;
 

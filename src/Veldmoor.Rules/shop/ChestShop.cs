@@ -59,6 +59,44 @@ public sealed class ChestShop : SingleBase<ChestShop>
         return ChestOpening.Opened;
     }
 
+    /// <summary>Openings of one "open ten" press.</summary>
+    public const int BatchSize = 10;
+
+    /// <summary>
+    /// Opens a paid chest <paramref name="times"/> times in one press, all or none: the first opening
+    /// takes the quality the chest shows, each further one rolls its own, as an opening after an opening
+    /// would. The gold must cover every price (<paramref name="price"/>, the sum) and the backpack hold
+    /// every piece (<paramref name="freeRooms"/>, its free rooms before); otherwise, or when the tables
+    /// cannot make a piece, nothing changes. Each opening moves the free chests on.
+    /// </summary>
+    public ChestOpening OpenPaidTimes(Box box, int level, EquipQuality shownQuality, int times,
+        out List<EquipInfo> pieces, out int price, out int freeRooms)
+    {
+        pieces = [];
+        var qualities = new List<EquipQuality> { shownQuality };
+        for (var i = 1; i < times; i++) qualities.Add(RollQuality());
+        price = qualities.Aggregate(0, (sum, quality) => SaturatingMath.Add(sum, PriceOf(box, level, quality)));
+        freeRooms = BackpackData.MaxCount - Backpack.Instance.EquipCount;
+        var ledger = ResourceLedger.Instance;
+        if (!ledger.Has((int)GameItemType.Gold, price)) return ChestOpening.NotEnoughGold;
+        if (freeRooms < times) return ChestOpening.BackpackFull;
+        var made = new List<EquipInfo>();
+        foreach (var quality in qualities)
+        {
+            if (Make(box.ItemType, level, quality) is not { } piece) return ChestOpening.CannotMake;
+            made.Add(piece);
+        }
+        ledger.Spend((int)GameItemType.Gold, price);
+        foreach (var piece in made)
+        {
+            Store(piece);
+            AdvanceFreeChests();
+        }
+        pieces = made;
+        Changed?.Invoke();
+        return ChestOpening.Opened;
+    }
+
     /// <summary>Opens the full free chest <paramref name="freeBoxID"/>: no gold, and no other free chest moves on.</summary>
     public ChestOpening OpenFree(int freeBoxID, out EquipInfo? piece)
     {

@@ -11,8 +11,9 @@ public static class HeroRedPoints
     public static HeroData? SelectedHero =>
         CurrentPlayer.Instance.Record is { } data && data.heroDataDic.TryGetValue(data.selectHeroID, out var hero) ? hero : null;
 
-    /// <summary>Unspent five-element or ability points.</summary>
-    public static bool CanSpendTalent(HeroData hero) => hero.enableMetaPoint > 0 || hero.enableAbilityPoint > 0;
+    /// <summary>Unspent five-element or ability points, once the talents are open: a dot must not point at a locked button.</summary>
+    public static bool CanSpendTalent(HeroData hero) =>
+        (hero.enableMetaPoint > 0 || hero.enableAbilityPoint > 0) && FeatureUnlocks.IsPassed(GameSystemId.Talents);
 
     /// <summary>
     /// The carried skill can be levelled or filled; none when its filled rooms are impossible

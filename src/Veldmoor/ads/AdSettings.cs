@@ -90,7 +90,10 @@ public sealed class AdNetworkSettings
     public AdPlayerTexts TextsFor(Language language) => language == Language.Cn ? Cn : En;
 }
 
-/// <summary>The video screen's own texts ({0} of <see cref="Countdown"/> is the seconds left; {0}{1} of <see cref="Again"/> the offered reward).</summary>
+/// <summary>
+/// The video screen's own texts ({0} of <see cref="Countdown"/> is the seconds left; <see cref="Again"/>
+/// may name the network's {0}{1}, but the shipped text does not: the game pays nothing for a further video).
+/// </summary>
 public sealed class AdPlayerTexts
 {
     public string Sponsor { get; set; } = "";

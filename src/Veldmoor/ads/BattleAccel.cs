@@ -11,7 +11,8 @@ public static class BattleAccel
         var game = GameManager.Instance;
         if (game.playerData is null) return;
         BattleAcceleration.Instance.Grant(seconds);
-        Time.TimeScale = CommonManager.Config.fightAccelPower;
+        BattleSpeed.Instance.Release();
+        Time.TimeScale = BattleSpeed.Instance.Scale;
         EventManager.Broadcast(EventType.UpAccelIcon);
         MessageCanvas.Instance.ShowMessage(game.GetLocalText(FixedTexts.AccelStarted));
     }

@@ -9,6 +9,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObAccel : PanelBase
 {
+    protected override string? BackControlName => "AdExitBtn";
+
     public Text? tipNumText;
     public Text? laveTime;
     public Button? getBtn;

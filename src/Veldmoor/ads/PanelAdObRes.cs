@@ -11,6 +11,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdObRes : PanelBase
 {
+    protected override string? BackControlName => "AdExitBtn";
+
     private const int GoldWeaponPrices = 52;
     private const int DiamondWeaponPrices = 32;
     private const string ConfigFaultLog = "Configuration data exception";

@@ -4,13 +4,18 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>Plays the sound of its button kind when the button on its object is clicked.</summary>
+/// <summary>
+/// The click sound of its control's kind, played when a tap reaches the control (a button, a
+/// toggle, an item icon or any other tap target) before the control acts, and not while the
+/// control is switched off.
+/// </summary>
 public sealed class ClickSfx : Component
 {
     public GameBtnType btnType;
 
-    protected override void Start() => Owner.GetComponent<Button>()?.OnClick.AddListener(Play);
-
-    private void Play() =>
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Owner.GetComponent<Selectable>() is { IsInteractable: false }) return;
         SoundManager.Instance.PlaySound(ABManger.Instance.LoadRes<SoundClip>("sfx_ui", GameManager.GetSfxName(btnType)));
+    }
 }

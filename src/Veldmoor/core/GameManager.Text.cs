@@ -6,6 +6,18 @@ public partial class GameManager
     /// <summary>The language texts are shown in; Chinese until a record is loaded, English when no font can draw Chinese.</summary>
     public Language TextLanguage => UiFonts.Displayable(playerData?.language ?? Language.Cn);
 
+    /// <summary>
+    /// Switches the record's language and saves it; every text on screen follows at once, as the
+    /// screens refill their texts on <see cref="EventType.ChangeLanguage"/>.
+    /// </summary>
+    public void SetLanguage(Language language)
+    {
+        if (playerData is not { } record || record.language == language) return;
+        record.language = language;
+        EventManager.Broadcast(EventType.ChangeLanguage);
+        SaveData();
+    }
+
     /// <summary>The <c>LocalText</c> text <paramref name="localID"/> in the record's language.</summary>
     public string GetLocalText(int localID) => TextCatalog.Lookup(localID, TextLanguage);
 

@@ -144,6 +144,8 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
     {
         var row = TableInitPlayerData.Instance.GetItem(useInitConfigDataID)
                   ?? throw new InvalidOperationException($"The InitPlayerData table has no row {useInitConfigDataID}.");
+        // A new player reads the language of the system; the settings switch changes it later.
+        data.language = GetLanguageType();
         data.userResInfo[GameItemType.Gold] = row.Gold;
         data.userResInfo[GameItemType.Diamond] = row.Diamond;
         data.userResInfo[GameItemType.Streng] = CommonManager.Config.DayStreng;
@@ -174,12 +176,28 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
         if (playerData is null) return;
         if (EngineContext.Current.Scenes.ActiveSceneName != MainSceneName) return;
         Log.Info(SaveLog);
-        // The rules make the record whole, whatever screen is open or none: the forge's slots
-        // go back to the backpack, and backpack items lose their screen's state.
+        // The record is turned into bytes here, as it stands; the disk is written off the frame.
+        AsSaved(record => EaseSave.Instance.SaveInBackground(record, GetDataFilePath()));
+    }
+
+    /// <summary>The record in the form a save writes it, as bytes of the save's payload; none without a record.</summary>
+    public byte[]? SavedPayload()
+    {
+        byte[]? payload = null;
+        if (playerData is not null) AsSaved(record => payload = PlayerDataCodec.Serialize(record));
+        return payload;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="write"/> on the record in its saved form, whatever screen is open or
+    /// none: the rules give the forge's slots back to the backpack and take the backpack items'
+    /// screen states away; the screens take theirs back afterwards.
+    /// </summary>
+    private void AsSaved(Action<PlayerData> write)
+    {
         Forge.Instance.UnloadAll();
         Backpack.Instance.ResetEquipWhere();
-        // The record is turned into bytes here, as it stands; the disk is written off the frame.
-        EaseSave.Instance.SaveInBackground(playerData, GetDataFilePath());
+        write(playerData!);
         AfterSave?.Invoke();
     }
 
@@ -197,13 +215,18 @@ public partial class GameManager : SingleBaseAutoGo<GameManager>
 
     public string GetRuntimePlatformGreat() => "DESKTOP";
 
-    /// <summary>The language code of the user's interface language, for example "zh" or "en".</summary>
-    public string GetSystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>
+    /// The language code of the user's interface language, for example "zh" or "en"; a run may be
+    /// given one instead (<see cref="LaunchOptions.SystemLanguage"/>).
+    /// </summary>
+    public string GetSystemLanguage() => LaunchOptions.Instance.SystemLanguage ?? CultureInfo.CurrentUICulture.Name;
 
     public Language GetLanguageType() => LanguageOf(GetSystemLanguage());
 
+    /// <summary>Chinese for any Chinese system language ("zh", "zh-CN", "zh-Hant-TW" …), English for every other.</summary>
     internal static Language LanguageOf(string? systemLanguage) =>
-        systemLanguage is "ChineseSimplified" or "Chinese" or "zh" ? Language.Cn : Language.En;
+        systemLanguage is "ChineseSimplified" or "Chinese" || systemLanguage?.StartsWith("zh", StringComparison.OrdinalIgnoreCase) == true
+            ? Language.Cn : Language.En;
 
     /// <summary>
     /// Keeps the screen on. A phone also goes full screen here; a desktop window keeps the size

@@ -11,4 +11,7 @@ public sealed class LaunchOptions : SingleBase<LaunchOptions>
 
     /// <summary>The record counts both tutorials as seen, so the screens show without the guide.</summary>
     public bool TutorialsSeen { get; set; }
+
+    /// <summary>The system language a new record starts in ("zh-CN", "en" …); null reads the machine's.</summary>
+    public string? SystemLanguage { get; set; }
 }

@@ -6,6 +6,9 @@ namespace Veldmoor;
 /// <summary>The brand logo; two seconds after it shows, the game starts and the loading scene opens.</summary>
 public sealed class PanelBrandLogo : PanelBase
 {
+    // It leaves by itself once the record is loaded.
+    protected override string? BackControlName => null;
+
     public const float ShowSeconds = 2f;
 
     /// <summary>

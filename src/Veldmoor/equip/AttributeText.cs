@@ -20,13 +20,7 @@ public static class AttributeText
             Log.Error($"The AttributeBase table has no row {id}; the attribute cannot be shown.");
             return null;
         }
-        string? value = row.ValueType switch
-        {
-            ValueFormat.Int => absInfo.values.Item1.ToString(CultureInfo.InvariantCulture),
-            ValueFormat.Percentage => StringUtil.FormatPercent(absInfo.values.Item2),
-            ValueFormat.Float => absInfo.values.Item2.ToString(CultureInfo.InvariantCulture),
-            _ => null,
-        };
+        var value = FormatValue(row, EquipComparison.ValueOf(absInfo, row));
         if (value is null)
         {
             Log.Error(string.Format("AttributeBase not config valueType,ID:{0}", row.ID));
@@ -43,4 +37,17 @@ public static class AttributeText
             return format;
         }
     }
+
+    /// <summary>
+    /// A value of <paramref name="row"/>'s kind as the player reads it: an integer as it is, a
+    /// percentage as a whole percentage ("15%"), a float in plain digits; null for a row without a
+    /// value type.
+    /// </summary>
+    public static string? FormatValue(AttributeBase row, float value) => row.ValueType switch
+    {
+        ValueFormat.Int => ((int)value).ToString(CultureInfo.InvariantCulture),
+        ValueFormat.Percentage => StringUtil.FormatPercent(value),
+        ValueFormat.Float => value.ToString(CultureInfo.InvariantCulture),
+        _ => null,
+    };
 }

@@ -10,6 +10,11 @@ public sealed class ChapterInfo : Component
     public Image? map;
     public Chapter? chapter;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+
+    protected override void OnDestroy() => EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
+
     public void InitData(int currSelectID)
     {
         chapter = TableChapter.Instance.GetItem(currSelectID);
@@ -18,8 +23,13 @@ public sealed class ChapterInfo : Component
             Veldmoor.Engine.Log.Error($"Chapter card: chapter {currSelectID} does not exist");
             return;
         }
-        if (chapterNameT is not null)
-            chapterNameT.Value = string.Format("{0}.{1}", chapter.ID, GameManager.Instance.GetLocalText(chapter.Name));
+        ShowName();
         if (map is not null) map.Sprite = ABManger.Instance.LoadRes<Veldmoor.Engine.Assets.Sprite>("mapcover", chapter.MapCover);
+    }
+
+    private void ShowName()
+    {
+        if (chapterNameT is not null && chapter is not null)
+            chapterNameT.Value = string.Format("{0}.{1}", chapter.ID, GameManager.Instance.GetLocalText(chapter.Name));
     }
 }

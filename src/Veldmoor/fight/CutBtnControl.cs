@@ -8,7 +8,7 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
 {
     public ToggleBtn? leftBtn;
     public ToggleBtn? rightBtn;
-    /// <summary>The right button's dot: news of a new chapter until the player switches back (the red-dot state's).</summary>
+    /// <summary>The right button's dot: news of a new chapter until the player reaches it or switches back (the red-dot state's).</summary>
     public ReddotBase? rightRedPoint;
 
     public static CutBtnControl? Current => Instance is { IsDestroyed: false } control ? control : null;
@@ -33,7 +33,12 @@ public sealed class CutBtnControl : SingleBaseMono<CutBtnControl>
         if (chapters.Count == 0) return;
         var current = progress.InChapterID;
         if (current == chapters[0].ID) leftBtn.Owner.SetActive(false);
-        if (current == progress.chapterRate[FightChapterType.Main]) rightBtn.Enable = false;
+        if (current == progress.chapterRate[FightChapterType.Main])
+        {
+            rightBtn.Enable = false;
+            // The dot led to the new chapter; on it the news is seen and the arrow has nothing to point at.
+            RedDotState.Instance.Clear(RedModule.ChapterRightCut);
+        }
         if (current == chapters[^1].ID) rightBtn.Owner.SetActive(false);
     }
 }

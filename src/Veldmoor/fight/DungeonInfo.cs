@@ -19,14 +19,22 @@ public sealed class DungeonInfo : Component
     public RawImage? rawImage;
     public Dungeon? targetDun;
 
-    protected override void OnCreated() => EventManager.AddListener(EventType.DunUpInfo, UpInfo);
+    protected override void OnCreated()
+    {
+        EventManager.AddListener(EventType.DunUpInfo, UpInfo);
+        EventManager.AddListener(EventType.ChangeLanguage, ShowTexts);
+    }
 
     protected override void Awake()
     {
         enterBtn?.OnClick.AddListener(EnterFight);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener(EventType.DunUpInfo, UpInfo);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener(EventType.DunUpInfo, UpInfo);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowTexts);
+    }
 
     public void InitData(FightChapterType childType)
     {
@@ -36,13 +44,20 @@ public sealed class DungeonInfo : Component
             Log.Error($"Dungeon card: no Dungeon row of chapter kind {childType}");
             return;
         }
-        var game = GameManager.Instance;
-        if (dungeonName is not null) dungeonName.Value = game.GetLocalText(targetDun.Name);
-        if (mainTitle is not null) mainTitle.Value = game.GetLocalText(targetDun.Slogan);
         if (rawImage is not null) rawImage.Texture = ABManger.Instance.LoadRes<Texture>("dunmap", targetDun.MapBack);
         dayLimit?.Owner.SetActive(targetDun.DayLimit);
         foreach (var itemID in targetDun.RewardsView)
             (rItemPre ??= UITemplates.Current.Load(nameof(DungeonPreviewItem)))?.Instantiate(rewardsParent).GetComponent<DungeonPreviewItem>()?.InitData(itemID);
+        ShowTexts();
+    }
+
+    /// <summary>The name, slogan and counters, in the language texts are shown in.</summary>
+    private void ShowTexts()
+    {
+        if (targetDun is null) return;
+        var game = GameManager.Instance;
+        if (dungeonName is not null) dungeonName.Value = game.GetLocalText(targetDun.Name);
+        if (mainTitle is not null) mainTitle.Value = game.GetLocalText(targetDun.Slogan);
         UpInfo();
     }
 

@@ -38,12 +38,15 @@ public sealed class FightAccelIcon : Component
     public void UpIconState()
     {
         RedDotState.Instance.Refresh();
-        Active = SystemLock && GameManager.Instance.GetLaveAccelTime() > 0;
+        Active = SystemLock && BattleSpeed.Instance.Accelerated;
     }
 
-    public void OnClick()
+    public void OnClick() => Request();
+
+    /// <summary>What the button does: the acceleration panel once the feature is open, else the chapter that opens it.</summary>
+    public static void Request()
     {
-        if (SystemLock) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
+        if (FeatureUnlocks.IsPassed(GameSystemId.Accel)) PanelManager.Instance?.OpenPanel<PanelAdObAccel>("", GameManager.Instance.GetLaveAccelTime());
         else FeatureRefusal.Show(GameSystemId.Accel);
     }
 }

@@ -42,6 +42,9 @@ public partial class FightManager : SingleBaseMono<FightManager>
     /// <summary>The log of the running fight, or of the last one once it has ended.</summary>
     public BattleLog? fightLog;
 
+    /// <summary>How many of <see cref="fightLog"/>'s steps the replay has shown (all of them once the fight has ended by itself).</summary>
+    public int shownSteps;
+
     /// <summary>The combatants on the field by <c>fightID</c>, dead ones included: the receivers of the log's steps.</summary>
     private readonly Dictionary<int, Character> onField = new();
 
@@ -78,6 +81,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
             if (note.Level == BattleNoteLevel.Error) Log.Error(note.Text);
             else Log.Warning(note.Text);
         fightLog = log;
+        shownSteps = 0;
         ReadAssetsOf(log);
         InitHeroTeamData(log.Heroes);
         StartRoutine(StartFight(ticket, log));
@@ -114,8 +118,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
     public void KillFightTweens() => Tweens.Kill(tweenStrID);
 
     /// <summary>Acceleration is read when a fight starts and when it ends, never during it.</summary>
-    private static void ApplyFightTimeScale() =>
-        Time.TimeScale = GameManager.Instance.GetLaveAccelTime() > 0 ? CommonManager.Config.fightAccelPower : 1f;
+    private static void ApplyFightTimeScale() => Time.TimeScale = BattleSpeed.Instance.Scale;
 
     /// <summary>
     /// The replay: each step of the log at its time after the start, in game time. Every step that is due
@@ -132,6 +135,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
         {
             untilDue.Due = start + step.Time / 1000.0;
             if (untilDue.KeepWaiting) yield return untilDue;
+            shownSteps++;
             switch (step.Kind)
             {
                 case BattleStepKind.LevelStart:

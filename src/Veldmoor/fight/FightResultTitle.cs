@@ -4,7 +4,8 @@ public static class FightResultTitle
 {
     extension(FightResultData result)
     {
-        /// <summary>The result screen's title: the victory or the defeat text.</summary>
-        public string ResultTitle => GameManager.Instance.GetLocalText(result.Result ? FixedTexts.Victory : FixedTexts.Defeat);
+        /// <summary>The result screen's title: the victory or the defeat text; a fight left by its door says it was left.</summary>
+        public string ResultTitle => GameManager.Instance.GetLocalText(
+            result.Result ? FixedTexts.Victory : result.Left ? FixedTexts.LeaveBattle : FixedTexts.Defeat);
     }
 }

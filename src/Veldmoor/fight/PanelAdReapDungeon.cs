@@ -9,6 +9,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelAdReapDungeon : PanelBase
 {
+    protected override string? BackControlName => "ReapCloseBtn";
+
     private const string NoLevelListLog = "Misconfiguration of replica data";
 
     public Image? rewardIconParent;

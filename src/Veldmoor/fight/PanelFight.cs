@@ -63,6 +63,17 @@ public sealed class PanelFight : PanelBase
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
     }
 
+    /// <summary>
+    /// Space or Enter: the fight button on the chapter screen, the claim button on the result
+    /// screen; nothing during a fight or over the list of dungeons, where no one choice is obvious.
+    /// </summary>
+    public override SceneObject? MainActionControl => currFightState switch
+    {
+        FightLayer.FightChapt when skin?.GetComponentInChildren<DungeonView>() is null => PanelChapter.Current?.enterFightBtn?.Owner,
+        FightLayer.FightResult => PanelFightResult.Current?.claimBtn?.Owner,
+        _ => null,
+    };
+
     /// <summary>The dungeon view (<see cref="DungeonAccelPos"/>) or the chapter screen (<see cref="ChapterAccelPos"/>) takes the acceleration button.</summary>
     public void SetAccelIconPos(int wherepos) => PlaceAccelIcon(wherepos == ChapterAccelPos ? chapterAccelParent : dunAccelParent);
 
@@ -72,6 +83,8 @@ public sealed class PanelFight : PanelBase
         MainPanelControl.EnterModule(panelModule);
         SoundManager.Instance.FightMute(true);
         GameManager.Instance.CheckDayRefresh();
+        // The backpack goes home to the team screen, its items team items again (a forge or warehouse state would linger).
+        PanelTeam.Instance?.ShowBackpack();
         EventManager.Broadcast(EventType.EnterFightChildModel, currFightState);
     }
 

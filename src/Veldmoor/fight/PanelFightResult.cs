@@ -23,6 +23,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
     public SceneObject? rewardsBg;
     public SceneObject? leftWing;
     public SceneObject? rightWing;
+    public Image? emblem;
 
     public PanelFightResult() => fightState = FightLayer.FightResult;
 
@@ -58,7 +59,7 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     public void ResponseFightOver(FightResultData resultData)
     {
-        Owner.SetAsLastSibling();
+        ComeToFront();
         SetModuleState(FightLayer.FightResult);
         FightReports.Instance.Keep(resultData);
         SetRewardsInfo(resultData);
@@ -103,6 +104,10 @@ public sealed class PanelFightResult : FightLayerBase<PanelFightResult>
 
     public void SetWingStyle(bool result)
     {
+        // A lost fight shows the broken blade and drooping wings, not the victory's laurel.
+        emblem?.SetSprite(result ? "emblem_victory" : "emblem_defeat");
+        foreach (var wing in new[] { leftWing, rightWing })
+            wing?.GetComponent<Image>()?.SetSprite(result ? "wings_victory" : "wings_defeat");
         var y = result ? -46f : -38f;
         var x = result ? 114f : 132f;
         var angle = result ? 80f : 30f;

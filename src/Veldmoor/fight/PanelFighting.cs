@@ -27,10 +27,15 @@ public sealed class PanelFighting : FightLayerBase<PanelFighting>
 
     public void StartFight(FightTicket ticket) => FightManager.Instance?.EnterFight(ticket);
 
-    /// <summary>Leaving ends the patrol; the levels already won still make a result.</summary>
+    /// <summary>Leaving ends the patrol; the levels already won still make a result, which reads as a retreat, not a defeat.</summary>
     public void OnClickExitFight()
     {
         if (AutoPatrol.Current is { } patrol) patrol.Active = false;
         FightManager.Instance?.ForceExit();
+        if (CurrentPlayer.ChapterProgress.fightReport is { Result: false } report)
+        {
+            report.Left = true;
+            PanelFightResult.Current?.SetRewardsInfo(report);
+        }
     }
 }

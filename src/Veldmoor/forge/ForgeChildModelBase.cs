@@ -22,6 +22,8 @@ public partial class ForgeChildModelBase : Component
     public Text? targetEquipLevel;
     public Image? costItemIcon;
     public Text? costPrice;
+    /// <summary>The cost label made of the two above: the cost item (a tap describes it), the amount and the holding.</summary>
+    public CostGameItem? costItem;
     public Button? confirmBtn;
     public Dictionary<ForgeRoom, ForgeTargetInfo> dict = new();
     public Reward? costInfo;
@@ -76,8 +78,9 @@ public partial class ForgeChildModelBase : Component
         costInfo = null;
         BtnEnable = false;
         confirmBtn?.OnClick.AddListener(ClickConfirmBtn);
+        // The confirm names the work it does; the workshops share one template label.
+        if (confirmBtn?.Owner.GetComponentInChildren<LocalizationText>() is { } label) label.textID = fs.Name;
         dict[ForgeRoom.Main] = new ForgeTargetInfo(ForgeRoom.Main, targetEquipParent);
-        if (CostItem is { } item && costItemIcon is not null) costItemIcon.SetSprite($"gameitem/{item.Icon}");
         Rules.Open(fs);
     }
 
@@ -224,21 +227,10 @@ public partial class ForgeChildModelBase : Component
         targetEquipLevel?.Owner.SetActive(show);
     }
 
-    private void ShowEmptyCost()
-    {
-        if (costPrice is null) return;
-        costPrice.Value = CostItem is { LaveInfo: true } ? $"0/{OwnedText()}" : "0";
-    }
+    private void ShowEmptyCost() => ShowCost(0);
 
     private void ShowCost(int amount)
     {
-        if (costPrice is null) return;
-        var item = CostItem;
-        var text = item is { Format: true } ? StringUtil.FormatCurrency(amount, 1) : amount.ToString(CultureInfo.InvariantCulture);
-        costPrice.Value = item is { LaveInfo: true } ? $"{text}/{OwnedText()}" : text;
+        if (ModelFS is not null) costItem?.UpInfo(ModelFS.CostItemID, amount);
     }
-
-    private GameItem? CostItem => ModelFS is null ? null : TableGameItem.Instance.GetItem(ModelFS.CostItemID);
-
-    private string OwnedText() => Math.Max(ResourceLedger.Instance.Get(ModelFS!.CostItemID), 0).ToString(CultureInfo.InvariantCulture);
 }

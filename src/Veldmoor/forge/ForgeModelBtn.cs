@@ -4,7 +4,10 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>One workshop tab of the forge: locked until its chapter, selected by a tap, and the one selected shows its workshop.</summary>
+/// <summary>
+/// One workshop tab of the forge: locked until its chapter (its padlock and dimmed label follow the
+/// chapters as they open), selected by a tap, and the one selected shows its workshop.
+/// </summary>
 public sealed class ForgeModelBtn : Component
 {
     public int forgeModelID;
@@ -53,14 +56,19 @@ public sealed class ForgeModelBtn : Component
         {
             unlock = value;
             lockObj?.SetActive(!value);
+            if (modelName is not null) modelName.Color = modelName.Color with { A = value ? 1f : 0.5f };
         }
     }
+
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
 
     protected override void Awake()
     {
         image ??= Owner.GetComponent<Image>();
         EventManager.AddListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.AddListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.AddListener(EventType.UnlockNewChapter, RefreshLock);
         UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnClick());
     }
 
@@ -68,6 +76,14 @@ public sealed class ForgeModelBtn : Component
     {
         EventManager.RemoveListener(EventType.ClickForgeModelBtn, clickListener);
         EventManager.RemoveListener(EventType.OnForgeChildModelExit, exitListener);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
+        EventManager.RemoveListener(EventType.UnlockNewChapter, RefreshLock);
+    }
+
+    /// <summary>Follows the chapters: a tab opens the moment its chapter is reached, not at the next start.</summary>
+    public void RefreshLock()
+    {
+        if (fs is not null) Unlock = Forge.IsOpen(fs);
     }
 
     public void InitData()
@@ -83,11 +99,15 @@ public sealed class ForgeModelBtn : Component
             Log.Error($"The ForgeSystem table has no row {forgeModelID}; the tab stays empty.");
             return;
         }
-        if (modelName is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
+        ShowName();
         unlockChapterID = fs.Unlock;
-        var progress = GameManager.Instance.playerData?.userChapterInfo.chapterRate.GetValueOrDefault(FightChapterType.Main) ?? 0;
-        Unlock = progress >= fs.Unlock;
+        RefreshLock();
         Select = fs.DefaultSelect;
+    }
+
+    private void ShowName()
+    {
+        if (modelName is not null && fs is not null) modelName.Value = GameManager.Instance.GetLocalText(fs.Name);
     }
 
     public void OnModelEnter()
@@ -124,7 +144,7 @@ public sealed class ForgeModelBtn : Component
     private void SetLabel(Color? color, float size)
     {
         if (modelName is null) return;
-        if (color is { } c) modelName.Color = c;
+        if (color is { } c) modelName.Color = c with { A = unlock ? 1f : 0.5f };
         modelName.FontSize = size;
     }
 }

@@ -65,6 +65,7 @@ public sealed class PanelForge : PanelBase
         EventManager.AddListener(EventType.ClickModuleBtn, enteringListener);
         EventManager.AddListener(EventType.PanelMoveCompleted, enteredListener);
         EventManager.AddListener(EventType.OnMainModuleExiting, exitingListener);
+        EventManager.AddListener(EventType.ChangeLanguage, ShowTitle);
         ruleIconBtn?.OnClick.AddListener(OnClickRuleIcon);
     }
 
@@ -80,12 +81,14 @@ public sealed class PanelForge : PanelBase
         EventManager.RemoveListener(EventType.ClickModuleBtn, enteringListener);
         EventManager.RemoveListener(EventType.PanelMoveCompleted, enteredListener);
         EventManager.RemoveListener(EventType.OnMainModuleExiting, exitingListener);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowTitle);
     }
 
     public void OnModuleEntering(PanelModule targetModule)
     {
         if (targetModule != panelModule) return;
         MainPanelControl.EnterModule(panelModule);
+        foreach (var tab in skin?.GetComponentsInChildren<ForgeModelBtn>() ?? []) tab.RefreshLock();
         ShowBackpack();
         EventManager.Broadcast(EventType.CheckMismatch);
         EventManager.Broadcast(EventType.CheckEquipIconRedPoint);
@@ -105,10 +108,16 @@ public sealed class PanelForge : PanelBase
 
     public void OnClickRuleIcon() => PanelManager.Instance?.OpenPanel<PanelForgeRules>("", currSelectFsID);
 
+    private void ShowTitle()
+    {
+        if (modelTitle is not null && TableForgeSystem.Instance.GetItem(currSelectFsID) is { } fs)
+            modelTitle.Value = GameManager.Instance.GetLocalText(fs.Name);
+    }
+
     public void ShowModelPanel(ForgeSystem fs)
     {
         currSelectFsID = fs.ID;
-        if (modelTitle is not null) modelTitle.Value = GameManager.Instance.GetLocalText(fs.Name);
+        ShowTitle();
         if (targetModelObj is not null)
         {
             // At once, so the old workshop answers no forge event once the new one is there.

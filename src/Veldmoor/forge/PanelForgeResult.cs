@@ -9,6 +9,8 @@ namespace Veldmoor;
 /// <summary>The result of a forge operation: a box that drops in from above and only then may be closed.</summary>
 public sealed class PanelForgeResult : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     private const float ShowSeconds = 0.4f;
     private const float HideSeconds = 0.3f;
 

@@ -6,6 +6,8 @@ namespace Veldmoor;
 /// <summary>Resets a hero's talents for diamonds (the level times the reset rate) or for a rewarded video.</summary>
 public sealed class PanelRsetTalent : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     public HeroData? heroData;
     private int costNum;
     private Text? resNum;

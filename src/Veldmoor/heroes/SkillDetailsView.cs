@@ -10,7 +10,6 @@ namespace Veldmoor;
 /// </summary>
 public sealed class SkillDetailsView : Component
 {
-    public const string CostItemTemplate = "SkillCostItem";
 
     public SkillInfo? m_skillInfo;
     public HeroData? selectHero;
@@ -27,6 +26,8 @@ public sealed class SkillDetailsView : Component
     public SceneObject? showMaxLevel;
     public Text? equipLvTip;
     public Button? upSkillBtn;
+    public Button? baseInfoDescBtn;
+    public Button? upSkillDescBtn;
     public SceneObject?[] redPoints = new SceneObject?[SkillInfo.RoomCount];
     public SceneObject? confirmUpBtnRedPoint;
     public List<Reward> skillUpCostInfo = new();
@@ -42,13 +43,15 @@ public sealed class SkillDetailsView : Component
         skillLevel = Find<Text>("SkillLevel");
         skillType = Find<Text>("SkillType");
         coreAbs_costMt = Find<Text>("CostMpText");
-        coreAbs_range = Find<Text>("FixedTexts.SkillRange");
+        coreAbs_range = Find<Text>("RangeText");
         skillDesc = Find<Text>("SkillDesc");
         costItemParent = Find<SceneObject>("CostItems");
         upArea = Find<SceneObject>("UpArea");
         showMaxLevel = FindInactive("ShowMaxLevel");
         equipLvTip = Find<Text>("EquipLvTip");
         upSkillBtn = Find<Button>("UpSkillBtn");
+        baseInfoDescBtn = Find<Button>("BaseInfoDescBtn");
+        upSkillDescBtn = Find<Button>("UpSkillDescBtn");
         confirmUpBtnRedPoint = FindInactive("UpBtnRedPoint");
         for (var i = 0; i < SkillInfo.RoomCount; i++)
         {
@@ -58,7 +61,27 @@ public sealed class SkillDetailsView : Component
         SetConstInfo();
         RefreshUI();
         upSkillBtn?.OnClick.AddListener(ClickUpSkillBtn);
+        baseInfoDescBtn?.OnClick.AddListener(ClickBaseInfoDescIcon);
+        upSkillDescBtn?.OnClick.AddListener(ClickUpSkillDescIcon);
     }
+
+    /// <summary>How levelling works, ending with the attributes this skill's pieces need.</summary>
+    public void ClickUpSkillDescIcon()
+    {
+        var game = GameManager.Instance;
+        var attributes = (m_skillInfo?.skill?.UpEquipField ?? [])
+            .Select(id => TableAttributeBase.Instance.GetItem(id) is { } row ? game.GetLocalText(row.AbsName) : null)
+            .Where(name => name is not null);
+        PanelFunDesc.Show(FixedTexts.SkillUpHelpTitle,
+        [
+            game.GetLocalText(FixedTexts.SkillUpHelpFill),
+            game.GetLocalText(FixedTexts.SkillUpHelpShared),
+            game.GetLocalText(FixedTexts.SkillUpHelpFields) + string.Join(",", attributes),
+        ]);
+    }
+
+    public void ClickBaseInfoDescIcon() => PanelFunDesc.Show(FixedTexts.SkillHelpTitle, FixedTexts.SkillHelpOneSkill,
+        FixedTexts.SkillHelpScaling, FixedTexts.SkillHelpSpecial, FixedTexts.SkillHelpRest, FixedTexts.SkillHelpCost);
 
     public void SetConstInfo() => SkillTexts.Show(m_skillInfo?.skill, m_skillInfo?.level ?? 1, skillName, skillType, skillDesc, skillIcon);
 
@@ -76,14 +99,7 @@ public sealed class SkillDetailsView : Component
         }
         upArea?.SetActive(true);
         showMaxLevel?.SetActive(false);
-        var filled = skill.filledEquips ?? [];
-        for (var i = 0; i < SkillInfo.RoomCount; i++)
-        {
-            var roomIcon = equipsRoom[i] is { } room ? UIManager.GetUIControl<Image>(room, "EquipIcon") : null;
-            if (roomIcon is null) continue;
-            roomIcon.Enabled = i < filled.Count;
-            if (i < filled.Count && filled[i].EquipBase is { } model) roomIcon.SetSprite($"equip/{model.Icon}");
-        }
+        ShowRooms(skill.filledEquips ?? []);
         SetText(equipLvTip, string.Format(game.GetLocalText(FixedTexts.SkillEquipLevel), skill.LevelRow?.MainEquipLevel ?? 0));
         SetText(coreAbs_costMt, string.Format(game.GetLocalText(FixedTexts.MpCost), (selectHero?.level ?? 1) * (skill.skill?.CostMp ?? 0)));
         var range = skill.skill?.Range == true ? FixedTexts.AllTargets : FixedTexts.SingleTarget;
@@ -93,20 +109,32 @@ public sealed class SkillDetailsView : Component
         CheckUpBtnRedPoint();
     }
 
+    /// <summary>
+    /// One item icon per filled piece, room by room, with its quality frame and level; a tap on it
+    /// opens its details, whose action takes it out. An empty room's own tap opens the fill list.
+    /// </summary>
+    private void ShowRooms(List<EquipInfo> filled)
+    {
+        var template = UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
+        for (var i = 0; i < SkillInfo.RoomCount; i++)
+        {
+            if (equipsRoom[i] is not { } room) continue;
+            foreach (var shown in room.GetComponentsInChildren<EquipIcon>(includeInactive: true)) shown.Owner.DestroyImmediate();
+            if (i >= filled.Count || template?.Instantiate(room) is not { } icon) continue;
+            icon.LocalPosition = default;
+            icon.SetAsFirstSibling(); // under the room's red dot
+            icon.GetComponent<EquipIcon>()?.InitData(filled[i]);
+        }
+    }
+
+    /// <summary>One cost label per cost of the level: the item (a tap describes it), the amount and what the player holds.</summary>
     private void ShowCost(List<Reward> cost)
     {
         skillUpCostInfo = cost;
         if (costItemParent is null) return;
         for (var i = costItemParent.ChildCount - 1; i >= 0; i--) costItemParent.GetChild(i).DestroyImmediate();
-        var template = UITemplates.Of(Owner.Context).Load(CostItemTemplate);
-        foreach (var reward in cost)
-        {
-            var item = template?.Instantiate(costItemParent);
-            if (item is null) continue;
-            var row = TableGameItem.Instance.GetItem(reward.itemID);
-            if (row is not null) UIManager.GetUIControl<Image>(item, "ItemIcon")?.SetSprite($"gameitem/{row.Icon}");
-            SetText(UIManager.GetUIControl<Text>(item, "ItemNum"), StringUtil.FormatCurrency(reward.num, 1));
-        }
+        var template = UITemplates.Of(Owner.Context).Load(nameof(CostGameItem));
+        foreach (var reward in cost) template?.Instantiate(costItemParent).GetComponent<CostGameItem>()?.UpInfo(reward.itemID, reward.num);
     }
 
     /// <summary>An empty room's dot is lit while the backpack holds an item the skill accepts.</summary>

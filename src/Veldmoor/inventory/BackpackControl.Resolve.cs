@@ -44,6 +44,18 @@ public sealed partial class BackpackControl
         if (resolveText is not null) resolveText.Value = StringUtil.FormatCurrency(resolveDiamond, 1);
     }
 
+    /// <summary>
+    /// Selects exactly the unlocked pieces of quality <paramref name="highest"/> or lower, and clears the
+    /// rest: the quality filter's choice. Only in resolve mode.
+    /// </summary>
+    public void SelectUpTo(EquipQuality highest)
+    {
+        if (!backEditorModel) return;
+        var rooms = Rules.ResolvableUpTo(highest).ToHashSet();
+        foreach (var (room, cell) in roomsInfo)
+            if (cell.ChildCount > 0 && cell.GetChild(0).GetComponent<EquipIcon>() is { } icon) icon.SetEditorSelected(rooms.Contains(room));
+    }
+
     /// <summary>The gold price of an item: its level's price for its part times its quality's number.</summary>
     public int GetEquipPrice(EquipInfo equipInfo) => Backpack.GetEquipPrice(equipInfo);
 

@@ -40,7 +40,11 @@ public sealed partial class BackpackControl
         Owner.LocalPosition = new Vector3(0f, position.Y, position.Z);
         ChangeEquipModelWhere(targetModel);
         inModel = targetModel;
+        ShowModeButtons();
     }
+
+    /// <summary>"Equip best" belongs to the team's screens, not the warehouse's or the forge's.</summary>
+    private void ShowModeButtons() => equipBestBtn?.Owner.SetActive(inModel == BackInModel.Team);
 
     public void ChangeEquipModelWhere(BackInModel targetModel)
     {

@@ -22,6 +22,8 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
     public Button? resolveBtn;
     public Button? cancelEditorBtn;
     public Button? confirmResolveBtn;
+    /// <summary>Dresses the selected hero in the backpack's best pieces; offered where the backpack serves the team.</summary>
+    public Button? equipBestBtn;
     public Text? resolveText;
     public Dictionary<int, SceneObject> roomsInfo = new();
     public int resolveDiamond;
@@ -71,6 +73,8 @@ public sealed partial class BackpackControl : SingleBaseMono<BackpackControl>
         resolveBtn?.OnClick.AddListener(EnterEditorModel);
         cancelEditorBtn?.OnClick.AddListener(ExitEditorModel);
         confirmResolveBtn?.OnClick.AddListener(ClickConfirmResolve);
+        equipBestBtn?.OnClick.AddListener(() => EquipDetailsActions.WearBest());
+        ShowModeButtons();
         normalBtnLayer?.SetActive(true);
         editorBtnLayer?.SetActive(false);
     }

@@ -38,6 +38,24 @@ public static class EquipDetailsActions
         return true;
     }
 
+    /// <summary>
+    /// Puts the backpack's best piece of each part on the selected hero where it beats what the hero
+    /// wears, and says how many went on (or that nothing in the backpack is better).
+    /// </summary>
+    public static int WearBest()
+    {
+        if (GameManager.Instance.playerData is not { } record) return 0;
+        var changed = EquipWearing.Instance.WearBest(record, record.selectHeroID).Count;
+        if (changed > 0)
+        {
+            PlayAccessSound();
+            AfterHeroChanged();
+            LocalToast.Show(FixedTexts.EquippedBest, changed);
+        }
+        else LocalToast.Show(FixedTexts.NothingBetter);
+        return changed;
+    }
+
     /// <summary>Takes the item off the hero who wears it into the backpack.</summary>
     public static bool TakeOff(EquipInfo item)
     {
@@ -96,9 +114,10 @@ public static class EquipDetailsActions
         return true;
     }
 
-    /// <summary>Asks the shown workshop whether it takes the item now, and puts it in.</summary>
+    /// <summary>Asks the shown workshop whether it takes the item now, and puts it in; a locked piece never goes in as the material.</summary>
     public static bool PutIntoForge(EquipInfo item)
     {
+        if (item.Locked && Forge.Instance is { HasAssistant: true, Main: not null }) return Refuse(FixedTexts.LockedKept);
         if (EventManager.Broadcast<EquipInfo, bool>(EventType.ForgeFillable, item)
             && EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item)) return true;
         return Refuse(FixedTexts.WorkshopRefuses);

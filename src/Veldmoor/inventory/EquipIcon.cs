@@ -1,4 +1,5 @@
 using Veldmoor.Engine;
+using Veldmoor.Engine.Input;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Veldmoor;
 /// The picture of one item: its model's icon on its quality's background with its level, a mask
 /// when it does not fit where it is shown, and a red dot when it would improve the selected hero.
 /// A tap opens the item's details; while the backpack is in resolve mode, icons of backpack items
-/// are selectable instead and report each change of their selection to the backpack.
+/// are selectable instead and report each change of their selection to the backpack. A right click
+/// always opens the details, as a long press does on a phone.
 /// </summary>
 public sealed class EquipIcon : Component
 {
@@ -25,6 +27,8 @@ public sealed class EquipIcon : Component
     public SceneObject? suitEff;
     public bool editorSelected;
     public SceneObject? equipIconReddot;
+    /// <summary>Shown while the player keeps the piece locked.</summary>
+    public SceneObject? lockMark;
 
     private bool listening;
 
@@ -36,8 +40,13 @@ public sealed class EquipIcon : Component
         EventManager.AddListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.AddListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.AddListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        EquipLock.Instance.Changed += OnLockChanged;
         RedDotState.Instance.Changed += CheckRedPoint;
-        UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OnTap());
+        UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, e =>
+        {
+            if (e.Button == PointerButton.Left) OnTap();
+            else if (e.Button == PointerButton.Right) OpenDetails();
+        });
     }
 
     protected override void OnDestroy()
@@ -46,6 +55,7 @@ public sealed class EquipIcon : Component
         EventManager.RemoveListener(EventType.CheckMismatch, CheckMismatch);
         EventManager.RemoveListener(EventType.CheckEquipIconRedPoint, CheckRedPoint);
         EventManager.RemoveListener(EventType.CanelEquipIconRedPoint, CancelRedPoint);
+        EquipLock.Instance.Changed -= OnLockChanged;
         RedDotState.Instance.Changed -= CheckRedPoint;
         StopListeningToSelectAll();
     }
@@ -81,14 +91,15 @@ public sealed class EquipIcon : Component
         if (qualityIcon is not null && !string.IsNullOrEmpty(background)) qualityIcon.SetSprite($"quality/{background}");
         suitEff?.SetActive(ei.WhereState == EquipWhereState.InHeroEquiped && ei.ActiveSuit);
         editorSelectedObj?.SetActive(false);
+        lockMark?.SetActive(ei.Locked);
         // An icon made while the backpack is already resolving joins the selection at once.
         if (BackpackControl.Current is { backEditorModel: true }) OnEditorModel(true);
     }
 
-    /// <summary>Sets the resolve selection; only a real change is shown and counted.</summary>
+    /// <summary>Sets the resolve selection; only a real change is shown and counted, and a locked piece is never selected.</summary>
     public void SetEditorSelected(bool selected)
     {
-        if (!IsEditorModel || selected == editorSelected || TargetEquip is null) return;
+        if (!IsEditorModel || selected == editorSelected || TargetEquip is null || selected && TargetEquip.Locked) return;
         editorSelected = selected;
         editorSelectedObj?.SetActive(selected);
         BackpackControl.Current?.StatisticsResolveEquip(TargetEquip, selected);
@@ -119,6 +130,12 @@ public sealed class EquipIcon : Component
     public void CheckRedPoint()
     {
         if (TargetEquip is not { } equip || equipIconReddot is null) return;
+        // While pieces are picked for breaking down, the dot would hide the tick of a picked piece.
+        if (IsEditorModel)
+        {
+            equipIconReddot.SetActive(false);
+            return;
+        }
         if (equip.WhereState is not (EquipWhereState.InTeamBack or EquipWhereState.InHose))
         {
             equipIconReddot.SetActive(false);
@@ -135,14 +152,27 @@ public sealed class EquipIcon : Component
 
     private void CancelRedPoint() => equipIconReddot?.SetActive(false);
 
+    private void OnLockChanged(EquipInfo item)
+    {
+        if (item != TargetEquip) return;
+        lockMark?.SetActive(item.Locked);
+        if (item.Locked) SetEditorSelected(false);
+    }
+
     /// <summary>What a tap does; the guide presses the icon through it too.</summary>
     public void OnTap()
     {
-        if (IsEditorModel)
-        {
-            SetEditorSelected(!editorSelected);
-            return;
-        }
+        if (IsEditorModel && TargetEquip is { Locked: true }) LocalToast.Show(FixedTexts.LockedKept);
+        else if (IsEditorModel) SetEditorSelected(!editorSelected);
+        else OpenDetails();
+    }
+
+    /// <summary>
+    /// The item's details: on the team screen a backpack item beside what the selected hero wears on
+    /// its part, else the item alone.
+    /// </summary>
+    public void OpenDetails()
+    {
         if (TargetEquip is not { } equip || PanelManager.Instance is not { } panels) return;
         if (MainPanelControl.IsTeamModule && equip.WhereState == EquipWhereState.InTeamBack
             && SelectedHero() is { } hero && equip.EquipBase is { } model
@@ -172,6 +202,7 @@ public sealed class EquipIcon : Component
             listening = true;
         }
         if (!on) StopListeningToSelectAll();
+        CheckRedPoint();
     }
 
     private void StopListeningToSelectAll()

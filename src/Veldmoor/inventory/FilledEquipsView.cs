@@ -15,6 +15,8 @@ public sealed class FilledEquipsView : SingleBaseMono<FilledEquipsView>
     public SceneObject? equipsParent;
     public List<EquipInfo> resultEquips = new();
     public bool ExitHandleState;
+    /// <summary>The list's ribbon: the name of the skill whose room is being filled.</summary>
+    public Text? title;
 
     protected override void OnDestroy() => ExitHandle();
 
@@ -24,12 +26,14 @@ public sealed class FilledEquipsView : SingleBaseMono<FilledEquipsView>
         ExitHandleState = false;
         enableAttributeIds = skill.skill?.UpEquipField.ToList() ?? new List<int>();
         var minLevel = skill.LevelRow?.MainEquipLevel ?? 0;
+        if (title is not null && skill.skill is { } row) title.Value = GameManager.Instance.GetLocalText(row.Name);
         equipPre ??= UITemplates.Of(Owner.Context).Load(nameof(EquipIcon));
         resultEquips.Clear();
         if (GameManager.Instance.playerData is not { } record) return;
         foreach (var (_, item) in record.backpackData.backpack.OrderBy(pair => pair.Key))
         {
-            if (item is null || item.Level < minLevel || !FilterByCriteria(item)) continue;
+            // A skill's level-up uses its room's pieces up, so a locked piece is never offered.
+            if (item is null || item.Locked || item.Level < minLevel || !FilterByCriteria(item)) continue;
             item.WhereState = EquipWhereState.PreviewFill;
             resultEquips.Add(item);
             if (equipsParent is not null) EquipIcon.CreateIn(equipsParent, equipPre, item);

@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelEquipDetails : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     /// <summary>True while two items are shown side by side; set by each opening of this host's pop-up.</summary>
     public static bool Compare
     {

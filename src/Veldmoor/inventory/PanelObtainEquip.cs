@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelObtainEquip : PanelBase
 {
+    protected override string? BackControlName => "CloseArea";
+
     private const string NoItemLog = "args[0] as EquipInfo is null!";
 
     public EquipInfo? equipInfo;
@@ -20,6 +22,9 @@ public sealed class PanelObtainEquip : PanelBase
         equipInfo = Arg<EquipInfo>(0);
         if (equipInfo is null) Log.Warning(NoItemLog);
     }
+
+    /// <summary>Enter continues, as a tap on the card does once it has grown in.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => skin?.GetComponentInChildren<ClosePanelObtainEquip>()?.Owner;
 
     public override void OnShowing()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Veldmoor.Engine;
 using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
@@ -9,6 +8,7 @@ namespace Veldmoor;
 /// One item's details: name, level and quality, its base fields, white, coloured and suit
 /// attributes, the reform slots where the reform workshop takes its quality, its score, and the one
 /// action button its place calls for. The button acts once; it closes the details when it succeeds.
+/// Shown against the item it would replace, every attribute and the score carry their change.
 /// </summary>
 public sealed class SetEquipDetails : Component
 {
@@ -33,12 +33,17 @@ public sealed class SetEquipDetails : Component
     public Button? actionBtn;
     public Text? actionText;
     public Text? equipScore;
+    /// <summary>Locks or unlocks the piece; its picture is bright while locked.</summary>
+    public Button? lockBtn;
+    public Image? lockIcon;
     public Color activeSuitColor = new(0.3f, 0.85f, 0.35f, 1f);
     public Color activeReformColor = new(0.95f, 0.75f, 0.3f, 1f);
     public EquipInfo? equipInfo;
 
     private Func<EquipInfo, bool>? action;
     private bool acted;
+    /// <summary>The attribute lines shown, with the attribute each shows, for the comparison marks.</summary>
+    private readonly List<(Text Line, AttributeInfo Attribute)> shownLines = new();
 
     private Text?[] ReformLines => [eReform_1, eReform_2, eReform_3];
 
@@ -51,11 +56,14 @@ public sealed class SetEquipDetails : Component
         suitIcon?.SetActive(false);
         fieldTextPre?.Owner.SetActive(false);
         actionBtn?.OnClick.AddListener(OnClickAction);
+        lockBtn?.OnClick.AddListener(OnClickLock);
     }
 
-    public void InitData(EquipInfo item)
+    /// <summary>Shows <paramref name="item"/>; beside <paramref name="against"/> (the piece it would replace) with the changes marked.</summary>
+    public void InitData(EquipInfo item, EquipInfo? against = null)
     {
         equipInfo = item;
+        shownLines.Clear();
         var game = GameManager.Instance;
         if (item.EquipBase is { } model) SetText(eName, game.GetLocalText(model.Name));
         SetText(eLv, $"{game.GetLocalText(FixedTexts.LevelPrefix)}{item.Level}");
@@ -69,7 +77,9 @@ public sealed class SetEquipDetails : Component
         if (item.Green is not null) ShowSuit(item);
         ShowReforms(item);
         SetText(equipScore, string.Format("{0} : {1}", game.GetLocalText(FixedTexts.Score), item.EquipScore));
+        if (against is not null) ShowChanges(item, against);
         ShowAction(item.WhereState);
+        ShowLock(item);
         TeamGuide.OnDetailsShown(this, item);
     }
 
@@ -85,7 +95,40 @@ public sealed class SetEquipDetails : Component
             var row = CurrentRow(field);
             var value = ValueOf(field, row);
             SetText(lineObj.GetComponent<Text>(), value is null || row is null ? "" : $"{GameManager.Instance.GetLocalText(row.AbsName)}：{value}");
+            if (lineObj.GetComponent<Text>() is { } shown) shownLines.Add((shown, field));
         }
+    }
+
+    /// <summary>
+    /// Marks each attribute's first line with its change against <paramref name="against"/>, adds a
+    /// line for what only the replaced piece gives, and marks the score.
+    /// </summary>
+    private void ShowChanges(EquipInfo item, EquipInfo against)
+    {
+        var changes = EquipComparison.Compare(item, against).ToDictionary(c => c.Row.ID);
+        var marked = new HashSet<int>();
+        foreach (var (line, attribute) in shownLines)
+        {
+            if (CurrentRow(attribute) is not { } row || !changes.TryGetValue(row.ID, out var change) || !marked.Add(row.ID)) continue;
+            Mark(line, ChangeMarks.Of(change.Row, change.Delta));
+        }
+        foreach (var lost in changes.Values.Where(c => !marked.Contains(c.Row.ID) && c.Delta != 0f))
+        {
+            if (fieldTextPre is null || fieldsParent is null) break;
+            var lineObj = SceneObject.Instantiate(fieldTextPre.Owner, fieldsParent);
+            lineObj.SetActive(true);
+            if (lineObj.GetComponent<Text>() is not { } line) continue;
+            line.Value = $"{GameManager.Instance.GetLocalText(lost.Row.AbsName)}：{AttributeText.FormatValue(lost.Row, 0f)}";
+            Mark(line, ChangeMarks.Of(lost.Row, lost.Delta));
+        }
+        if (equipScore is not null) Mark(equipScore, ChangeMarks.Of(EquipComparison.ScoreDelta(item, against)));
+    }
+
+    private static void Mark(Text line, string change)
+    {
+        if (change.Length == 0) return;
+        line.SupportRichText = true;
+        line.Value += "  " + change;
     }
 
     private void ShowSuit(EquipInfo item)
@@ -109,6 +152,7 @@ public sealed class SetEquipDetails : Component
             var slotText = slots[i].AbsInfo is { } abs ? LineText(abs) ?? "" : "";
             line.Value = string.Format(GameManager.Instance.GetLocalText(FixedTexts.ReformSlot), i + 1) + slotText;
             if (i < item.ReformLevel) line.Color = activeReformColor;
+            if (slots[i].Active && slots[i].AbsInfo is { } counted) shownLines.Add((line, counted));
         }
     }
 
@@ -122,6 +166,22 @@ public sealed class SetEquipDetails : Component
         if (offer is { } shown) SetText(actionText, GameManager.Instance.GetLocalText(shown.label));
     }
 
+    /// <summary>The lock is offered for the player's own pieces, not for goods or what a skill room is about to use up.</summary>
+    private void ShowLock(EquipInfo item)
+    {
+        lockBtn?.Owner.SetActive(item.WhereState is not (EquipWhereState.Created or EquipWhereState.InMarket
+            or EquipWhereState.InMarketSelled or EquipWhereState.Filled or EquipWhereState.PreviewFill));
+        if (lockIcon is not null) lockIcon.Color = lockIcon.Color.WithAlpha(item.Locked ? 1f : 0.35f);
+    }
+
+    public void OnClickLock()
+    {
+        if (equipInfo is null) return;
+        EquipLock.Instance.Set(equipInfo, !equipInfo.Locked);
+        ShowLock(equipInfo);
+        LocalToast.Show(equipInfo.Locked ? FixedTexts.LockedNow : FixedTexts.UnlockedNow);
+    }
+
     /// <summary>Acts once: presses after a successful action, before the details are gone, change nothing.</summary>
     public void OnClickAction()
     {
@@ -131,11 +191,12 @@ public sealed class SetEquipDetails : Component
         PanelManager.Instance?.ClosePanel<PanelEquipDetails>();
     }
 
-    private static void ShowLine(Text? line, AttributeInfo? attribute)
+    private void ShowLine(Text? line, AttributeInfo? attribute)
     {
         if (line is null) return;
         line.Owner.SetActive(attribute is not null);
         line.Value = attribute is null ? "" : LineText(attribute) ?? "";
+        if (attribute is not null) shownLines.Add((line, attribute));
     }
 
     /// <summary>The attribute's display line; none, logged, for a row without a value format.</summary>
@@ -154,15 +215,9 @@ public sealed class SetEquipDetails : Component
     private static string? ValueOf(AttributeInfo field, AttributeBase? row)
     {
         if (row is null) return null;
-        switch (row.ValueType)
-        {
-            case ValueFormat.Int: return field.values.Item1.ToString(CultureInfo.InvariantCulture);
-            case ValueFormat.Percentage: return StringUtil.FormatPercent(field.values.Item2);
-            case ValueFormat.Float: return field.values.Item2.ToString(CultureInfo.InvariantCulture);
-            default:
-                Log.Error(string.Format(NoValueFormatLog, row.ID));
-                return null;
-        }
+        var value = AttributeText.FormatValue(row, EquipComparison.ValueOf(field, row));
+        if (value is null) Log.Error(string.Format(NoValueFormatLog, row.ID));
+        return value;
     }
 
     /// <summary>The table's current row of an attribute, which the display follows; the saved copy when the table lost it.</summary>

@@ -325,6 +325,23 @@ public sealed class SaveFileStore
         sha.GetHashAndReset(hash);
     }
 
+    /// <summary>
+    /// Reads <paramref name="path"/> as a load reads one copy (magic, length, checksum, format
+    /// version) and changes nothing, anywhere: its payload, or none with what makes it unusable.
+    /// </summary>
+    public byte[]? ReadOne(string path, out SaveFileProblem problem, out string? detail)
+    {
+        var check = ReadCopy(path);
+        (problem, detail) = check.Status switch
+        {
+            CopyStatus.Good => (SaveFileProblem.None, null),
+            CopyStatus.NewerFormat => (SaveFileProblem.NewerFormat, $"format {check.Version}, this version reads up to {CurrentFormatVersion}"),
+            CopyStatus.Unreadable => (SaveFileProblem.Unreadable, check.Problem),
+            _ => (SaveFileProblem.Damaged, check.Problem),
+        };
+        return check.Payload;
+    }
+
     private CopyCheck ReadCopy(string path)
     {
         byte[] bytes;
@@ -368,6 +385,9 @@ public sealed class SaveFileStore
         public static CopyCheck Bad(string problem) => new(CopyStatus.Damaged, 0, 0, null, null, problem);
     }
 }
+
+/// <summary>Why one file cannot be used as a save.</summary>
+public enum SaveFileProblem { None, Damaged, NewerFormat, Unreadable }
 
 /// <summary>Which file a loaded record came from.</summary>
 public enum SaveCopy { None, Main, Backup, Temporary }

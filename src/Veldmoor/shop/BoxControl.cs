@@ -34,6 +34,21 @@ public sealed class BoxControl : SingleBaseMono<BoxControl>
         ? []
         : Enumerable.Range(0, boxParent.ChildCount).Select(i => boxParent.GetChild(i).GetComponent<BoxItem>()).OfType<BoxItem>();
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventManager.AddListener(EventType.ChangeLanguage, ShowLevelLabel);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowLevelLabel);
+    }
+
+    private void ShowLevelLabel() => SetLevelLabel(Record.currSelectBoxLevel);
+
     protected override void OnEnable()
     {
         if (built) return;

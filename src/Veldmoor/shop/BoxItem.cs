@@ -15,19 +15,29 @@ public sealed class BoxItem : Component
     public Image? boxIcon;
     public Text? boxName;
     public Text? priceText;
+    /// <summary>Opens the chest ten times in one press.</summary>
+    public Button? tenBtn;
     public BoxInfo boxInfo = new();
     public int price;
     public EquipQuality boxQuality;
 
     public EquipQuality BoxQuality => boxQuality;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated() => EventManager.AddListener(EventType.ChangeLanguage, ShowName);
+
     protected override void Awake()
     {
         EventManager.AddListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
         Owner.GetComponent<Button>()?.OnClick.AddListener(OnClickBox);
+        tenBtn?.OnClick.AddListener(OnClickTen);
     }
 
-    protected override void OnDestroy() => EventManager.RemoveListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveListener<int>(EventType.CutBoxLevel, ChangeBoxLevel);
+        EventManager.RemoveListener(EventType.ChangeLanguage, ShowName);
+    }
 
     public void InitBoxData(Box box, int boxLevel)
     {
@@ -49,9 +59,14 @@ public sealed class BoxItem : Component
         boxQuality = ChestShop.RollQuality();
         price = ChestShop.PriceOf(box, boxInfo.boxLv, boxQuality);
         if (priceText is not null) priceText.Value = StringUtil.FormatCurrency(price, 1);
-        if (boxName is not null) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
+        ShowName();
         var row = TableQualityWeight.Instance.GetTables().FirstOrDefault(q => q.Quality == boxQuality);
         if (row is not null) boxIcon?.SetSprite($"{QualityBundle}/{row.BoxIcon}");
+    }
+
+    private void ShowName()
+    {
+        if (boxName is not null && boxInfo.box is { } box) boxName.Value = box.Name == 0 ? "" : GameManager.Instance.GetLocalText(box.Name);
     }
 
     /// <summary>
@@ -60,8 +75,7 @@ public sealed class BoxItem : Component
     /// </summary>
     public void OnClickBox()
     {
-        // While the last piece is presented, further taps must not buy another one.
-        if (BoxReward.ObtainPanelOpen || boxInfo.box is not { } box) return;
+        if (!CanBuy(out var box)) return;
         switch (ChestShop.Instance.OpenPaid(box, boxInfo.boxLv, boxQuality, price, out var equip))
         {
             case ChestOpening.NotEnoughGold:
@@ -76,5 +90,37 @@ public sealed class BoxItem : Component
                 UpBoxQualityInfo();
                 return;
         }
+    }
+
+    /// <summary>
+    /// Ten openings in one press, paid together: refused, with the reason and nothing spent, when the
+    /// gold does not cover all ten prices or the backpack lacks ten free rooms; the pieces are shown
+    /// together.
+    /// </summary>
+    public void OnClickTen()
+    {
+        if (!CanBuy(out var box)) return;
+        const int times = ChestShop.BatchSize;
+        switch (ChestShop.Instance.OpenPaidTimes(box, boxInfo.boxLv, boxQuality, times, out var pieces, out var total, out var free))
+        {
+            case ChestOpening.NotEnoughGold:
+                LocalToast.Show(FixedTexts.ChestsShortOfGold, times, total, ResourceLedger.Instance.Get(GameItemType.Gold));
+                return;
+            case ChestOpening.BackpackFull:
+                LocalToast.Show(FixedTexts.ChestsShortOfRoom, times, free);
+                return;
+            case ChestOpening.Opened:
+                foreach (var _ in pieces) EventManager.Broadcast(EventType.OnOpenBox);
+                PanelManager.Instance?.OpenPanel<PanelChestResults>("", pieces);
+                UpBoxQualityInfo();
+                return;
+        }
+    }
+
+    /// <summary>While the last pieces are presented, further taps must not buy more.</summary>
+    private bool CanBuy(out Box box)
+    {
+        box = boxInfo.box!;
+        return !BoxReward.ObtainPanelOpen && PanelManager.Instance?.HasPanel<PanelChestResults>() != true && boxInfo.box is not null;
     }
 }

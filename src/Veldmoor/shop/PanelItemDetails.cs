@@ -6,6 +6,8 @@ namespace Veldmoor;
 /// <summary>Name, description and where to get an item type, from its first item row.</summary>
 public sealed class PanelItemDetails : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     public GameItemType _type;
     private Text? itemName;
     private Text? itemDesc;

@@ -3,6 +3,8 @@ namespace Veldmoor;
 /// <summary>Lists the rewards just obtained until closed.</summary>
 public sealed class PanelObRewards : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     public List<Reward> rewards = new();
 
     public override void Initial(object[] args)
@@ -12,6 +14,9 @@ public sealed class PanelObRewards : PanelBase
         layer = PanelLayer.Popup;
         rewards = Arg<List<Reward>>(0) ?? new List<Reward>();
     }
+
+    /// <summary>Enter closes the list, as its close button does.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => skin?.GetComponentInChildren<CommonObRewards>()?.closeBtn?.Owner;
 
     public override void OnShowing()
     {

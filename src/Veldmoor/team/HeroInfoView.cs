@@ -34,6 +34,13 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
     /// <summary>The details of the open team screen, or none.</summary>
     public static HeroInfoView? Current => Instance is { IsDestroyed: false } view ? view : null;
 
+    // From creation to destruction, as the engine pairs them, so a piece never shown still lets go.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventManager.AddListener(EventType.ChangeLanguage, OnDataChange);
+    }
+
     protected override void Awake()
     {
         wearedEquips = new Dictionary<EquipPart, SceneObject?>
@@ -48,7 +55,12 @@ public sealed class HeroInfoView : SingleBaseMono<HeroInfoView>, IHeroDetailsVie
         HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
-    protected override void OnDestroy() => HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EventManager.RemoveListener(EventType.ChangeLanguage, OnDataChange);
+        HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
+    }
 
     /// <summary>Whatever changed the selected hero (a claim that levelled it, points, a skill), the details follow.</summary>
     private void OnHeroChanged(HeroData hero)

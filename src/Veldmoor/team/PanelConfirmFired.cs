@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelConfirmFired : PanelBase
 {
+    protected override string? BackControlName => "CancelBtn";
+
     public int heroUniqueID;
 
     private bool confirmed;

@@ -6,6 +6,8 @@ namespace Veldmoor;
 /// <summary>Every derived attribute of one hero in the three groups of the details table; help opens the glossary.</summary>
 public sealed class PanelHeroDetails : PanelBase
 {
+    protected override string? BackControlName => "ExitIcon";
+
     public HeroData? heroData;
     public Button? exitBtn;
     public Button? detailsBtn;

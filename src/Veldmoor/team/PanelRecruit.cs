@@ -5,6 +5,8 @@ namespace Veldmoor;
 /// <summary>The recruiting screen: one offer per recruitable hero type; closing it goes back to the team editor.</summary>
 public sealed class PanelRecruit : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     /// <summary>The most heroes the roster holds, as the recruit offers and the editor count them.</summary>
     public const int RosterLimit = 10;
 

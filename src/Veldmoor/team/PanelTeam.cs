@@ -56,6 +56,7 @@ public sealed class PanelTeam : PanelBase
         talentBtn?.OnClick.AddListener(OpenTalents);
         EventManager.AddListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.AddListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
+        EventManager.AddListener(EventType.ChangeLanguage, SetCurrSkillName);
         HeroEvents.Instance.HeroesChanged += OnHeroChanged;
     }
 
@@ -73,6 +74,7 @@ public sealed class PanelTeam : PanelBase
     {
         EventManager.RemoveListener<PanelModule>(EventType.ClickModuleBtn, OnClickModule);
         EventManager.RemoveListener<PanelModule>(EventType.OnMainModuleExiting, OnModuleExiting);
+        EventManager.RemoveListener(EventType.ChangeLanguage, SetCurrSkillName);
         HeroEvents.Instance.HeroesChanged -= OnHeroChanged;
         if (Instance == this) Owner.Context.SetSingleton<PanelTeam>(null);
     }

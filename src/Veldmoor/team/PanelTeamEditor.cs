@@ -8,6 +8,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class PanelTeamEditor : PanelBase
 {
+    protected override string? BackControlName => "BackBtn";
+
     public ReddotBase? recruitRedPoint;
     public Text? limtText;
 

@@ -4,12 +4,19 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>The icon of one skill, and its name where the template shows one.</summary>
+/// <summary>The icon of one skill, and its name where the template shows one; a tap opens the skill's card.</summary>
 public class SkillIcon : Component
 {
     public Image? icon;
     public Text? skillName;
     public int skillID;
+
+    protected override void Awake() => UIManager.AddCustomEventListener(Owner, UIEventType.PointerClick, _ => OpenProfile());
+
+    private void OpenProfile()
+    {
+        if (TableSkill.Instance.ContainKey(skillID)) PanelManager.Instance?.OpenPanel<PanelSkillProfile>("", skillID);
+    }
 
     public virtual void InitData(int id)
     {

@@ -10,26 +10,29 @@ public sealed class FunDescView : Component
     public SceneObject? parent_vice;
     /// <summary>The template of one line; kept hidden, copies are shown.</summary>
     public SceneObject? textPre;
+    /// <summary>The template of a main line (the title), when the skin styles it apart; else <see cref="textPre"/>.</summary>
+    public SceneObject? titlePre;
     public Button? exitBtn;
 
     protected override void Awake()
     {
         textPre?.SetActive(false);
+        titlePre?.SetActive(false);
         exitBtn?.OnClick.AddListener(() => PanelManager.Instance?.ClosePanel<PanelFunDesc>());
     }
 
     public void InitData(List<string> main, List<string> vice)
     {
-        AddLines(parent_main, main);
-        AddLines(parent_vice, vice);
+        AddLines(parent_main, main, titlePre ?? textPre);
+        AddLines(parent_vice, vice, textPre);
     }
 
-    private void AddLines(SceneObject? parent, List<string> lines)
+    private static void AddLines(SceneObject? parent, List<string> lines, SceneObject? template)
     {
-        if (parent is null || textPre is null) return;
+        if (parent is null || template is null) return;
         foreach (var line in lines)
         {
-            var copy = SceneObject.Instantiate(textPre, parent);
+            var copy = SceneObject.Instantiate(template, parent);
             copy.SetActive(true);
             if (copy.GetComponent<Text>() is { } text) text.Value = line;
         }

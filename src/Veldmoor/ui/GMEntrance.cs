@@ -11,7 +11,8 @@ namespace Veldmoor;
 /// </summary>
 public sealed class GMEntrance : SingleBaseMono<GMEntrance>
 {
-    private static readonly Vector2 StartPosition = new(290f, 630f);
+    // In the resource bar's gap between the diamonds and the settings button, where it covers no control.
+    private static readonly Vector2 StartPosition = new(256f, 612f);
     private const float PressedScale = 0.9f;
 
     public bool _enabled;
@@ -65,6 +66,8 @@ public sealed class GMEntrance : SingleBaseMono<GMEntrance>
         iconObj.LocalScale = Vector3.One;
         PlaceAt(e.Position);
         if (Draged) return;
+        // The panel opens on the release, which hides the icon before a click could reach it.
+        iconObj.GetComponent<ClickSfx>()?.Play();
         PanelManager.Instance?.OpenPanel<PanelGM>("");
         IconShow = false;
     }

@@ -8,8 +8,8 @@ namespace Veldmoor;
 
 /// <summary>
 /// The confirmation window: it waits off screen above, slides down into place, and only then
-/// lets its button close it. On the desktop Escape closes it like its button, and is kept from
-/// the panels below while it is up, so it cannot open the quit question underneath it.
+/// lets its button close it. On the desktop Escape, Enter and Space close it like its button; while
+/// it is up it keeps every key from the screens below, so none acts underneath it.
 /// </summary>
 public sealed class GameConfirmPopup : Component
 {
@@ -42,8 +42,7 @@ public sealed class GameConfirmPopup : Component
 
     private bool OnKey(Key key)
     {
-        if (key != Key.Escape) return false;
-        if (settled) Owner.Destroy();
+        if (settled && key is Key.Escape or Key.Enter or Key.KeypadEnter or Key.Space) Owner.Destroy();
         return true;
     }
 }

@@ -11,6 +11,19 @@ public sealed class ModulePanelHost : Component
 {
     public PanelModule module;
 
+    /// <summary>The open screen of <paramref name="module"/>, or none.</summary>
+    public static PanelBase? PanelOf(PanelModule module) => module switch
+    {
+        PanelModule.WareHouse => Open(nameof(PanelWareHouse)),
+        PanelModule.Team => Open(nameof(PanelTeam)),
+        PanelModule.Fight => Open(nameof(PanelFight)),
+        PanelModule.Box => Open(nameof(PanelBox)),
+        PanelModule.Forge => Open(nameof(PanelForge)),
+        _ => null,
+    };
+
+    private static PanelBase? Open(string panelClass) => PanelManager.Instance?.dict.GetValueOrDefault(panelClass);
+
     protected override void Awake()
     {
         var panels = PanelManager.Instance;

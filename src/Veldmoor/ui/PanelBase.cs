@@ -59,6 +59,33 @@ public class PanelBase : Component
 
     public virtual void Close() => PanelManager.Instance?.ClosePanel(GetType().Name);
 
+    /// <summary>
+    /// The control Space or Enter presses on this panel, where one action is the obvious one (fight,
+    /// claim, confirm, continue); none where a key should not decide for the player.
+    /// </summary>
+    public virtual SceneObject? MainActionControl => null;
+
+    /// <summary>Presses the main action as a tap would; false when the panel has none shown.</summary>
+    public bool PressMainAction() => UIManager.PressControl(MainActionControl);
+
+    /// <summary>Each named button of the skin closes the panel (an OK, a close cross).</summary>
+    protected void CloseOnPress(params string[] buttons)
+    {
+        foreach (var name in buttons) UIManager.GetUIControl<Veldmoor.Engine.UI.Button>(skin, name)?.OnClick.AddListener(Close);
+    }
+
+    /// <summary>
+    /// Name of the panel's own close or back control in its skin, which Escape presses, so leaving
+    /// by key runs the same handler as leaving by tap; null for a panel a player does not leave.
+    /// </summary>
+    protected virtual string? BackControlName => "ExitBtn";
+
+    /// <summary>The control Escape presses, or none.</summary>
+    public virtual SceneObject? BackControl => BackControlName is { } name ? UIManager.FindUIControl<SceneObject>(skin, name) : null;
+
+    /// <summary>Presses the back control as a tap would (every click handler on it hears it); false when the panel has none to press.</summary>
+    public bool PressBack() => UIManager.PressControl(BackControl);
+
     /// <summary>A control of the panel's canvas by object name (see <see cref="UIManager.GetUIControl{T}"/>).</summary>
     public T? GetUIControl<T>(string name) where T : class => UIManager.GetUIControl<T>(Owner, name);
 

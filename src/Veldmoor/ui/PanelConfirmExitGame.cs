@@ -5,6 +5,8 @@ namespace Veldmoor;
 /// <summary>Asks whether to quit: "ConfirmBtn" quits the game, "CancelBtn" closes the question.</summary>
 public sealed class PanelConfirmExitGame : PanelBase
 {
+    protected override string? BackControlName => "CancelBtn";
+
     public Button? confirmBtn;
     public Button? cancelBtn;
 
@@ -14,6 +16,9 @@ public sealed class PanelConfirmExitGame : PanelBase
         skinPath = nameof(PanelConfirmExitGame);
         layer = PanelLayer.Popup;
     }
+
+    /// <summary>Enter answers the question it asks: quit.</summary>
+    public override Veldmoor.Engine.Objects.SceneObject? MainActionControl => confirmBtn?.Owner;
 
     public override void OnShowing()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veldmoor.Engine.Objects;
 using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
@@ -10,6 +11,9 @@ public sealed class PanelEditorMask : PanelBase
     public float botHight;
     public RectTransform? topMask;
     public RectTransform? botMask;
+
+    /// <summary>The mask has no button of its own: Escape leaves resolve mode through the backpack's cancel button.</summary>
+    public override SceneObject? BackControl => BackpackControl.Current?.cancelEditorBtn?.Owner;
 
     public override void Initial(object[] args)
     {

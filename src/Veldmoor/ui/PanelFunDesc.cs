@@ -16,4 +16,11 @@ public sealed class PanelFunDesc : PanelBase
     }
 
     public override void OnShowing() => skin?.GetComponentInChildren<FunDescView>()?.InitData(mainCon, viceCon);
+
+    /// <summary>Opens the help with a title (the main part) and its lines (the secondary part), all from the text table.</summary>
+    public static void Show(int titleText, IEnumerable<string> lines) =>
+        PanelManager.Instance?.OpenPanel<PanelFunDesc>("", new List<string> { GameManager.Instance.GetLocalText(titleText) }, lines.ToList());
+
+    public static void Show(int titleText, params int[] lineTexts) =>
+        Show(titleText, lineTexts.Select(GameManager.Instance.GetLocalText));
 }

@@ -2,7 +2,10 @@ using Veldmoor.Engine.UI;
 
 namespace Veldmoor;
 
-/// <summary>The settings window: the music and sound-effect switches, and "ExitBtn" to close it.</summary>
+/// <summary>
+/// The settings window: the music and sound-effect switches, the language, the list of keys, the
+/// save file (export and import), and "ExitBtn" to close it.
+/// </summary>
 public sealed class PanelGameSetting : PanelBase
 {
     public override void Initial(object[] args)
@@ -12,5 +15,10 @@ public sealed class PanelGameSetting : PanelBase
         layer = PanelLayer.Popup;
     }
 
-    public override void OnShowing() => UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+    public override void OnShowing()
+    {
+        UIManager.GetUIControl<Button>(skin, "ExitBtn")?.OnClick.AddListener(Close);
+        UIManager.GetUIControl<Button>(skin, "KeysBtn")?.OnClick.AddListener(KeyHelp.Open);
+        UIManager.GetUIControl<Button>(skin, "SaveFileBtn")?.OnClick.AddListener(() => PanelManager.Instance?.OpenPanel<PanelSaveTransfer>(""));
+    }
 }

@@ -7,8 +7,8 @@ namespace Veldmoor;
 
 /// <summary>
 /// Opens, layers and closes the panels of a scene: at most one panel per class, each on one of
-/// the five layers of the scene's "Canvas". On the desktop, Escape closes the topmost popup, and
-/// with none open asks whether to quit.
+/// the five layers of the scene's "Canvas". On the desktop, Escape presses the topmost popup's own
+/// close or back control, and with none to press asks whether to quit.
 /// </summary>
 public sealed class PanelManager : SingleBaseMono<PanelManager>
 {
@@ -101,6 +101,9 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         ticking.Clear();
     }
 
+    /// <summary>A guide step or a full-screen blocker is up: no key may act past it.</summary>
+    public bool BlocksKeys => openOrder.Any(p => p.layer >= PanelLayer.Tips);
+
     /// <summary>The popup opened last, or none.</summary>
     public PanelBase? TopmostPopup => openOrder.LastOrDefault(p => p.layer == PanelLayer.Popup);
 
@@ -108,9 +111,8 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
     {
         if (key != Key.Escape || canvas is null || !Owner.ActiveInHierarchy) return false;
         // While a guide or a full-screen blocker is up, Escape must not skip its steps.
-        if (openOrder.Any(p => p.layer >= PanelLayer.Tips)) return true;
-        if (TopmostPopup is { } popup) popup.Close();
-        else OpenPanel<PanelConfirmExitGame>("");
+        if (BlocksKeys) return true;
+        if (TopmostPopup?.PressBack() != true) OpenPanel<PanelConfirmExitGame>("");
         return true;
     }
 }

@@ -7,6 +7,7 @@ public sealed class PanelStory : PanelBase
 {
     private StoryTextControl? story;
     private Button? clickContinue;
+    private Button? skipTyping;
 
     public override void Initial(object[] args)
     {
@@ -22,9 +23,15 @@ public sealed class PanelStory : PanelBase
         clickContinue?.OnClick.AddListener(() => ScensMgr.Instance.LoadScence(AsnyLoadSecen.SceneName));
         clickContinue?.Owner.SetActive(false);
         // A press while the story is still typing shows the rest of it at once.
-        UIManager.GetUIControl<Button>(skin, "SkipTyping")?.OnClick.AddListener(() => story?.Finish());
+        skipTyping = UIManager.GetUIControl<Button>(skin, "SkipTyping");
+        skipTyping?.OnClick.AddListener(() => story?.Finish());
     }
 
+    // Once typed out there is nothing to skip: the continue area takes the screen's taps.
     public override void OnShowed() =>
-        story?.Play(GameManager.Instance.GetLocalText(FixedTexts.OpeningStory), () => clickContinue?.Owner.SetActive(true));
+        story?.Play(GameManager.Instance.GetLocalText(FixedTexts.OpeningStory), () =>
+        {
+            skipTyping?.Owner.SetActive(false);
+            clickContinue?.Owner.SetActive(true);
+        });
 }

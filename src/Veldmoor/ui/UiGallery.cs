@@ -133,6 +133,8 @@ public static class UiGallery
 /// <summary>The gallery's popup: scales in when shown; its button closes it.</summary>
 public sealed class PanelGalleryDemo : PanelBase
 {
+    protected override string? BackControlName => "CloseBtn";
+
     public override void Initial(object[] args)
     {
         base.Initial(args);

@@ -30,7 +30,10 @@ public class TextLayoutTests
     // Explicit line breaks always break.
     [InlineData("ab\ncd", 100, new[] { "ab", "cd" })]
     // Latin next to Chinese may break at the boundary.
-    [InlineData("abcd一二", 30, new[] { "abcd一", "二" })]
+    [InlineData("abcd一二", 30, new[] { "abcd", "一二" })]
+    // A wrapped text does not end on one character: the line before gives it company.
+    [InlineData("一二三四五六七", 30, new[] { "一二三", "四五", "六七" })]
+    [InlineData("一二三四。", 30, new[] { "一二", "三四。" })]
     public void Wraps_at_allowed_places_only(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Lines(text, width).Select(l => l.TrimEnd(' ')).ToArray(), StringComparer.Ordinal.WithTrimmedSpaces());

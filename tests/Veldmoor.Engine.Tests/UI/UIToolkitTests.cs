@@ -75,6 +75,21 @@ public sealed class UIToolkitTests : IDisposable
     }
 
     [Fact]
+    public void A_fitted_text_grows_to_all_its_wrapped_lines_from_a_box_too_short_for_them()
+    {
+        var root = Build("""
+        { "name": "Root", "children": [ { "name": "Column", "rect": { "anchor": "top-left", "size": [200, 400] },
+            "layout": { "type": "vertical", "controlWidth": true },
+            "children": [ { "name": "Line", "rect": { "size": [500, 10] }, "text": { "text": "", "size": 20, "wrap": true }, "fit": "vertical" } ] } ] }
+        """);
+        // Ten wide characters of one em at 20 units on a line of 200: one line, then three.
+        root.FindDescendant("Line")!.GetComponent<Text>()!.Value = new string('字', 30);
+        host.AdvanceFrames(2);
+        Assert.Equal(new RectF(0, 0, 200, 72), Bounds(root, "Column/Line"));
+        Assert.False(root.FindDescendant("Line")!.GetComponent<Text>()!.Layout.Truncated);
+    }
+
+    [Fact]
     public void Layout_follows_changes_made_after_it_settled()
     {
         var root = Build("""
@@ -148,10 +163,15 @@ public sealed class UIToolkitTests : IDisposable
         host.Click("Under");                                   // the whole front layer lets the pointer through
 
         Assert.Equal(new[] { "Under", "List/Row", "Under", "Under" }, clicks);
+        // What a tap would click, asked without tapping: the reach check's question.
+        Assert.Same(back.FindChild("Under"), host.Context.Input.ClickTargetAt(new Vector2(375, 560)));
+        Assert.Same(back.FindChild("List/Row"), host.Context.Input.ClickTargetAt(new Vector2(375, 190)));
+        front.GetComponent<CanvasGroup>()!.BlocksRaycasts = true;
+        Assert.Null(host.Context.Input.ClickTargetAt(front.FindChild("Cover")!.GetComponent<RectTransform>()!.CanvasBounds.Center + new Vector2(0, 200)));
     }
 
     [Fact]
-    public void Listeners_and_press_states()
+    public void Listeners_and_hover_and_press_states()
     {
         var root = Build("""{ "name": "Root", "children": [ { "name": "Btn", "rect": { "size": [100, 100] }, "image": {}, "button": { "label": "OK" } } ] }""");
         var btn = root.FindChild("Btn")!;
@@ -160,6 +180,11 @@ public sealed class UIToolkitTests : IDisposable
             UIListenerBase.Add(btn, type, _ => events.Add(type));
         var image = btn.GetComponent<Image>()!;
 
+        // Hovered, the button brightens beyond its colour (the renderer adds what lies past 1).
+        host.InputQueue.PointerMoved(new Vector2(375, 667));
+        host.AdvanceFrames();
+        Assert.Equal(SelectionState.Highlighted, btn.GetComponent<Button>()!.State);
+        Assert.True(image.StateTint.R > 1.1f);
         host.InputQueue.PointerDown(new Vector2(375, 667));
         host.AdvanceFrames();
         Assert.Equal(SelectionState.Pressed, btn.GetComponent<Button>()!.State);
@@ -200,6 +225,22 @@ public sealed class UIToolkitTests : IDisposable
         host.AdvanceFrames();
         Assert.Null(host.TryFind("Dropdown List"));
         Assert.Equal(new[] { 2 }, chosen);
+    }
+
+    [Fact]
+    public void A_drop_down_row_shrinks_a_long_option_as_its_caption_does_instead_of_wrapping_it_out_of_sight()
+    {
+        Build("""
+        { "name": "Root", "children": [ { "name": "Drop", "rect": { "size": [170, 56] }, "image": {},
+            "dropdown": { "options": ["Gold", "Up to Heirloom"] },
+            "children": [ { "name": "Label", "rect": { "anchor": "stretch" }, "text": { "text": "", "size": 24, "bestFit": [10, 24] } } ] } ] }
+        """);
+        host.Click("Drop");
+        host.AdvanceFrames();
+        var layout = host.Find("Item 1").GetComponentInChildren<Text>()!.Layout;
+        Assert.False(layout.Truncated);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.FontSize < 24f, $"the long option is drawn at {layout.FontSize}");
     }
 
     [Fact]

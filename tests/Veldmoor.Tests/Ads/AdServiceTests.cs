@@ -159,8 +159,8 @@ public class AdServiceTests
         using var ad = new AdGame();
         ad.ShowAndWaitForVideo();
         ad.Game.Advance(ad.Network.VideoSeconds + 0.1f);
-        Assert.Contains("金币", ad.Game.TextOf("AgainBtn"));
-        Assert.Contains("1个", ad.Game.TextOf("AgainBtn"));
+        // The further video pays the game nothing, so its button promises no gold.
+        Assert.Equal("再看一个", ad.Game.TextOf("AgainBtn"));
 
         ad.Game.Click("AgainBtn");
         ad.Game.Advance(ad.Network.VideoSeconds + 0.1f);

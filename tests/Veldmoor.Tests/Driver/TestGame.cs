@@ -13,11 +13,17 @@ namespace Veldmoor.Tests.Driver;
 public sealed class TestGame : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly string systemLanguage;
 
-    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string? resources = null, string? bundles = null, FontLibrary? fonts = null)
+    /// <summary>The system language of a test machine: Chinese, the language the game's own texts were first written in.</summary>
+    private const string DefaultSystemLanguage = "zh-CN";
+
+    private TestGame(string dataFolder, bool ownsFolder, bool plot, DateTime now, string systemLanguage = DefaultSystemLanguage,
+        string? resources = null, string? bundles = null, FontLibrary? fonts = null)
     {
         DataFolder = dataFolder;
         this.ownsFolder = ownsFolder;
+        this.systemLanguage = systemLanguage;
         Host = new HeadlessHost();
         if (resources is not null)
         {
@@ -31,15 +37,24 @@ public sealed class TestGame : IDisposable
         GameDataFolder.Instance.Path = dataFolder;
         // A game on a damaged install runs as a player's does: its log switched off after the start.
         LaunchOptions.Instance.Debug = resources is null;
+        LaunchOptions.Instance.SystemLanguage = systemLanguage;
         Host.Context.Logger.Sink = (level, message) => Lines.Add($"{level}: {message}");
         GameScenes.Register(Host.Context.Scenes, plot);
         Host.Context.Scenes.LoadScene(GameScenes.StartSceneName);
         Host.AdvanceFrames();
     }
 
-    /// <summary>A new player: a fresh, empty data folder.</summary>
-    public static TestGame StartNew(bool plot = true, DateTime? now = null) =>
-        new(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0));
+    /// <summary>A new player: a fresh, empty data folder, on a machine whose system language is <paramref name="systemLanguage"/>.</summary>
+    public static TestGame StartNew(bool plot = true, DateTime? now = null, string systemLanguage = DefaultSystemLanguage) =>
+        StartIn(_ => { }, plot, now, systemLanguage);
+
+    /// <summary>The game on a fresh data folder that <paramref name="prepare"/> fills first (a returning player's files).</summary>
+    public static TestGame StartIn(Action<string> prepare, bool plot = false, DateTime? now = null, string systemLanguage = DefaultSystemLanguage)
+    {
+        var folder = Directory.CreateTempSubdirectory("veldmoor-game-").FullName;
+        prepare(folder);
+        return new TestGame(folder, ownsFolder: true, plot, now ?? new DateTime(2026, 3, 10, 12, 0, 0), systemLanguage);
+    }
 
     /// <summary>
     /// A new player on a copy of the game's built-in resources that <paramref name="damage"/> may
@@ -59,7 +74,7 @@ public sealed class TestGame : IDisposable
             damageBundles(bundles);
         }
         return new TestGame(Directory.CreateTempSubdirectory("veldmoor-game-").FullName, ownsFolder: true, plot: false,
-            new DateTime(2026, 3, 10, 12, 0, 0), copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
+            new DateTime(2026, 3, 10, 12, 0, 0), DefaultSystemLanguage, copy, bundles, fonts) { copies = [copy, .. bundles is null ? Array.Empty<string>() : [bundles]] };
     }
 
     private static string CopyOf(string shipped)
@@ -87,7 +102,7 @@ public sealed class TestGame : IDisposable
         var now = previous.Clock.LocalNow;
         previous.Close();
         whileClosed?.Invoke(folder);
-        return new TestGame(folder, ownsFolder: true, plot, now);
+        return new TestGame(folder, ownsFolder: true, plot, now, previous.systemLanguage);
     }
 
     /// <summary>
@@ -172,17 +187,25 @@ public sealed class TestGame : IDisposable
         Host.Dispose();
     }
 
+    /// <summary>Log lines of controls the code looked for and its screens lack: each is a dead control in the window.</summary>
+    public IEnumerable<string> MissingControls => Lines.Where(line => line.Contains(UIManager.MissingControlLog + " \"", StringComparison.Ordinal));
+
     public void Dispose()
     {
         Close();
         foreach (var copy in copies) Directory.Delete(copy, recursive: true);
-        if (!ownsFolder) return;
-        try
+        if (ownsFolder)
         {
-            Directory.Delete(DataFolder, recursive: true);
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        // Every game played in a test guards the screens it passed through.
+        var missing = MissingControls.Distinct().ToList();
+        if (missing.Count > 0) throw new InvalidOperationException("A screen lacks controls its code looks for:\n" + string.Join("\n", missing));
     }
 }

@@ -1,4 +1,5 @@
 using Veldmoor.Tests.Driver;
+using Veldmoor.Tests.Reach;
 
 namespace Veldmoor.Tests.Fight;
 
@@ -33,7 +34,8 @@ public sealed class ChapterFixture : IDisposable
     }
 
     /// <summary>The layer of the fight module drawn in front.</summary>
-    public string FrontLayer => Game.Host.Find("PanelFight").Children[^1].Name;
+    /// <summary>The fight module's layer in front: the last of its layers (the patrol's banner lies over them all).</summary>
+    public string FrontLayer => Screens.FrontFightLayer(Game.Host.Find("PanelFight"))!.Name;
 
     public string Message => Game.TextOf("Message");
 

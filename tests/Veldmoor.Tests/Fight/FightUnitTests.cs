@@ -108,7 +108,7 @@ public class FightUnitTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_unit_image_white_for_a_moment()
+    public void A_hit_flashes_the_unit_image_near_white_for_a_moment_keeping_the_figure()
     {
         using var unit = new Unit(nameof(FtUnitMonster));
         var image = unit.View.icon!;
@@ -118,7 +118,8 @@ public class FightUnitTests
         unit.Send(FightActionType.HitAnim);
 
         Assert.Equal(1, flash.material!.GetInt(HitWhiteMaterial.BeAttack));
-        Assert.Equal([255, 255, 255, 128], image.OverrideSprite!.Texture.Pixels);
+        // Lightened most of the way to white, not flattened to it: a full card stays a picture.
+        Assert.Equal([157, 161, 165, 128], image.OverrideSprite!.Texture.Pixels);
         unit.Host.AdvanceGameTime(0.2f);
         Assert.Null(flash.material);
         Assert.Null(image.OverrideSprite);

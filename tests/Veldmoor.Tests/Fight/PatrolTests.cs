@@ -88,7 +88,7 @@ public sealed class PatrolTests : IDisposable
         Assert.False(Patrol.Active);
         Assert.Equal("FightResultLayer", f.FrontLayer);
         Assert.Empty(f.Progress.fightReport!.PassLevels);
-        Assert.Equal(ChapterFixture.Text(100151), f.Game.TextOf("ResultTitle"));
+        Assert.Equal(ChapterFixture.Text(FixedTexts.LeaveBattle), f.Game.TextOf("ResultTitle"));   // a retreat, not a defeat
         f.Game.Advance(2 * AutoPatrol.DelaySeconds + 0.2f);
         Assert.NotNull(f.Progress.fightReport);   // waits for the player
     }
@@ -104,5 +104,40 @@ public sealed class PatrolTests : IDisposable
         Assert.Equal("FightingLayer", f.FrontLayer);
         Assert.True(FightManager.Instance!.isFighting);
         Assert.Equal(1, f.Ledger.Streng);
+    }
+
+    [Fact]
+    public void A_running_patrol_reads_on_over_every_layer_and_a_tap_on_its_banner_stops_it()
+    {
+        Assert.True(f.Game.IsShown("StateOff"));
+        f.Game.Click("AutoPatrolBtn");
+        f.Game.Advance(1f);
+
+        Assert.Equal("FightingLayer", f.FrontLayer);
+        Assert.True(f.Game.IsShown("PatrolBanner"));
+        Assert.True(f.Game.IsShown("StateOn"));
+
+        f.Game.Click("PatrolBanner");
+        Assert.False(Patrol.Active);
+        Assert.False(f.Game.IsShown("PatrolBanner"));
+        Assert.True(f.Game.IsShown("StateOff"));
+    }
+
+    [Fact]
+    public void A_patrol_whose_chapter_was_moved_to_the_frontier_between_fights_stops_and_says_why()
+    {
+        f.Game.Click("AutoPatrolBtn");
+        RunUntilResult();
+        f.Game.Advance(AutoPatrol.DelaySeconds + 0.1f);       // claimed: the chapter screen is in front
+        while (f.Progress.InChapterID < FeatureUnlocks.MainProgress)   // the player goes on to the frontier
+        {
+            f.Game.Click("ChapterRightBtn");
+            f.Game.Advance(0.3f);
+        }
+        f.Game.RunUntil(() => !Patrol.Active, 2 * AutoPatrol.DelaySeconds, "the patrol to stop");
+
+        Assert.Equal(ChapterFixture.Text(FixedTexts.PatrolFrontier), f.Message);
+        Assert.False(f.Game.IsShown("PatrolBanner"));
+        Assert.Equal("ChapterLayer", f.FrontLayer);
     }
 }

@@ -127,4 +127,22 @@ public sealed class ForgeRulesTests : IDisposable
         Assert.All([main, material], item => Assert.Equal(EquipWhereState.InForgeBack, item.WhereState));
         Assert.Equal([ForgeRoom.Main, ForgeRoom.Assistant, ForgeRoom.Assistant, ForgeRoom.Main], changes);
     }
+
+    [Fact]
+    public void A_locked_piece_may_be_improved_but_never_goes_in_as_the_material()
+    {
+        forge.Open(Row(ForgeModel.RefineGreen));
+        var main = InBackpack(EquipQuality.Yellow);
+        main.Locked = true;
+        Assert.True(forge.Fill(main));
+        var material = InBackpack(EquipQuality.Green);
+        EquipLock.Instance.Set(material, true);
+
+        Assert.False(forge.Fillable(material));
+        Assert.False(forge.Fill(material));
+        Assert.True(Backpack.Instance.Holds(material));
+
+        EquipLock.Instance.Set(material, false);
+        Assert.True(forge.Fill(material));
+    }
 }

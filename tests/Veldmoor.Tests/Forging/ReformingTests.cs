@@ -22,7 +22,7 @@ public sealed class ReformingTests
         using var _f = f;
         Assert.Equal(["Defence +5"], Rows(f));
         Assert.Equal("Lv.0", f.TextOf("ReformLevel"));
-        Assert.Equal("9/100", f.TextOf("CostPrice"));
+        Assert.Equal("9 / 100", f.TextOf("CostPrice"));   // the shared cost label: the amount over the holding
         var score = item.EquipScore;
 
         f.NextDraw(r => r <= 0.6f);
@@ -110,6 +110,6 @@ public sealed class ReformingTests
         Assert.Equal(0, f.Host.Find("AbsParent").ChildCount);
         Assert.False(f.IsShown("ReformLevel"));
         Assert.False(f.IsShown("GressObj"));
-        Assert.Equal("0/100", f.TextOf("CostPrice"));
+        Assert.Equal("0 / 100", f.TextOf("CostPrice"));
     }
 }

@@ -46,12 +46,16 @@ public sealed class EquipViewsFixture : IDisposable
               {"ID": 200004, "En": "Odd {0}"}, {"ID": 200011, "En": "HP"}, {"ID": 200012, "En": "Crit"},
               {"ID": 200013, "En": "Speed"}, {"ID": 200014, "En": "Odd"},
               {"ID": 200021, "En": "Common"}, {"ID": 200022, "En": "Rare"}, {"ID": 200024, "En": "Suit"},
-              {"ID": 200031, "En": "Fire"}
+              {"ID": 200031, "En": "Fire"}, {"ID": 200041, "En": "Ayla"},
+              {"ID": 101231, "En": "Against {0}"}, {"ID": 101232, "En": "up {0}"}, {"ID": 101233, "En": "down {0}"},
+              {"ID": 101234, "En": "{0}: empty"}, {"ID": 100915, "En": "Broken down for {0} diamonds"},
+              {"ID": 101260, "En": "Locked, kept"}, {"ID": 101261, "En": "up to {0}"}, {"ID": 101263, "En": "By quality"},
+              {"ID": 101265, "En": "Locked"}, {"ID": 101266, "En": "Unlocked"}
             ]
             """);
         tables.Write("SkillLevel", """[{"ID": 1, "MainEquipLevel": 10}, {"ID": 2, "MainEquipLevel": 20}]""");
         tables.Write("HeroLevel", "[" + string.Join(",", Enumerable.Range(1, 80).Select(l => $$"""{"ID": {{l}}, "Level": {{l}}, "Exp": {{10 * l}}}""")) + "]");
-        tables.Write("FightUnit", """[{"ID": 101, "BaseType": 1, "HeroSkillPool": [1], "DefaultSkill": 1, "HP": 300, "Speed": 100}]""");
+        tables.Write("FightUnit", """[{"ID": 101, "Name": 200041, "BaseType": 1, "HeroSkillPool": [1], "DefaultSkill": 1, "HP": 300, "Speed": 100}]""");
         Hero = HeroTeamManager.Instance.JoinTeam(Record, 101)!;
         Hero.level = 20;
         HeroTeamManager.Instance.ActiveHero(Record, Hero, out _);

@@ -67,4 +67,37 @@ public sealed class InventoryRulesTests : IDisposable
         Assert.Equal((10, 240), (house.TabCount, house.Capacity));
         Assert.Equal([2, 2, 2, 2, 3, 4, 5, 6, 7, 8, 9, 10], tabs);
     }
+
+    [Fact]
+    public void Breaking_down_up_to_a_quality_takes_the_unlocked_pieces_only_and_a_locked_one_is_never_broken_down()
+    {
+        EquipInfo[] items = [Item(), Item(quality: EquipQuality.Blue), Item(quality: EquipQuality.Blue), Item(quality: EquipQuality.Yellow)];
+        foreach (var item in items) backpack.AddEquipToBackpack(item);
+        var locks = new List<EquipInfo>();
+        EquipLock.Instance.Changed += locks.Add;
+        EquipLock.Instance.Set(items[2], true);
+        EquipLock.Instance.Set(items[2], true);
+
+        Assert.Equal([0, 1], backpack.ResolvableUpTo(EquipQuality.Blue));
+        Assert.Equal([0, 1, 3], backpack.ResolvableUpTo(EquipQuality.Green));
+        Assert.Equal([items[2]], locks);
+
+        // Asked for every room, the locked piece stays; the others go for their diamonds.
+        var diamonds = backpack.Resolve([0, 1, 2, 3]);
+        Assert.Equal(20 + 40 + 60, diamonds);
+        Assert.Equal([items[2]], fx.Record.backpackData.equipIdDic.Values);
+    }
+
+    [Fact]
+    public void The_lock_is_kept_in_the_save_and_a_save_from_before_locks_loads_unlocked()
+    {
+        var item = Item();
+        item.Locked = true;
+        var saved = PlayerDataCodec.Serialize(item);
+        Assert.True(PlayerDataCodec.Deserialize<EquipInfo>(saved).Locked);
+
+        var older = System.Text.Encoding.UTF8.GetString(saved).Replace("\"Locked\":true,", "").Replace(",\"Locked\":true", "");
+        Assert.DoesNotContain("Locked", older);
+        Assert.False(PlayerDataCodec.Deserialize<EquipInfo>(System.Text.Encoding.UTF8.GetBytes(older)).Locked);
+    }
 }

@@ -245,14 +245,15 @@ public sealed class MarketTests : IDisposable
     {
         var rates = game.Record.userChapterInfo.chapterRate;
         rates[FightChapterType.Main] = MarketChapter - 1;
-        // Above the main screen, whose modules may lie where the icon is dropped.
-        var icon = Veldmoor.Engine.UI.UITemplates.Current.Load("MarketIcon")!.Instantiate(PanelManager.Instance!.layerDict[PanelLayer.Popup]!);
-        game.Advance(0.1f);
+        // The icon stands on the chest module.
+        game.Click("NavBox");
+        game.Advance(0.4f);
+        var icon = game.Host.Find("MarketIcon");
         Assert.False(icon.GetComponent<ScaleAnim>()!.Enabled);
 
         game.Click("MarketIcon");
         Assert.Equal(string.Format(Text(100004), MarketChapter), Toast());
-        Assert.False(PanelManager.Instance.HasPanel<PanelMarket>());
+        Assert.False(PanelManager.Instance!.HasPanel<PanelMarket>());
 
         rates[FightChapterType.Main] = MarketChapter;
         EventManager.Broadcast(EventType.UnlockNewChapter);

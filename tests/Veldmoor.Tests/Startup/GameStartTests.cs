@@ -126,6 +126,8 @@ public class GameStartTests
 
     [Theory]
     [InlineData("zh", Language.Cn)]
+    [InlineData("zh-CN", Language.Cn)]
+    [InlineData("zh-Hant-TW", Language.Cn)]
     [InlineData("Chinese", Language.Cn)]
     [InlineData("ChineseSimplified", Language.Cn)]
     [InlineData("en", Language.En)]

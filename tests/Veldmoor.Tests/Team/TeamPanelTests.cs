@@ -127,6 +127,7 @@ public sealed class TeamPanelTests : IDisposable
     public void Each_hero_icon_reports_to_the_team_dot_on_its_own_and_a_removed_icon_takes_its_report_along()
     {
         var second = screen.Recruit(1, intoTeam: 1)[0];
+        screen.Progress = TableGameSystem.Instance.GetItem((int)GameSystemId.Talents)!.LockChapter + 1; // points count once talents open
         screen.Open();
         var team = screen.Game.Host.Find("NavTeam").GetComponent<ReddotBase>()!;
         List<int> LitIcons() => team.activatedChildNodes.Where(c => c.node == RedModule.TeamHeroIcon).Select(c => c.key).Order().ToList();

@@ -30,7 +30,8 @@ public sealed class GuideTests
         return game;
     }
 
-    private static void PlayFirstTutorial(TestGame game)
+    /// <summary>The first tutorial from its welcome until the chest's piece is shown and can be closed.</summary>
+    private static void PlayToTheFirstPiece(TestGame game)
     {
         var state = game.Record.guideState;
         WaitForDialog(game, FixedTexts.GuideWelcome);
@@ -46,6 +47,12 @@ public sealed class GuideTests
         game.Host.Click(Target); // its name repeats down the list
         Assert.True(state.clickBoxItem);
         game.RunUntil(() => game.IsShown("PanelObtainEquip") && game.Host.Find<ClosePanelObtainEquip>("CloseArea").ClickEnable, what: "the obtained piece");
+    }
+
+    private static void PlayFirstTutorial(TestGame game)
+    {
+        var state = game.Record.guideState;
+        PlayToTheFirstPiece(game);
         game.Click("CloseTip");
 
         WaitForDialog(game, 100899);
@@ -122,6 +129,18 @@ public sealed class GuideTests
         game.Host.InputQueue.PointerDown(target.Center);
         game.Host.AdvanceFrames();
         Assert.True(game.Record.guideState.clickBoxModule);
+    }
+
+    [Fact]
+    public void The_first_piece_closed_with_Escape_leads_on_to_the_next_step()
+    {
+        using var game = StartTutorial();
+        PlayToTheFirstPiece(game);
+
+        game.Host.PressKey(Key.Escape);
+
+        Assert.False(game.IsShown("PanelObtainEquip"));
+        WaitForDialog(game, 100899);
     }
 
     [Fact]

@@ -47,15 +47,20 @@ public sealed class MainScreenTests : IDisposable
         Assert.Same(game.Host.Find("NavFight"), BottomMgr.Instance!.GetModuleIcon(2));
     }
 
-    [Fact]
-    public void A_locked_module_tells_its_chapter_and_the_selection_stays()
+    [Theory]
+    [InlineData("NavWarehouse", 3)]
+    [InlineData("NavForge", 5)]
+    public void A_locked_module_tells_its_chapter_and_the_selection_stays(string button, int chapter)
     {
-        game.Click("NavWarehouse");
+        var strip = game.Host.Find("ModuleStrip").LocalPosition;
+        game.Click(button);
+        game.Advance(0.5f);
 
-        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.FeatureLocked), 3), MessageCanvas.Instance.messageObj!.GetChild(0).GetComponent<Veldmoor.Engine.UI.Text>()!.Value);
+        Assert.Equal(string.Format(game.Game.GetLocalText(FixedTexts.FeatureLocked), chapter), MessageCanvas.Instance.messageObj!.GetChild(0).GetComponent<Veldmoor.Engine.UI.Text>()!.Value);
         Assert.Empty(heard);
         Assert.Equal(PanelModule.Team, Main.CurrSelectModule);
-        Assert.True(game.Host.Find("NavWarehouse").FindChild("Lock")!.ActiveSelf);
+        Assert.Equal(strip, game.Host.Find("ModuleStrip").LocalPosition);   // no other module's page slides into view
+        Assert.True(game.Host.Find(button).FindChild("Lock")!.ActiveSelf);
     }
 
     [Fact]

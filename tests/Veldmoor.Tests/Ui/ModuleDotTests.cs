@@ -19,7 +19,11 @@ public sealed class ModuleDotTests
     private static readonly Dictionary<string, Leaf> Leaves = new()
     {
         ["a team hero with points to spend"] = new(PanelModule.Team,
-            g => ResourceLedger.Instance.GiveExperience(Hero(g), ExpToLevelTwo() + 1),
+            g =>
+            {
+                OpenTalentsWithEveryPlaceFilled(g);
+                ResourceLedger.Instance.GiveExperience(Hero(g), ExpToLevelTwo() + 1);
+            },
             g => SpendPoints(Hero(g))),
         ["fewer heroes than open team places"] = new(PanelModule.Team,
             g => ClaimWon(g, FightChapterType.Main, 1),
@@ -95,6 +99,17 @@ public sealed class ModuleDotTests
     {
         HeroTraining.ChoosePlan(hero, TalentPlan.Ti_4);
         while (hero.enableMetaPoint > 0) HeroTraining.AddMetaPoint(hero, Meta.Jin, out _);
+    }
+
+    /// <summary>Points only matter once the talents are open; the chapter that opens them opens a team place too, filled here.</summary>
+    private static void OpenTalentsWithEveryPlaceFilled(TestGame game)
+    {
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Talents)!.Value + 1;
+        foreach (var unit in TableFightUnit.Instance.GetTables().Where(r => r.BaseType == FightUnitBaseType.Hero && !game.Record.heroDataDic.Values.Any(h => h.baseUnit!.ID == r.ID)))
+        {
+            if (game.Record.heroDataDic.Count >= TeamPlaces.OpenCount) break;
+            HeroTeamManager.Instance.JoinTeam(unit.ID);
+        }
     }
 
     private static void ClaimWon(TestGame game, FightChapterType type, int chapter)

@@ -13,8 +13,9 @@ public sealed class PanelFrameworkTests : IDisposable
     public PanelFrameworkTests()
     {
         ui.Template(nameof(RecordingPanel), """{ "name": "RecordingSkin", "children": [ { "name": "Label", "text": "x" } ] }""");
-        ui.Template(nameof(OtherPopup), """{ "name": "OtherSkin", "image": {} }""");
+        ui.Template(nameof(OtherPopup), """{ "name": "OtherSkin", "image": {}, "children": [ { "name": "ExitBtn", "image": {}, "button": {} } ] }""");
         RecordingPanel.Calls.Clear();
+        OtherPopup.Exits = 0;
     }
 
     public void Dispose() => ui.Dispose();
@@ -38,6 +39,20 @@ public sealed class PanelFrameworkTests : IDisposable
         Assert.Null(UIManager.GetUIControl<Button>(root, "Target"));
         first.SetActive(false);
         Assert.Same(later.GetComponent<RectTransform>(), UIManager.GetUIControl<RectTransform>(root, "Target"));
+    }
+
+    [Fact]
+    public void A_control_the_code_looks_for_and_does_not_find_is_logged_with_its_template_unless_it_is_optional()
+    {
+        var skin = new SceneObject("PanelTalent");
+        new SceneObject("ExitBtn", skin).SetActive(false);
+
+        Assert.Null(UIManager.GetUIControl<Button>(skin, "ExitBtn"));
+        Assert.Contains("Error: Screen template \"PanelTalent\": no active \"ExitBtn\" with a Button, which the code looks for.", ui.Lines);
+
+        ui.Lines.Clear();
+        Assert.Null(UIManager.FindUIControl<Button>(skin, "ExitBtn"));
+        Assert.Empty(ui.Lines);
     }
 
     [Fact]
@@ -125,7 +140,7 @@ public sealed class PanelFrameworkTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_topmost_popup_then_asks_to_quit()
+    public void Escape_presses_the_topmost_popups_own_back_control_and_asks_to_quit_where_there_is_none()
     {
         ui.Template(nameof(PanelConfirmExitGame), """
         { "name": "Exit", "children": [ { "name": "ConfirmBtn", "rect": { "pos": [100, 0] }, "image": {}, "button": {} },
@@ -136,12 +151,12 @@ public sealed class PanelFrameworkTests : IDisposable
 
         ui.Host.PressKey(Key.Escape);
         Assert.False(ui.Panels.HasPanel<OtherPopup>());
-        ui.Host.PressKey(Key.Escape);
-        Assert.False(ui.Panels.HasPanel<RecordingPanel>());
-        ui.Host.PressKey(Key.Escape);
+        Assert.Equal(1, OtherPopup.Exits);               // its exit button's own handler ran
+        ui.Host.PressKey(Key.Escape);                    // the recording panel has no back control
+        Assert.True(ui.Panels.HasPanel<RecordingPanel>());
         Assert.True(ui.Panels.HasPanel<PanelConfirmExitGame>());
 
-        ui.Host.Click("CancelBtn");
+        ui.Host.PressKey(Key.Escape);                    // the question's own cancel
         Assert.False(ui.Panels.HasPanel<PanelConfirmExitGame>());
         Assert.False(ui.Host.Context.Application.QuitRequested);
         ui.Host.PressKey(Key.Escape);
@@ -209,6 +224,8 @@ public sealed class PanelFrameworkTests : IDisposable
     {
         public static readonly List<string> Calls = new();
 
+        protected override string? BackControlName => null;
+
         private bool Registered => PanelManager.Instance!.HasPanel<RecordingPanel>();
 
         public override void Initial(object[] args)
@@ -234,12 +251,20 @@ public sealed class PanelFrameworkTests : IDisposable
 
     public sealed class OtherPopup : PanelBase
     {
+        public static int Exits;
+
         public override void Initial(object[] args)
         {
             base.Initial(args);
             skinPath = nameof(OtherPopup);
             layer = PanelLayer.Popup;
         }
+
+        public override void OnShowing() => UIManager.GetUIControl<Button>(skin, "ExitBtn")!.OnClick.AddListener(() =>
+        {
+            Exits++;
+            Close();
+        });
     }
 
     public sealed class NoTemplatePanel : PanelBase

@@ -94,7 +94,14 @@ public sealed class TeamRedDotTests : IDisposable
 {
     private readonly TestGame game = TestGame.StartNew(plot: false);
 
-    public TeamRedDotTests() => game.PlayIntoMain();
+    public TeamRedDotTests()
+    {
+        game.PlayIntoMain();
+        // The talents open, so their points may light dots; the place their chapter opens in the team is filled.
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = TableGameSystem.Instance.GetItem((int)GameSystemId.Talents)!.LockChapter + 1;
+        var recruit = TableFightUnit.Instance.GetTables().First(r => r.BaseType == FightUnitBaseType.Hero && game.Record.heroDataDic.Values.All(h => h.baseUnit!.ID != r.ID));
+        HeroTeamManager.Instance.JoinTeam(recruit.ID);
+    }
 
     public void Dispose() => game.Dispose();
 

@@ -90,7 +90,7 @@ public sealed class SettingsAndDebugTests : IDisposable
         PlayDebugRun();
         var icon = game.Host.Find("GMIcon");
         var start = icon.LocalPosition;
-        Assert.Equal(new Vector3(290, 630, 0), start);
+        Assert.Equal(new Vector3(256, 612, 0), start);   // in the resource bar, between the diamonds and the settings
 
         var from = icon.GetComponent<RectTransform>()!.CanvasBounds.Center;
         var queue = game.Host.InputQueue;

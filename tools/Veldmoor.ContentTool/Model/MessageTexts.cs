@@ -12,6 +12,7 @@ public static class MessageTexts
     {
         foreach (var (id, cn, en) in Messages) texts.Add(id, cn, en);
         foreach (var (id, cn, en) in ScreenLabels) texts.Add(id, cn, en);
+        DesktopTexts.Register(texts);
     }
 
     private static readonly (int Id, string Cn, string En)[] Messages =

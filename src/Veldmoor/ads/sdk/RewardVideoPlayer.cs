@@ -147,8 +147,9 @@ public sealed class RewardVideoPlayer : Component
 
     private bool OnKey(Key key)
     {
-        if (key != Key.Escape || removed) return false;
-        Close();
+        if (removed) return false;
+        // The video covers the game: Escape closes it, and no other key reaches the screens below.
+        if (key == Key.Escape) Close();
         return true;
     }
 
