@@ -15,15 +15,16 @@ public static class PicturePrefetch
     private static readonly ConcurrentDictionary<string, (int Thread, Lazy<Dictionary<string, ImageResult>> Pictures)> Prepared = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Sets up decoding the pictures named (asset names, without extension) of the bundle at
-    /// <paramref name="path"/> for the calling thread, and returns the decoding to run on a worker
-    /// (one already running serves: no thread of its own is started). A bundle that asks before
-    /// the worker began decodes them itself; one that asks while it is at it waits for it.
+    /// Sets up decoding pictures of the bundle at <paramref name="path"/> for the calling thread
+    /// (those <paramref name="assets"/> names, asset names without extension, worked out by the
+    /// worker too), and returns the decoding to run on a worker (one already running serves: no
+    /// thread of its own is started). A bundle that asks before the worker began decodes them
+    /// itself; one that asks while it is at it waits for it.
     /// </summary>
-    public static Action Prepare(string path, IReadOnlyCollection<string> assets)
+    public static Action Prepare(string path, Func<IReadOnlyCollection<string>> assets)
     {
         var full = Path.GetFullPath(path);
-        var pictures = new Lazy<Dictionary<string, ImageResult>>(() => Decode(full, assets), LazyThreadSafetyMode.ExecutionAndPublication);
+        var pictures = new Lazy<Dictionary<string, ImageResult>>(() => Decode(full, assets()), LazyThreadSafetyMode.ExecutionAndPublication);
         Prepared[full] = (Environment.CurrentManagedThreadId, pictures);
         return () => _ = pictures.Value;
     }

@@ -13,24 +13,25 @@ public sealed class PanelBrandLogo : PanelBase
 
     /// <summary>
     /// Sets up decoding the logo screen's pictures ahead (before the window opens) and returns the
-    /// decoding, for a worker to run, so the first frame finds them ready instead of decoding them itself.
+    /// decoding, for a worker to run, so the first frame finds them ready instead of decoding them
+    /// itself. The worker reads the screen's template too: the window's thread only notes the bundle.
     /// </summary>
     public static Action PreparePictures(string resourceRoot, string streamingAssetsRoot)
     {
-        var path = Path.Combine(resourceRoot, UITemplates.Folder, nameof(PanelBrandLogo) + ".json");
-        UITemplate template;
-        try
+        const string bundle = "ui";
+        return PicturePrefetch.Prepare(Path.Combine(streamingAssetsRoot, bundle), () =>
         {
-            template = UITemplate.Parse(nameof(PanelBrandLogo), File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            return () => { }; // the screen reports its own template when it opens
-        }
-        var decodings = template.SpriteReferences().Select(UIContext.SpriteAddress).GroupBy(a => a.Bundle)
-            .Select(bundle => PicturePrefetch.Prepare(Path.Combine(streamingAssetsRoot, bundle.Key), bundle.Select(a => a.Asset).ToHashSet()))
-            .ToList();
-        return () => decodings.ForEach(decode => decode());
+            var path = Path.Combine(resourceRoot, UITemplates.Folder, nameof(PanelBrandLogo) + ".json");
+            try
+            {
+                var template = UITemplate.Parse(nameof(PanelBrandLogo), File.ReadAllText(path));
+                return template.SpriteReferences().Select(UIContext.SpriteAddress).Where(a => a.Bundle == bundle).Select(a => a.Asset).ToHashSet();
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                return []; // the screen reports its own template when it opens
+            }
+        });
     }
 
     public override void Initial(object[] args)

@@ -143,7 +143,7 @@ public class BundleTests
         try
         {
             var plain = Read(Zip(("logo.png", TinyPng))).LoadAsset<Sprite>("logo")!;
-            Task.Run(PicturePrefetch.Prepare(path, new HashSet<string> { "logo" })).Wait();
+            Task.Run(PicturePrefetch.Prepare(path, () => new HashSet<string> { "logo" })).Wait();
             // Another thread (another host) opens the file as usual and leaves the prefetch alone.
             var elsewhere = Task.Run(() =>
             {
