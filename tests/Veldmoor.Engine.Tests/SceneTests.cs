@@ -69,6 +69,7 @@ public sealed class SceneTests : HostedTest
             built = new SceneObject("HeldRoot").AddComponent<Recorder>();
             foundByBuilder = host.Context.Scenes.Find("HeldRoot");
             scene.Entering += () => entered.Add($"entering, first gone: {host.TryFind("FirstRoot") is null}, awake: {built.Calls.Contains("awake")}");
+            scene.Entered += () => entered.Add($"entered, awake: {built.Calls.Contains("awake")}");
             var keeper = new SceneObject("Keeper");
             keeper.SurviveSceneChange();
             survivor = keeper.AddComponent<Recorder>();
@@ -89,7 +90,7 @@ public sealed class SceneTests : HostedTest
         operation.AllowSceneActivation = true;
         host.AdvanceFrames();
         Assert.Equal("Held", host.ActiveScene);
-        Assert.Equal(["entering, first gone: True, awake: False"], entered);
+        Assert.Equal(["entering, first gone: True, awake: False", "entered, awake: True"], entered);
         Assert.Equal(["created", "awake", "start"], built.Calls);
         Assert.Same(built.Owner, host.Find("HeldRoot"));
         Assert.True(operation.IsDone);

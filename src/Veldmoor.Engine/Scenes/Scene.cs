@@ -26,11 +26,21 @@ public sealed class Scene
     /// </summary>
     public event Action? Entering;
 
+    /// <summary>Raised once when a held scene has been entered and its objects have woken.</summary>
+    public event Action? Entered;
+
     internal void RaiseEntering()
     {
         var entering = Entering;
         Entering = null;
         entering?.Invoke();
+    }
+
+    internal void RaiseEntered()
+    {
+        var entered = Entered;
+        Entered = null;
+        entered?.Invoke();
     }
 
     /// <summary>The first object named <paramref name="name"/>, depth first over the roots.</summary>

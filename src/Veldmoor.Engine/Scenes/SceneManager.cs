@@ -106,6 +106,7 @@ public sealed class SceneManager
         held.IsHeld = false;
         held.RaiseEntering();
         foreach (var root in held.Roots.ToArray()) root.RefreshActive();
+        held.RaiseEntered();
         SceneLoaded?.Invoke(held);
         FinishWaitingLoadsOf(held.Name);
     }

@@ -60,7 +60,9 @@ public sealed class UITemplate
     {
         var templates = UITemplates.Of(parent?.Context ?? EngineContext.Current);
         var built = new UITemplateBuilder(Name, templates).Build(root, parent);
-        templates.Built?.Invoke(built);
+        // In a scene built ahead the instance wakes only when the scene is entered.
+        if (built.Scene is { IsHeld: true } held) held.Entered += () => templates.Built?.Invoke(built);
+        else templates.Built?.Invoke(built);
         return built;
     }
 }

@@ -34,19 +34,8 @@ public static class GameScenes
     /// <summary>Runs <paramref name="then"/> once the scene is in use and awake: now, or when a scene built ahead is entered.</summary>
     private static void WhenInUse(Scene scene, Action then)
     {
-        var scenes = EngineContext.Current.Scenes;
-        if (!scene.IsHeld)
-        {
-            then();
-            return;
-        }
-        void Loaded(Scene loaded)
-        {
-            if (loaded != scene) return;
-            scenes.SceneLoaded -= Loaded;
-            then();
-        }
-        scenes.SceneLoaded += Loaded;
+        if (scene.IsHeld) scene.Entered += then;
+        else then();
     }
 
     private static void BuildStart(bool plot)
