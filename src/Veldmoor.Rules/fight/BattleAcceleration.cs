@@ -44,6 +44,25 @@ public sealed class BattleAcceleration : SingleBase<BattleAcceleration>
         return true;
     }
 
+    /// <summary>Grants for a video left today; int.MaxValue when the tuning sets no daily limit.</summary>
+    public int VideoGrantsLeft()
+    {
+        var limit = ShippedCommonConfig.Instance.Value.dayAdAccelNum;
+        if (limit <= 0) return int.MaxValue;
+        return Math.Max(0, limit - (CurrentPlayer.Instance.Record?.AccelData.DayAdAccel ?? 0));
+    }
+
+    /// <summary>Counts a grant for a video against today's limit; false when none is left.</summary>
+    public bool TakeVideoGrant()
+    {
+        if (VideoGrantsLeft() <= 0) return false;
+        CurrentPlayer.Loaded.AccelData.DayAdAccel += 1;
+        return true;
+    }
+
+    /// <summary>Today's grants for a video are all there again (the daily refresh).</summary>
+    public void RestoreVideoGrants() => CurrentPlayer.Loaded.AccelData.DayAdAccel = 0;
+
     /// <summary>The day's free grant is there again (the daily refresh).</summary>
     public void RestoreFreeGrant()
     {

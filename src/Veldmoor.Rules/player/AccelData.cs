@@ -7,4 +7,6 @@ public struct AccelData
     public DateTime LastDateTime;
     public int ActiveSeconds;
     public bool DayFirstFree;
+    /// <summary>Accelerations taken for a video today (the daily refresh clears it).</summary>
+    public int DayAdAccel;
 }

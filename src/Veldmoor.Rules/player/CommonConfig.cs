@@ -33,9 +33,15 @@ public class CommonConfig
     public float GoldToDiaRate { get; set; } = 0.2f;
     public int DayStreng { get; set; } = 120;
     public int AdStrengNum { get; set; } = 60;
+    /// <summary>Gold one video grants, in weapon prices of the highest unlocked chest level.</summary>
+    public int AdGoldWeaponPrices { get; set; } = 52;
+    /// <summary>Diamonds one video grants, in weapon prices of that level before the gold-to-diamond rate.</summary>
+    public int AdDiamondWeaponPrices { get; set; } = 32;
     public int ResetTalentCostRate { get; set; } = 100;
     public int MaxSingleMeta { get; set; } = 24;
     public int accelTime { get; set; } = 900;
+    /// <summary>Accelerations a day for a video; 0 leaves them unlimited.</summary>
+    public int dayAdAccelNum { get; set; } = 0;
     public int dayFreeAccelTime { get; set; } = 600;
     public float fightAccelPower { get; set; } = 2f;
     public int MaxHouseTab { get; set; } = 10;

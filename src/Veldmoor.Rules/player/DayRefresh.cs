@@ -74,6 +74,7 @@ public sealed class DayRefresh : SingleBase<DayRefresh>
             MarketDayReset?.Invoke();
         }
         if (FeatureUnlocks.IsReached(GameSystemId.Accel)) BattleAcceleration.Instance.RestoreFreeGrant();
+        BattleAcceleration.Instance.RestoreVideoGrants();
         Refreshed?.Invoke();
     }
 

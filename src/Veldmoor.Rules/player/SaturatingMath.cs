@@ -4,4 +4,6 @@ namespace Veldmoor;
 public static class SaturatingMath
 {
     public static int Add(int amount, int delta) => (int)Math.Clamp((long)amount + delta, int.MinValue, int.MaxValue);
+
+    public static int Multiply(int amount, int factor) => (int)Math.Clamp((long)amount * factor, int.MinValue, int.MaxValue);
 }

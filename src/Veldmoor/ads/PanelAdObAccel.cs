@@ -56,8 +56,23 @@ public sealed class PanelAdObAccel : PanelBase
         UpLaveTime();
     }
 
-    public void OnClickAd() =>
-        RewardedVideo.Play(p => p.Accel, () => Grant(CommonManager.Config.accelTime), () => RewardedVideo.RefuseAndClose(this));
+    public void OnClickAd()
+    {
+        // Limited per day, as the resource videos are: a full day's speed-up would be a video away.
+        if (BattleAcceleration.Instance.VideoGrantsLeft() <= 0)
+        {
+            MessageCanvas.Instance.ShowMessage(GameManager.Instance.GetLocalText(FixedTexts.NoAttemptsLeft));
+            return;
+        }
+        RewardedVideo.Play(p => p.Accel, GrantForVideo, () => RewardedVideo.RefuseAndClose(this));
+    }
+
+    private void GrantForVideo()
+    {
+        // Counted against the record when the video pays, so a second answer cannot pass the day's limit.
+        if (GameManager.Instance.playerData is null || !BattleAcceleration.Instance.TakeVideoGrant()) return;
+        Grant(CommonManager.Config.accelTime);
+    }
 
     public void OnClickFree()
     {

@@ -13,8 +13,6 @@ public sealed class PanelAdObRes : PanelBase
 {
     protected override string? BackControlName => "AdExitBtn";
 
-    private const int GoldWeaponPrices = 52;
-    private const int DiamondWeaponPrices = 32;
     private const string ConfigFaultLog = "Configuration data exception";
     private const string PlacementFaultLog = "data error!";
 
@@ -84,9 +82,9 @@ public sealed class PanelAdObRes : PanelBase
         switch (type)
         {
             case GameItemType.Gold:
-                return weaponPrice * GoldWeaponPrices;
+                return SaturatingMath.Multiply(weaponPrice, config.AdGoldWeaponPrices);
             case GameItemType.Diamond:
-                return (int)(config.GoldToDiaRate * (weaponPrice * DiamondWeaponPrices));
+                return (int)(config.GoldToDiaRate * SaturatingMath.Multiply(weaponPrice, config.AdDiamondWeaponPrices));
             case GameItemType.Streng:
                 return config.AdStrengNum;
             default:

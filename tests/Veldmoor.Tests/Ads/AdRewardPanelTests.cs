@@ -38,13 +38,15 @@ public sealed class AdRewardPanelTests : IDisposable
     public void Each_plus_button_offers_its_own_resource_with_the_amount_of_the_highest_chest_level()
     {
         game.Record.maxHeroLevel = 37;
-        var gold = WeaponPrice(30) * 52;
-        var diamonds = (int)(0.2f * (WeaponPrice(30) * 32));
+        var config = ShippedCommonConfig.Instance.Value;
+        var gold = WeaponPrice(30) * config.AdGoldWeaponPrices;
+        var diamonds = (int)(config.GoldToDiaRate * (WeaponPrice(30) * config.AdDiamondWeaponPrices));
+        var stamina = config.AdStrengNum;
         (string button, GameItemType type, int nameID, int amount, string shown)[] cases =
         [
             ("AddGoldBtn", GameItemType.Gold, 110001, gold, StringUtil.FormatCurrency(gold, 1)),
             ("AddDiamondBtn", GameItemType.Diamond, 110002, diamonds, StringUtil.FormatCurrency(diamonds, 1)),
-            ("AddStrengBtn", GameItemType.Streng, 110007, 60, "60"),
+            ("AddStrengBtn", GameItemType.Streng, 110007, stamina, stamina.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         ];
         foreach (var (button, type, nameID, amount, shown) in cases)
         {
@@ -66,7 +68,7 @@ public sealed class AdRewardPanelTests : IDisposable
         GameManager.Instance.BlockAD = true;
         var ledger = UserResManager.Instance!;
         var max = DayRefresh.FirstGameItemOf(GameItemType.Gold).AdObNum;
-        var amount = WeaponPrice(1) * 52;
+        var amount = WeaponPrice(1) * ShippedCommonConfig.Instance.Value.AdGoldWeaponPrices;
         ledger.Gold = 0;
         for (var i = 1; i <= max; i++)
         {
@@ -94,6 +96,7 @@ public sealed class AdRewardPanelTests : IDisposable
         var ledger = UserResManager.Instance!;
         ledger.Streng = 0;
         var left = game.Record.adRefreshRes[GameItemType.Streng];
+        var grant = ShippedCommonConfig.Instance.Value.AdStrengNum;
 
         PanelAdObRes.Offer(GameItemType.Streng);
         game.Click("ADBtn");
@@ -101,7 +104,7 @@ public sealed class AdRewardPanelTests : IDisposable
         game.RunUntilShown("RewardVideoCanvas", 5f);
         game.Advance(game.Game.adMain!.Settings.Network.VideoSeconds + 0.5f);
         CloseVideo();
-        Assert.Equal((60, left - 1), (ledger.Streng, game.Record.adRefreshRes[GameItemType.Streng]));
+        Assert.Equal((grant, left - 1), (ledger.Streng, game.Record.adRefreshRes[GameItemType.Streng]));
 
         Panels.ClosePanel<PanelObRewards>();
         PanelAdObRes.Offer(GameItemType.Streng);
@@ -110,7 +113,7 @@ public sealed class AdRewardPanelTests : IDisposable
         CloseVideo();
         Assert.Null(ResPanel);
         Assert.Equal(Text(100913), Toast());
-        Assert.Equal((60, left - 1), (ledger.Streng, game.Record.adRefreshRes[GameItemType.Streng]));
+        Assert.Equal((grant, left - 1), (ledger.Streng, game.Record.adRefreshRes[GameItemType.Streng]));
     }
 
     [Fact]
@@ -144,6 +147,32 @@ public sealed class AdRewardPanelTests : IDisposable
         GameManager.Instance.BlockAD = true;
         game.Click("GetBtn");
         Assert.Equal(1800, game.Game.GetLaveAccelTime());
+    }
+
+    [Fact]
+    public void Acceleration_videos_stop_at_the_days_limit_and_the_next_day_restores_them()
+    {
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = FeatureUnlocks.LockChapter(GameSystemId.Accel)!.Value + 1;
+        game.Record.AccelData = new AccelData { DayFirstFree = false };
+        GameManager.Instance.BlockAD = true;
+        var limit = ShippedCommonConfig.Instance.Value.dayAdAccelNum;
+        Assert.True(limit > 0);
+        for (var i = 1; i <= limit; i++)
+        {
+            Panels.OpenPanel<PanelAdObAccel>("", game.Game.GetLaveAccelTime());
+            game.Click("GetBtn");
+            Assert.Equal(i * CommonManager.Config.accelTime, game.Game.GetLaveAccelTime());
+        }
+
+        Panels.OpenPanel<PanelAdObAccel>("", game.Game.GetLaveAccelTime());
+        game.Click("GetBtn");
+        Assert.Equal(Text(100358), Toast());
+        Assert.Equal(limit * CommonManager.Config.accelTime, game.Game.GetLaveAccelTime());
+
+        Panels.ClosePanel<PanelAdObAccel>();
+        game.Clock.LocalNow = game.Clock.LocalNow.AddDays(1);
+        Assert.True(game.Game.CheckDayRefresh());
+        Assert.Equal(limit, BattleAcceleration.Instance.VideoGrantsLeft());
     }
 
     [Fact]

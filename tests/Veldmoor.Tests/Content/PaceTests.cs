@@ -1,3 +1,4 @@
+using Veldmoor.Bot;
 using Veldmoor.ContentTool;
 using Veldmoor.ContentTool.Pace;
 using Veldmoor.Tests.Fight;
@@ -9,15 +10,11 @@ public class PaceTests
     private static CommonConfig Config => TableFiles.ReadConfig(RepositoryFiles.Tables, []);
 
     [Fact]
-    public void TheShippedTablesPlayThroughTheStoryAtTheIntendedPace()
+    public void TheSteadyPlayersFirstHoursOnTheShippedTablesMeetThePaceBands()
     {
-        var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
+        var (report, broken) = BotCommand.Check(new RunOptions());
 
-        var estimate = new PaceEstimate(content, Config);
-        var pace = estimate.Run();
-
-        var faults = PaceBands.Check(pace, content.Chapter.Count, estimate.Dungeons);
-        Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + PaceEstimate.Describe(pace) + PaceEstimate.DescribeDungeons(estimate.Dungeons));
+        Assert.False(broken, report);
     }
 
     [Fact]
@@ -29,15 +26,28 @@ public class PaceTests
     }
 
     [Fact]
-    public void AStoryThatCannotBeWonIsReportedAsStalled()
+    public void AChapterThatCannotBeWonBreaksThePaceBands()
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
         foreach (var monster in content.FightUnit.Where(u => u.BaseType == FightUnitBaseType.Monster && u.ChapterTag == 3))
             monster.HP *= 1000;
+        var tables = Directory.CreateTempSubdirectory("veldmoor-walled-").FullName;
+        var root = "";
+        try
+        {
+            TableFiles.WriteAll(content, tables);
+            root = TableFolder.AsResourceRoot(tables);
 
-        var faults = PaceBands.Check(new PaceEstimate(content, Config).Run(), content.Chapter.Count);
+            var (report, broken) = BotCommand.Check(new RunOptions { ResourceRoot = root });
 
-        Assert.Contains("the estimate stalls at chapter 3 of 45", faults);
+            Assert.True(broken, report);
+            Assert.Contains("| chapter 5-9 after 15 minutes of play | chapter 3 | **broken** |", report);
+        }
+        finally
+        {
+            if (root != "") TableFolder.Remove(root);
+            Directory.Delete(tables, recursive: true);
+        }
     }
 
     [Fact]

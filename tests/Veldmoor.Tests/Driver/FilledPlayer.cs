@@ -8,7 +8,8 @@ namespace Veldmoor.Tests.Driver;
 /// </summary>
 public static class FilledPlayer
 {
-    public const int Progress = 16;
+    /// <summary>Past the chapter of the last feature to open (suit crafting).</summary>
+    public const int Progress = 27;
     public const int Gold = 146_500;
 
     private static readonly Lazy<Dictionary<string, byte[]>> Files = new(Build);

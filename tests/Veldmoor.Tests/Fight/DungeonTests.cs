@@ -4,7 +4,10 @@ namespace Veldmoor.Tests.Fight;
 
 public sealed class DungeonTests : IDisposable
 {
-    private readonly ChapterFixture f = new(frontier: 20, stamina: 10);
+    /// <summary>A main chapter past every dungeon's opening chapter.</summary>
+    private const int Frontier = 25;
+
+    private readonly ChapterFixture f = new(frontier: Frontier, stamina: 10);
 
     public void Dispose() => f.Dispose();
 
@@ -41,7 +44,7 @@ public sealed class DungeonTests : IDisposable
         reform.EnterFight();
         Assert.Equal(string.Format(ChapterFixture.Text(FixedTexts.FeatureLocked), Row(FightChapterType.ReformOre).UnlockID), f.Message);
 
-        f.Progress.chapterRate[FightChapterType.Main] = 20;
+        f.Progress.chapterRate[FightChapterType.Main] = Frontier;
         f.Ledger.Streng = 0;
         reform.EnterFight();
         Assert.Equal(ChapterFixture.Text(FixedTexts.NoStamina), f.Message);
@@ -111,7 +114,7 @@ public sealed class DungeonTests : IDisposable
             ChapterFixture.Publish(ticket, won: ticket.FightLevels.Count);
             f.Game.Click("ClaimBtn");
             Assert.Equal(next, f.Progress.chapterRate[FightChapterType.SuitOre]);
-            Assert.Equal(20, f.Progress.chapterRate[FightChapterType.Main]);
+            Assert.Equal(Frontier, f.Progress.chapterRate[FightChapterType.Main]);
             Assert.False(PanelManager.Instance!.HasPanel<PanelUnlockChapter>());
         }
 

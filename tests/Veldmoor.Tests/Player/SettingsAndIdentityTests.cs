@@ -8,7 +8,7 @@ public class SettingsAndIdentityTests
     public void The_shipped_tuning_file_loads_and_members_it_leaves_out_keep_their_defaults()
     {
         var shipped = CommonConfig.FromJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "CommonConfig.json")));
-        Assert.Equal((6, 0, 120, 10), (shipped.RefreshHour, shipped.RefreshMinute, shipped.DayStreng, shipped.HeroTeamMaxCount));
+        Assert.Equal((6, 0, 60, 10), (shipped.RefreshHour, shipped.RefreshMinute, shipped.DayStreng, shipped.HeroTeamMaxCount));
         Assert.Equal(4, shipped.qualityColors.Count);
 
         var partial = CommonConfig.FromJson("""{ "DayStreng": 90, "qualityColors": [ { "targetQuality": 2, "targetColor": "#4FA3FF" } ] }""");

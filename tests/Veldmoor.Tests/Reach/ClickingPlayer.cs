@@ -169,6 +169,14 @@ public sealed class ClickingPlayer(TestGame game, Action<string> trace)
         }
     }
 
+    /// <summary>Puts the game down until the same time the next day, when the day's stamina is back.</summary>
+    public void ComeBackTheNextDay()
+    {
+        game.Clock.LocalNow = game.Clock.LocalNow.AddDays(1);
+        Assert.True(game.Game.CheckDayRefresh(), "the next day restores the allowances");
+        trace($"came back the next day with {Record.userResInfo[GameItemType.Streng]} stamina");
+    }
+
     /// <summary>
     /// Patrols the chapter before the newest for <paramref name="fights"/> fights (the patrol claims
     /// each result itself), then switches the patrol off by its button.

@@ -5,7 +5,7 @@ namespace Veldmoor.Tests.Shop;
 /// <summary>The market in the running game: goods at the highest chest level, buying, the three kinds of refresh and the day's reset.</summary>
 public sealed class MarketTests : IDisposable
 {
-    private const int MarketChapter = 8;
+    private const int MarketChapter = 12;
     private static readonly EquipType[] Weapons = [EquipType.Lancet, EquipType.Claws, EquipType.Sword, EquipType.Fan, EquipType.Hammer];
 
     private readonly TestGame game = TestGame.StartNew(plot: false);

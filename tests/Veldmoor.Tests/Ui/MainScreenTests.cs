@@ -49,7 +49,7 @@ public sealed class MainScreenTests : IDisposable
 
     [Theory]
     [InlineData("NavWarehouse", 3)]
-    [InlineData("NavForge", 5)]
+    [InlineData("NavForge", 7)]
     public void A_locked_module_tells_its_chapter_and_the_selection_stays(string button, int chapter)
     {
         var strip = game.Host.Find("ModuleStrip").LocalPosition;

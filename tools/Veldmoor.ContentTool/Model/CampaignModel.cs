@@ -23,14 +23,22 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         [Role.Caster] = new(0.9, 0.07, 0.7, 1.0),
         [Role.Bruiser] = new(1.6, 0.09, 1.0, 0.95),
         [Role.Tank] = new(2.2, 0.05, 1.6, 0.85),
-        [Role.Chief] = new(2.8, 0.08, 1.2, 1.0),
+        // The chief who leads a region's last fight is its hurdle: the region's wall stands there.
+        [Role.Chief] = new(2.2, 0.07, 1.2, 1.0),
     };
 
     /// <summary>Overall monster toughness and punch; the pacing estimate is run to choose them.</summary>
-    public const double Toughness = 0.8, Punch = 4.5;
+    public const double Toughness = 0.8, Punch = 4.4;
 
-    /// <summary>Team places open while playing chapter <paramref name="chapter"/>: monsters are sized for the whole team.</summary>
-    public static int ExpectedTeam(int chapter) => Curves.TeamPlaceLocks.Count(l => l < chapter);
+    /// <summary>Team places open while playing chapter <paramref name="chapter"/>.</summary>
+    public static int TeamPlaces(int chapter) => Curves.TeamPlaceLocks.Count(l => l < chapter);
+
+    /// <summary>
+    /// The team monsters are sized for: a new place counts fully from the third chapter it is open, since
+    /// the hero who takes it joins at level 1 and needs a few fights to catch up.
+    /// </summary>
+    public static double ExpectedTeam(int chapter) =>
+        (TeamPlaces(chapter) + TeamPlaces(Math.Max(1, chapter - 1)) + TeamPlaces(Math.Max(1, chapter - 2))) / 3.0;
 
     public static int MonsterKind(int region, int index) => region * 5 + index + 1;
 
@@ -79,9 +87,11 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
-        var share = shape.HitShare * (skill.Range ? 0.35 : 1.0);
+        var share = shape.HitShare * (skill.Range ? 0.2 : 1.0);
         var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
+        // A magic blow is neither dodged by the heroes' gear and buffs nor blinded: it lands softer.
+        if (skill.BaseType == SkillBaseType.MagicSkill) rawHit *= MagicHitShare;
         var attack = Math.Max(8, (rawHit - Battle.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
         var damage = (int)Math.Round(attack * 0.2);
         var main = (int)Math.Round(attack) - damage;
@@ -125,6 +135,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         };
     }
 
+    /// <summary>Share of a force blow's weight that a magic blow of the same share of HP carries, since it always lands.</summary>
+    public const double MagicHitShare = 0.85;
+
     /// <summary>Past the story the reference hero stops growing (level and chests are at their cap), so grades keep climbing by 5 % each.</summary>
     private static double BeyondStory(int grade) => 1 + 0.05 * Math.Max(0, grade - Curves.MainChapters);
 
@@ -134,7 +147,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         Role.Caster => SkillModel.MagicSkillOf(element),
         Role.Bruiser => SkillModel.Heartpiercer,
         Role.Tank => region % 2 == 0 ? SkillModel.ArmourRend : SkillModel.BlindingDust,
-        _ => region % 2 == 0 ? SkillModel.Whirlwind : SkillModel.Emberstorm,
+        // Every chief cleaves the whole side with force, which gear and buffs can dodge: in a region whose
+        // casters already burn or lash the whole side with magic, a magic chief made its last fight a wall.
+        _ => SkillModel.Whirlwind,
     };
 
     public static int MonsterSkillLevel(int grade) => Math.Min(Curves.SkillLevels, 1 + grade / 2);
@@ -215,8 +230,8 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var tower = new List<BabelChapter>();
         for (var floor = 1; floor <= Curves.TowerFloors; floor++)
         {
-            var grade = Math.Clamp((int)Math.Round(1 + floor * 0.57), 1, Grades);
-            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, Math.Min(5, 1 + floor / 25),
+            var grade = DungeonGrade(OpeningGrade(FightChapterType.Babel), floor, Curves.TowerFloors);
+            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, FightsPerFloor(floor),
                 [Reward(GameItemType.Diamond, 20 + 2 * floor), Reward(GameItemType.SkillScroll, 1 + floor / 10), Reward(GameItemType.Gold, Curves.FightGold(grade))]);
             tower.Add(new BabelChapter { ID = floor, Note = $"tower floor {floor}", FightBg = "fightbg_10", Levels = ids });
         }
@@ -225,17 +240,50 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var reformMine = new List<ReformOreChapter>();
         for (var floor = 1; floor <= Curves.OreFloors; floor++)
         {
-            var suitGrade = Math.Clamp((int)Math.Round(10 + floor * 48.0 / Curves.OreFloors), 1, Grades);
-            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, Math.Min(5, 2 + floor / 15),
+            var suitGrade = DungeonGrade(OpeningGrade(FightChapterType.SuitOre), floor, Curves.OreFloors);
+            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, FightsPerFloor(floor),
                 [Reward(GameItemType.ScreenOre, 3 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(suitGrade) / 2)]);
             suitMine.Add(new SuitOreChapter { ID = floor, Note = $"suit mine floor {floor}", FightBg = "fightbg_11", Levels = suitIds });
 
-            var reformGrade = Math.Clamp((int)Math.Round(14 + floor * 44.0 / Curves.OreFloors), 1, Grades);
-            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, Math.Min(5, 2 + floor / 15),
+            var reformGrade = DungeonGrade(OpeningGrade(FightChapterType.ReformOre), floor, Curves.OreFloors);
+            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, FightsPerFloor(floor),
                 [Reward(GameItemType.ReformOre, 4 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(reformGrade) / 2)]);
             reformMine.Add(new ReformOreChapter { ID = floor, Note = $"reform mine floor {floor}", FightBg = "fightbg_12", Levels = reformIds });
         }
         return new Campaign(levels, chapters, tower, suitMine, reformMine);
+    }
+
+    /// <summary>
+    /// Fights of a dungeon floor: two at first, one more every fifteen floors. A floor of one or two
+    /// small waves fell to any team that could clear the chapter of its grade, so the tower gave its
+    /// daily floors away.
+    /// </summary>
+    private static int FightsPerFloor(int floor) => Math.Min(5, 2 + floor / 15);
+
+    /// <summary>Floors a dungeon climbs through the story's grades per grade: a little slower than a steady player gets stronger.</summary>
+    public const double FloorsPerGrade = 1 / 1.5;
+
+    /// <summary>The chapters at which the dungeons open (their <c>UnlockID</c>).</summary>
+    public static readonly Dictionary<FightChapterType, int> DungeonOpens = new()
+    {
+        [FightChapterType.Babel] = 10, [FightChapterType.SuitOre] = 19, [FightChapterType.ReformOre] = 21,
+    };
+
+    /// <summary>The first floor is a little below the chapter where the dungeon opens, so it falls at once.</summary>
+    private static int OpeningGrade(FightChapterType kind) => DungeonOpens[kind] - 2;
+
+    /// <summary>
+    /// A dungeon floor's grade: from the opening grade it climbs 1.5 grades a floor to the story's last
+    /// grade, then spreads the grades beyond the story over the remaining floors, for heroes who
+    /// have finished the story and grow by their gear alone.
+    /// </summary>
+    public static int DungeonGrade(int openingGrade, int floor, int floors)
+    {
+        var storyFloors = (int)Math.Ceiling((Curves.MainChapters - openingGrade) * FloorsPerGrade) + 1;
+        var grade = floor <= storyFloors
+            ? openingGrade + (floor - 1) / FloorsPerGrade
+            : Curves.MainChapters + (floor - storyFloors) * (Grades - Curves.MainChapters) / (double)Math.Max(1, floors - storyFloors);
+        return Math.Clamp((int)Math.Round(grade), 1, Grades);
     }
 
     /// <summary>The fights of one dungeon floor; the floor's reward is paid by its last fight.</summary>
@@ -255,11 +303,11 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
     public static List<Dungeon> BuildDungeons(TextBook texts) =>
     [
         Dungeon(texts, 1, FightChapterType.Babel, "试炼之塔", "Tower of Trials", "一层一层向上，看看你能走多远。", "Floor by floor: how high can you climb?",
-            7, "dunmap_babel", [(int)GameItemType.Diamond, (int)GameItemType.SkillScroll, (int)GameItemType.Gold], 5, 2),
+            DungeonOpens[FightChapterType.Babel], "dunmap_babel", [(int)GameItemType.Diamond, (int)GameItemType.SkillScroll, (int)GameItemType.Gold], 5, 2),
         Dungeon(texts, 2, FightChapterType.SuitOre, "套装矿洞", "Suit Ore Mine", "深处的矿石能锻出套装。", "The ore of the deep forges suits.",
-            12, "dunmap_suitore", [(int)GameItemType.ScreenOre, (int)GameItemType.Gold], 3, 1),
+            DungeonOpens[FightChapterType.SuitOre], "dunmap_suitore", [(int)GameItemType.ScreenOre, (int)GameItemType.Gold], 3, 1),
         Dungeon(texts, 3, FightChapterType.ReformOre, "改造矿洞", "Reform Ore Mine", "改造装备所需的矿石都在这里。", "Every ore a reform needs is down here.",
-            16, "dunmap_reformore", [(int)GameItemType.ReformOre, (int)GameItemType.Gold], 3, 1),
+            DungeonOpens[FightChapterType.ReformOre], "dunmap_reformore", [(int)GameItemType.ReformOre, (int)GameItemType.Gold], 3, 1),
     ];
 
     private static Dungeon Dungeon(TextBook texts, int id, FightChapterType type, string nameCn, string nameEn, string sloganCn, string sloganEn,

@@ -25,12 +25,30 @@ public static class Curves
     public const int ChaptersPerRegion = 5;
     public const int Regions = MainChapters / ChaptersPerRegion;
 
-    /// <summary>Hero levels gained per chapter: the story ends around level 63, the last levels come from the dungeons.</summary>
+    /// <summary>Hero levels gained per chapter in the first days of the story.</summary>
     public const double LevelsPerChapter = 1.4;
+
+    /// <summary>Chapter from which a day's stamina buys fewer levels per chapter.</summary>
+    public const int LateChaptersFrom = 15;
+
+    /// <summary>Hero levels gained per chapter from <see cref="LateChaptersFrom"/> on: the story ends near level 52.</summary>
+    public const double LateLevelsPerChapter = 1.05;
+
+    /// <summary>Hero level (with fractions) a player is expected to have when starting chapter <paramref name="chapter"/>.</summary>
+    public static double ExpectedLevel(double chapter) => chapter <= LateChaptersFrom
+        ? 1 + LevelsPerChapter * (chapter - 1)
+        : 1 + LevelsPerChapter * (LateChaptersFrom - 1) + LateLevelsPerChapter * (chapter - LateChaptersFrom);
+
+    /// <summary>The chapter (with fractions) at which level <paramref name="level"/> is expected: the inverse of <see cref="ExpectedLevel"/>.</summary>
+    public static double ChapterOfLevel(double level)
+    {
+        var turn = ExpectedLevel(LateChaptersFrom);
+        return level <= turn ? 1 + (level - 1) / LevelsPerChapter : LateChaptersFrom + (level - turn) / LateLevelsPerChapter;
+    }
 
     /// <summary>Hero level a player is expected to have when starting chapter <paramref name="chapter"/>.</summary>
     public static int ExpectedHeroLevel(double chapter) =>
-        Math.Clamp((int)Math.Round(1 + LevelsPerChapter * (chapter - 1)), 1, MaxHeroLevel);
+        Math.Clamp((int)Math.Round(ExpectedLevel(chapter)), 1, MaxHeroLevel);
 
     /// <summary>Highest chest level open at chapter <paramref name="chapter"/> (a hero at a multiple of ten opens it).</summary>
     public static int ExpectedEquipLevel(double chapter)
@@ -48,9 +66,20 @@ public static class Curves
         _ => 5,
     };
 
-    /// <summary>Monsters in fight level <paramref name="index"/> (0-based) of a chapter: more as the story goes on.</summary>
-    public static int MonstersInLevel(int chapter, int index) =>
-        Math.Min(5, 1 + (chapter + 2) / 8 + index / 2);
+    /// <summary>
+    /// Monsters of a whole chapter: two at the start, one more about every chapter and two thirds, five
+    /// waves of five from chapter 39. The count grows by one at a time, so no chapter is a step.
+    /// </summary>
+    public static int MonstersInChapter(int chapter) =>
+        Math.Min(5 * LevelsInChapter(chapter), (int)Math.Round(2 + 0.6 * (chapter - 1)));
+
+    /// <summary>Monsters in fight level <paramref name="index"/> (0-based) of a chapter: the chapter's monsters shared out, the last waves taking the odd ones.</summary>
+    public static int MonstersInLevel(int chapter, int index)
+    {
+        var waves = LevelsInChapter(chapter);
+        var total = MonstersInChapter(chapter);
+        return total / waves + (index >= waves - total % waves ? 1 : 0);
+    }
 
     /// <summary>
     /// Gold base price of one quality step of a chest, by equipment level. Weapons cost most, belts
@@ -79,14 +108,21 @@ public static class Curves
     /// <summary>Experience every hero of the team gets from a whole won fight of a main chapter.</summary>
     public static int FightExp(int chapter) => RoundNice(24 + 14 * Math.Pow(chapter, 1.3));
 
+    /// <summary>Hero level from which levels take more fights: the first hour's levels come quickly, later ones are the days' work.</summary>
+    public const int SlowLevelsFrom = 10;
+
+    /// <summary>Extra share of fights per level for each level above <see cref="SlowLevelsFrom"/>.</summary>
+    public const double SlowLevelRate = 0.10;
+
     /// <summary>
-    /// Experience from level − 1 to <paramref name="level"/>: about 1.5 fights per level at the start,
-    /// six near the top, measured in the fights of the chapter where that level is expected.
+    /// Experience from level − 1 to <paramref name="level"/>, measured in the fights of the chapter where
+    /// that level is expected: about one and a half fights a level at the start, then more and more
+    /// from level <see cref="SlowLevelsFrom"/> on, so the story takes several days of stamina.
     /// </summary>
     public static int LevelExp(int level)
     {
-        var chapter = Math.Clamp(1 + (level - 1) / LevelsPerChapter, 1, MainChapters);
-        var fightsPerLevel = 1.2 + level / 14.0;
+        var chapter = Math.Clamp(ChapterOfLevel(level), 1, MainChapters);
+        var fightsPerLevel = (1.2 + level / 14.0) * (1 + SlowLevelRate * Math.Max(0, level - SlowLevelsFrom));
         return RoundNice(fightsPerLevel * FightExp((int)Math.Round(chapter)));
     }
 

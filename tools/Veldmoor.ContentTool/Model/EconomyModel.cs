@@ -24,7 +24,7 @@ public static class EconomyModel
             (GameItemType.ReformOre, "改造矿石", "Reform Ore", "改造装备所需的矿石。", "The ore that reforming needs.",
                 "在改造矿洞中获得。", "Found in the Reform Ore Mine.", "item_reformore", false, true, 0),
             (GameItemType.Streng, "体力", "Stamina", "每场战斗消耗一点体力，每天早上六点恢复。", "Every fight costs one stamina; it refills each morning at six.",
-                "每天自动恢复，也可以观看广告获得。", "Refills every day, or watch an ad for more.", "item_stamina", false, false, 3),
+                "每天自动恢复，也可以观看广告获得。", "Refills every day, or watch an ad for more.", "item_stamina", false, false, 2),
         ];
         return items.Select(i => new GameItem
         {
@@ -46,19 +46,19 @@ public static class EconomyModel
     {
         var rows = new List<ForgeSystem>
         {
-            Workshop(texts, 1, ForgeModel.RefineBlue, 6, "蓝色熔炼", "Blue Smelting", "重铸装备的蓝色属性，普通装备会升为精良。", "Re-rolls an item's blue attribute; a common item becomes fine.",
+            Workshop(texts, 1, ForgeModel.RefineBlue, 14, "蓝色熔炼", "Blue Smelting", "重铸装备的蓝色属性，普通装备会升为精良。", "Re-rolls an item's blue attribute; a common item becomes fine.",
                 EquipQuality.Blue, GameItemType.Gold, 1.0f, [EquipQuality.White, EquipQuality.Blue],
                 [("花费金币重新随机蓝色属性。", "Spend gold to roll a new blue attribute."), ("普通装备熔炼后升为精良。", "A common item becomes fine."), ("花费与装备等级和部位有关。", "The cost follows the item's level and part.")]),
-            Workshop(texts, 2, ForgeModel.RefineYellow, 9, "黄色熔炼", "Yellow Smelting", "重铸装备的黄色属性，精良装备会升为卓越。", "Re-rolls an item's yellow attribute; a fine item becomes superior.",
+            Workshop(texts, 2, ForgeModel.RefineYellow, 17, "黄色熔炼", "Yellow Smelting", "重铸装备的黄色属性，精良装备会升为卓越。", "Re-rolls an item's yellow attribute; a fine item becomes superior.",
                 EquipQuality.Yellow, GameItemType.Gold, 2.5f, [EquipQuality.Blue, EquipQuality.Yellow],
                 [("花费金币重新随机黄色属性。", "Spend gold to roll a new yellow attribute."), ("精良装备熔炼后升为卓越。", "A fine item becomes superior."), ("花费与装备等级和部位有关。", "The cost follows the item's level and part.")]),
-            Workshop(texts, 3, ForgeModel.RefineGreen, 15, "套装打造", "Suit Crafting", "消耗一件传世装备，把它的套装五行转给主装备。", "Uses up an heirloom to pass its suit element to the main item.",
+            Workshop(texts, 3, ForgeModel.RefineGreen, 26, "套装打造", "Suit Crafting", "消耗一件传世装备，把它的套装五行转给主装备。", "Uses up an heirloom to pass its suit element to the main item.",
                 EquipQuality.Green, GameItemType.ScreenOre, 2.0f, [EquipQuality.Yellow, EquipQuality.Green],
                 [("放入主装备和一件传世材料装备。", "Put in the main item and an heirloom as material."), ("材料装备会被消耗。", "The material is used up."), ("主装备获得材料的套装五行和新的绿色属性，卓越装备升为传世。", "The main item takes the material's suit element and a new green attribute; a superior item becomes an heirloom."), ("五件同五行、同等级的套装一起穿戴才会生效。", "A suit counts when five pieces of one element and one level are worn.")]),
-            Workshop(texts, 4, ForgeModel.Strong, 5, "强化", "Strengthen", "把一条属性推向当前等级的上限。", "Pushes one attribute towards the top of its level.",
+            Workshop(texts, 4, ForgeModel.Strong, 7, "强化", "Strengthen", "把一条属性推向当前等级的上限。", "Pushes one attribute towards the top of its level.",
                 EquipQuality.None, GameItemType.Diamond, 0.5f, [EquipQuality.White, EquipQuality.Blue, EquipQuality.Yellow, EquipQuality.Green],
                 [("选择一条属性，花费钻石尝试强化。", "Pick an attribute and spend diamonds to try."), ("成功时提升上限的五分之一，属性越接近上限越难成功。", "A success adds a fifth of the maximum; the closer to the top, the lower the chance."), ("失败也会消耗钻石，已满的属性不消耗。", "A failure still costs diamonds; a full attribute costs nothing.")]),
-            Workshop(texts, 5, ForgeModel.Reform, 12, "改造", "Reform", "依次激活装备的三个改造槽。", "Activates an item's three reform slots in turn.",
+            Workshop(texts, 5, ForgeModel.Reform, 23, "改造", "Reform", "依次激活装备的三个改造槽。", "Activates an item's three reform slots in turn.",
                 EquipQuality.None, GameItemType.ReformOre, 10f, [EquipQuality.Blue, EquipQuality.Yellow, EquipQuality.Green],
                 [("花费改造矿石尝试激活下一个改造槽。", "Spend reform ore to try to activate the next slot."), ("越靠后的槽越难激活，失败会积累进度。", "Later slots are harder; every failure adds progress."), ("进度满后下一次必定成功。", "Once progress is full, the next try always succeeds.")]),
         };
@@ -102,9 +102,9 @@ public static class EconomyModel
     {
         (string Cn, string En, int Chapter)[] systems =
         [
-            ("仓库", "Warehouse", 3), ("队伍", "Team", 1), ("战斗", "Fight", 1), ("宝箱", "Chests", 1), ("锻造", "Forge", 5),
-            ("天赋", "Talents", 3), ("副本", "Dungeons", 6), ("战斗加速", "Battle speed-up", 4), ("市场", "Market", 8),
-            ("自动巡逻", "Auto patrol", 3), ("队伍编辑", "Team editor", 1), ("技能", "Skills", 1),
+            ("仓库", "Warehouse", 3), ("队伍", "Team", 1), ("战斗", "Fight", 1), ("宝箱", "Chests", 1), ("锻造", "Forge", 7),
+            ("天赋", "Talents", 3), ("副本", "Dungeons", 9), ("战斗加速", "Battle speed-up", 8), ("市场", "Market", 12),
+            ("自动巡逻", "Auto patrol", 4), ("队伍编辑", "Team editor", 1), ("技能", "Skills", 1),
         ];
         return systems.Select((s, i) => new GameSystem
         {

@@ -117,20 +117,24 @@ public static class HeroModel
     }).ToList();
 
     /// <summary>
-    /// Bonuses per ability point by the points in an element: a hero who invests in its element gets far
-    /// more from every ability point, so the 24 points a player may place in one element matter.
+    /// Bonuses per ability point by the points in an element: points in an element make every ability
+    /// point of its stat worth more, three quarters more at the 24 points a player may place, so the
+    /// element a hero invests in matters without one choice deciding the whole game.
     /// </summary>
     public static List<MetaIncrease> BuildMetaIncreases(int highestTotal) => Enumerable.Range(0, highestTotal + 1).Select(points => new MetaIncrease
     {
         ID = points + 1,
         MetaNum = points,
-        Magic = 3 + points / 4,
-        Mp = 1 + points / 8,
-        Hp = 6 + points / 2,
-        Defen = 1 + points / 8,
-        Speed = 1 + points / 10,
-        Force = 3 + points / 4,
+        Magic = AttackPerPoint(points),
+        Mp = 1 + points / 12,
+        Hp = 8 + points / 4,
+        Defen = 1 + points / 12,
+        Speed = 1 + points / 12,
+        Force = AttackPerPoint(points),
     }).ToList();
+
+    /// <summary>Force (earth) or magic (metal) one ability point adds with <paramref name="points"/> points in the element.</summary>
+    public static int AttackPerPoint(int points) => 4 + points / 8;
 
     public static List<MetaUnit> BuildMetaUnits(TextBook texts)
     {

@@ -70,7 +70,12 @@ public static class SkillModel
             "sfx_skill_fury", [Attr.Damage, Attr.Magic, Attr.AllAbility], UpBoost) { MagicAdd = 1.1f, Strength = (5f, 35, 60) };
         yield return new(SoulSiphon, SkillBaseType.SpecialSkill, SkillType.JiQu, Meta.Mu, false, 7, "灵魂汲取", "Soul Siphon",
             "造成{1}点外加目标已损失生命{0}的伤害，并恢复伤害量{2}的生命。", "Deals {1} plus {0} of the target's lost HP, and heals the caster for {2} of the damage.",
-            "sfx_skill_drain", [Attr.Magic, Attr.HsKJQ, Attr.Hp], UpDamage) { LostHpRate = 0.35f, JiQuRate = 0.2f, Strength = Normal };
+            "sfx_skill_drain", [Attr.Magic, Attr.HsKJQ, Attr.Hp], UpDamage)
+            {
+                // Its share of the target's lost HP carries it on the early chapters' small monsters; the
+                // part that grows with its level keeps it in the running on the late ones.
+                LostHpRate = 0.45f, JiQuRate = 0.3f, Strength = (3f, 20, 0),
+            };
         yield return new(BlindingDust, SkillBaseType.SpecialSkill, SkillType.ZhiMang, Meta.Tu, false, 5, "迷尘", "Blinding Dust",
             "对一名敌人造成{0}力量攻击的伤害，另加{1}点，并有几率使其致盲，本回合的力量攻击全部落空。", "Hits one enemy for {0} of force attack plus {1}, with a chance to blind it so its force attacks miss this round.",
             "sfx_skill_blind", [Attr.Force, Attr.HsKZM, Attr.Hit], UpDamage) { ForceAdd = 1.65f, Strength = Normal };
@@ -79,7 +84,11 @@ public static class SkillModel
             "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.4f, BaseDodge = 100, Strength = (0.05f, 1, 8) };
         yield return new(IronWall, SkillBaseType.SpecialSkill, SkillType.LaFang, Meta.Jin, false, 7, "铁壁", "Iron Wall",
             "对一名敌人造成{0}法术攻击的伤害，并使全队本回合的防御提升{1}点。", "Hits one enemy for {0} of magic attack and adds {1} defence to every ally this round.",
-            "sfx_skill_guard", [Attr.Defen, Attr.Hp, Attr.Magic], UpDefence) { MagicAdd = 1.2f, Strength = (1.5f, 15, 30) };
+            "sfx_skill_guard", [Attr.Defen, Attr.Hp, Attr.Magic], UpDefence)
+            {
+                // Defence for every ally outweighs the other buffs: stronger, it won nearly every late fight it was tried on.
+                MagicAdd = 1.2f, Strength = (0.5f, 5, 15),
+            };
         yield return new(GaleRush, SkillBaseType.SpecialSkill, SkillType.LaSu, Meta.Huo, false, 5, "疾风突袭", "Gale Rush",
             "对一名敌人造成{0}力量攻击的伤害，并使全队本回合的速度提升{1}点。", "Hits one enemy for {0} of force attack and adds {1} speed to every ally this round.",
             "sfx_skill_haste", [Attr.Speed, Attr.Force, Attr.Dodge], UpSpeed) { ForceAdd = 1.8f, Strength = (2f, 15, 30) };
