@@ -435,7 +435,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (texture.IsPatched) return UploadPatches(texture);
         if (uploaded.ContainsKey(texture))
         {
-            // Only the part that changed goes up again (a glyph added to the atlas, say).
+            // Only the part that changed goes up again.
             if (changes is { } region) UploadRegion(entry.Gpu, texture, region);
             uploaded[texture] = (entry.Gpu, texture.Version);
             return entry.Gpu;
@@ -471,10 +471,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
         }
-        foreach (var patch in texture.Patches)
+        var patches = texture.Patches;
+        for (var i = 0; i < patches.Count; i++)
         {
-            var region = patch.Region;
-            fixed (byte* data = patch.Pixels)
+            var (region, pixels) = patches[i];
+            fixed (byte* data = pixels)
                 Raylib_cs.Raylib.UpdateTextureRec(entry.Gpu, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
         }
         texture.ForgetPatches();
