@@ -432,9 +432,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return target.Texture;
         }
         var changes = texture.TakeChanges();
+        if (texture.IsPatched) return UploadPatches(texture);
         if (uploaded.ContainsKey(texture))
         {
-            // Only the part that changed goes up again (a glyph added to the atlas, say).
+            // Only the part that changed goes up again.
             if (changes is { } region) UploadRegion(entry.Gpu, texture, region);
             uploaded[texture] = (entry.Gpu, texture.Version);
             return entry.Gpu;
@@ -449,6 +450,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             texture.ReleasePixels();
             return gpu;
         }
+    }
+
+    /// <summary>A patched texture's GPU copy, made blank the first time, with the patches written since the last upload.</summary>
+    private unsafe Texture2D UploadPatches(EngineTexture texture)
+    {
+        if (!uploaded.TryGetValue(texture, out var entry))
+        {
+            // Zeroed memory fresh from the system: its pages are not touched until the driver reads them, and go back at once.
+            var bytes = (nuint)(texture.Width * texture.Height * texture.BytesPerPixel);
+            var blank = NativeMemory.AllocZeroed(bytes);
+            try
+            {
+                var image = new Image { Data = blank, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = GpuFormat(texture) };
+                entry.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            finally
+            {
+                NativeMemory.Free(blank);
+            }
+            Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
+        }
+        var patches = texture.Patches;
+        for (var i = 0; i < patches.Count; i++)
+        {
+            var (region, pixels) = patches[i];
+            fixed (byte* data = pixels)
+                Raylib_cs.Raylib.UpdateTextureRec(entry.Gpu, new Rectangle(region.X, region.Y, region.Width, region.Height), data);
+        }
+        texture.ForgetPatches();
+        uploaded[texture] = (entry.Gpu, texture.Version);
+        return entry.Gpu;
     }
 
     private static PixelFormat GpuFormat(EngineTexture texture) =>

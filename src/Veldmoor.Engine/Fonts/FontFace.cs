@@ -38,6 +38,9 @@ public sealed unsafe class FontFace
         lineGap = g * unitScale;
     }
 
+    // Nothing else holds the pin: a face let go (one tried and not chosen) gives its file's bytes back.
+    ~FontFace() => pinned.Free();
+
     public FontSource Source { get; }
 
     /// <summary>Loads a face; null with a reason when the file is unreadable, too large or not a sound font.</summary>

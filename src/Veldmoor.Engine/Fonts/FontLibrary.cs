@@ -9,6 +9,8 @@ public sealed class FontLibrary
     /// <summary>Characters a face must have to count as covering Chinese.</summary>
     private const string ChineseProbe = "中文的";
 
+    // Faces some library chose, shared by the libraries built later; a file that failed is kept as
+    // null so it is read and reported once. A face tried and not chosen is let go.
     private static readonly Dictionary<FontSource, FontFace?> LoadedFaces = new();
     private static readonly Dictionary<string, FontLibrary> Discovered = new(StringComparer.Ordinal);
 
@@ -65,6 +67,7 @@ public sealed class FontLibrary
             var latin = face.HasGlyph('A');
             if (!pinned && (systemChinese || !chinese) && (systemLatin || !latin)) continue;
             chosen.Add(face);
+            Share(face);
             if (pinned) continue;
             systemChinese |= chinese;
             systemLatin |= latin;
@@ -105,13 +108,19 @@ public sealed class FontLibrary
     private static FontFace? Load(FontSource source)
     {
         lock (LoadedFaces)
-        {
             if (LoadedFaces.TryGetValue(source, out var cached)) return cached;
-            var face = FontFace.TryLoad(source, out var error);
-            if (face is null) Log.FaultWarning($"Font \"{source}\" skipped: {error}");
-            LoadedFaces[source] = face;
-            return face;
+        var face = FontFace.TryLoad(source, out var error);
+        if (face is null)
+        {
+            Log.FaultWarning($"Font \"{source}\" skipped: {error}");
+            lock (LoadedFaces) LoadedFaces[source] = null;
         }
+        return face;
+    }
+
+    private static void Share(FontFace face)
+    {
+        lock (LoadedFaces) LoadedFaces.TryAdd(face.Source, face);
     }
 
     private static bool CoversChinese(FontFace face) => ChineseProbe.All(c => face.HasGlyph(c));

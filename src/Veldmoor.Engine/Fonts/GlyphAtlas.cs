@@ -56,19 +56,19 @@ public sealed class GlyphAtlas
         if (page is null || cursorY + height + Padding > pageSize) StartOver();
 
         var current = Page;
-        var pixels = current.Pixels!;
+        // White with the coverage as alpha, so the vertex colour tints the glyph.
+        var pixels = new byte[width * height * 2];
         for (var row = 0; row < height; row++)
         {
-            var target = ((cursorY + row) * pageSize + cursorX) * 2;
             var source = row * bitmap.Width;
+            var target = row * width * 2;
             for (var column = 0; column < width; column++)
             {
-                // White with the coverage as alpha, so the vertex colour tints the glyph.
                 pixels[target + column * 2] = 255;
                 pixels[target + column * 2 + 1] = bitmap.Coverage[source + column];
             }
         }
-        current.MarkChanged(new TextureRegion(cursorX, cursorY, width, height));
+        current.Patch(new TextureRegion(cursorX, cursorY, width, height), pixels);
         var placed = new AtlasGlyph(current, new RectF(cursorX, cursorY, width, height), bitmap.OffsetX, bitmap.OffsetY, pixelSize);
         cursorX += width + Padding;
         rowHeight = Math.Max(rowHeight, height);
@@ -91,7 +91,8 @@ public sealed class GlyphAtlas
         cursorX = Padding;
         cursorY = Padding;
         rowHeight = 0;
-        // Grey and alpha: half the memory of colour, sampled as white with the glyph's coverage.
-        return new Texture(pageSize, pageSize, name: $"glyphs{Generation}", format: TextureFormat.GrayAlpha);
+        // Grey and alpha: half the memory of colour, sampled as white with the glyph's coverage. The
+        // page's pixels live on the GPU; only glyphs not yet uploaded are kept here.
+        return Texture.CreatePatched(pageSize, pageSize, $"glyphs{Generation}", TextureFormat.GrayAlpha);
     }
 }

@@ -20,17 +20,22 @@ public readonly record struct TextureRegion(int X, int Y, int Width, int Height)
     }
 }
 
+/// <summary>Pixels written into a part of a texture: rows top to bottom, in the texture's format.</summary>
+public readonly record struct TexturePatch(TextureRegion Region, byte[] Pixels);
+
 /// <summary>
 /// A picture on the engine side: pixels (rows top to bottom, in its <see cref="Format"/>) and a
-/// version that rises with every change, so a renderer re-uploads dynamic textures such as a glyph
-/// atlas, and only the part that changed. A render-only texture has no pixels here; the renderer
-/// owns its contents.
+/// version that rises with every change, so a renderer re-uploads dynamic textures, and only the
+/// part that changed. A render-only texture has no pixels here; the renderer owns its contents. A
+/// patched texture (a glyph atlas) starts blank and keeps only the patches written since the
+/// renderer last took them, not a copy of every pixel.
 /// </summary>
 public sealed class Texture
 {
     private TextureRegion? changed;
     private byte[]? pixels;
     private readonly Func<byte[]?>? reload;
+    private readonly List<TexturePatch>? patches;
 
     /// <summary>
     /// A texture of <paramref name="pixels"/> (blank when null). With <paramref name="reload"/>, which
@@ -59,8 +64,21 @@ public sealed class Texture
         IsRenderOnly = true;
     }
 
+    private Texture(int width, int height, string name, TextureFormat format)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
+        Width = width;
+        Height = height;
+        Name = name;
+        Format = format;
+        patches = [];
+    }
+
     /// <summary>A texture whose contents only the renderer holds (e.g. a render target).</summary>
     public static Texture CreateRenderOnly(int width, int height, string name = "") => new(width, height, name);
+
+    /// <summary>A blank texture drawn into by <see cref="Patch"/>; its pixels live only in the renderer.</summary>
+    public static Texture CreatePatched(int width, int height, string name = "", TextureFormat format = TextureFormat.Rgba) => new(width, height, name, format);
 
     public string Name { get; }
     public int Width { get; }
@@ -68,10 +86,13 @@ public sealed class Texture
     public TextureFormat Format { get; }
     public bool IsRenderOnly { get; }
 
+    /// <summary>Whether the texture is drawn into by patches (<see cref="CreatePatched"/>) and holds no pixels of its own.</summary>
+    public bool IsPatched => patches is not null;
+
     /// <summary>Bytes a pixel takes in <see cref="Pixels"/>.</summary>
     public int BytesPerPixel => Format == TextureFormat.Rgba ? 4 : 2;
 
-    /// <summary>The pixels; null for render-only textures. Call <see cref="MarkChanged()"/> after writing to them.</summary>
+    /// <summary>The pixels; null for render-only and patched textures. Call <see cref="MarkChanged()"/> after writing to them.</summary>
     public byte[]? Pixels => pixels ??= reload?.Invoke();
 
     /// <summary>
@@ -107,6 +128,24 @@ public sealed class Texture
         Version++;
         changed = changed is { } before ? before.Union(region) : region;
     }
+
+    /// <summary>Writes <paramref name="pixels"/> (rows top to bottom, in the texture's format) over <paramref name="region"/> of a patched texture.</summary>
+    public void Patch(TextureRegion region, byte[] pixels)
+    {
+        if (patches is null) throw new InvalidOperationException($"Texture \"{Name}\" holds its own pixels; write to them and mark the change instead.");
+        if (region.X < 0 || region.Y < 0 || region.Width <= 0 || region.Height <= 0 || region.X + region.Width > Width || region.Y + region.Height > Height)
+            throw new ArgumentOutOfRangeException(nameof(region), $"Patch {region} lies outside texture \"{Name}\" of {Width} x {Height}.");
+        if (pixels.Length != region.Width * region.Height * BytesPerPixel)
+            throw new ArgumentException($"A patch of {region.Width} x {region.Height} of texture \"{Name}\" needs {region.Width * region.Height * BytesPerPixel} bytes, got {pixels.Length}.", nameof(pixels));
+        patches.Add(new TexturePatch(region, pixels));
+        MarkChanged(region);
+    }
+
+    /// <summary>The patches written since <see cref="ForgetPatches"/>, oldest first; none for other textures.</summary>
+    public IReadOnlyList<TexturePatch> Patches => (IReadOnlyList<TexturePatch>?)patches ?? [];
+
+    /// <summary>Lets the patches go once the renderer holds them.</summary>
+    public void ForgetPatches() => patches?.Clear();
 
     /// <summary>The part changed since the last call (the renderer's upload), and forgets it.</summary>
     public TextureRegion? TakeChanges()

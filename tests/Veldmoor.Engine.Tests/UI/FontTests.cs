@@ -1,4 +1,5 @@
 using Veldmoor.Engine.Fonts;
+using Veldmoor.Engine.Rendering;
 
 namespace Veldmoor.Engine.Tests.UI;
 
@@ -73,7 +74,15 @@ public class FontTests
         Assert.Same(small.Page, large.Page);
         Assert.InRange(large.Source.Width, small.Source.Width * 1.7f, small.Source.Width * 2.3f);
         Assert.Equal(small, atlas.Get(fonts.Faces[face], glyph, 20));
-        Assert.Contains(small.Page.Pixels!, b => b > 200);
+        // The page keeps no pixels of its own, only the glyphs the renderer has not taken yet: white, the coverage as alpha.
+        Assert.Null(small.Page.Pixels);
+        var patch = Assert.Single(small.Page.Patches, p => p.Region == new TextureRegion((int)small.Source.X, (int)small.Source.Y, (int)small.Source.Width, (int)small.Source.Height));
+        Assert.All(patch.Pixels.Where((_, i) => i % 2 == 0), grey => Assert.Equal(255, grey));
+        Assert.Contains(patch.Pixels.Where((_, i) => i % 2 == 1), alpha => alpha > 200);
+        small.Page.ForgetPatches();
+        Assert.Empty(small.Page.Patches);
+        Assert.Throws<ArgumentOutOfRangeException>(() => small.Page.Patch(new TextureRegion(250, 0, 10, 10), new byte[200]));
+        Assert.Throws<ArgumentException>(() => small.Page.Patch(new TextureRegion(0, 0, 10, 10), new byte[100]));
         Assert.True(fonts.Resolve('A').Glyph != 0);
     }
 
