@@ -74,7 +74,7 @@ public sealed class FeatureScreenshotTests
 
         var tip = game.Host.Find("EquipTooltip").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "tooltip-compared.png");
-        Assert.True(Spread(image, tip) > 20, "the hint is drawn with its lines");
+        Assert.True(ShotPixels.Spread(image, tip) > 20, "the hint is drawn with its lines");
     }
 
     /// <summary>Resolve mode with "up to blue" chosen: the white and blue pieces ticked, the locked blue one and the yellow one not.</summary>
@@ -99,7 +99,7 @@ public sealed class FeatureScreenshotTests
         Assert.Equal(3, BackpackControl.Current!.beforResolveEquips.Count);
         Assert.DoesNotContain(kept, BackpackControl.Current.beforResolveEquips.Values);
         var text = game.Host.Find("ResolveText").GetComponent<RectTransform>()!.CanvasBounds;
-        Assert.True(Spread(image, text) > 10, "the diamonds are shown");
+        Assert.True(ShotPixels.Spread(image, text) > 10, "the diamonds are shown");
     }
 
     /// <summary>The report after four minutes in the background with the patrol running.</summary>
@@ -122,7 +122,7 @@ public sealed class FeatureScreenshotTests
         Assert.True(PanelManager.Instance!.HasPanel<PanelAwayReport>());
         var lines = game.Host.Find("Lines").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "away-report.png");
-        Assert.True(Spread(image, lines) > 15, "the report's lines are drawn");
+        Assert.True(ShotPixels.Spread(image, lines) > 15, "the report's lines are drawn");
     }
 
     /// <summary>A fight with the battle log switched on, a few actions in; then its result with the heroes' totals.</summary>
@@ -137,7 +137,7 @@ public sealed class FeatureScreenshotTests
 
         var panel = game.Host.Find("BattleLogPanel").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "battle-log.png");
-        Assert.True(Spread(image, panel) > 15, "the log's lines are drawn");
+        Assert.True(ShotPixels.Spread(image, panel) > 15, "the log's lines are drawn");
 
         game.RunUntil(() => PanelFight.Current!.CurrFightState == FightLayer.FightResult, 600, "the fight's result");
         game.Host.AdvanceFrames();
@@ -167,7 +167,7 @@ public sealed class FeatureScreenshotTests
         game.Advance(0.3f);
         var title = game.Host.Find("NavTeam").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "settings-chinese.png");
-        Assert.True(Spread(image, title) > 10, "the bottom bar's labels are drawn");
+        Assert.True(ShotPixels.Spread(image, title) > 10, "the bottom bar's labels are drawn");
         game.Click("KeysBtn");
         game.Advance(0.5f);
         Shoot(renderer, game, "keys-chinese.png");
@@ -185,7 +185,7 @@ public sealed class FeatureScreenshotTests
         game.Advance(0.5f);
         var grid = game.Host.Find("Pieces").GetComponent<RectTransform>()!.CanvasBounds;
         var image = Shoot(renderer, game, "ten-chests.png");
-        Assert.True(Spread(image, grid) > 20, "the ten pieces are drawn");
+        Assert.True(ShotPixels.Spread(image, grid) > 20, "the ten pieces are drawn");
         // Five characters of gold ("94.8K") still fit the resource bar whole.
         Assert.False(game.Host.Find("GoldText").GetComponent<Text>()!.Layout.Truncated, "the gold amount fits its box");
         game.Click("OkBtn");
@@ -207,25 +207,5 @@ public sealed class FeatureScreenshotTests
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((750, 1334), (image.Width, image.Height));
         return image;
-    }
-
-    /// <summary>The standard deviation of the brightness inside a box of the shot: near 0 where nothing is drawn.</summary>
-    private static double Spread(ImageResult image, Veldmoor.Engine.RectF box)
-    {
-        int x0 = Math.Clamp((int)box.X, 0, image.Width - 1), y0 = Math.Clamp((int)box.Y, 0, image.Height - 1);
-        int x1 = Math.Clamp((int)(box.X + box.Width), x0 + 1, image.Width), y1 = Math.Clamp((int)(box.Y + box.Height), y0 + 1, image.Height);
-        double sum = 0, squares = 0;
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var at = (y * image.Width + x) * 4;
-                double v = (image.Data[at] + image.Data[at + 1] + image.Data[at + 2]) / 3.0;
-                sum += v;
-                squares += v * v;
-                count++;
-            }
-        var mean = sum / count;
-        return Math.Sqrt(Math.Max(0, squares / count - mean * mean));
     }
 }
