@@ -55,7 +55,7 @@ internal static class StartupBenchmark
             Console.WriteLine($"  first picture      {first:F3} s from the process start (the brand logo drawn); ratio to the plain window {Median(firsts.Zip(plains, (a, b) => a / b).ToList()):F2}");
             Console.WriteLine($"  interactive main   {main:F3} s from the process start = designed waits {DesignedWaits:F1} s + {main - DesignedWaits:F3} s (target <= 0.3 s over the waits)");
             Console.WriteLine($"  resident memory    {Median(memory):F0} MiB three seconds into the main scene (target <= 200 MiB)");
-            Console.WriteLine($"  spread             first frame {windows.Min():F3}-{windows.Max():F3} s, first picture {firsts.Min():F3}-{firsts.Max():F3} s, main {mains.Min():F3}-{mains.Max():F3} s, plain {plains.Min():F3}-{plains.Max():F3} s");
+            Console.WriteLine($"  spread             first frame {windows.Min():F3}-{windows.Max():F3} s, first picture {firsts.Min():F3}-{firsts.Max():F3} s, main {mains.Min():F3}-{mains.Max():F3} s, plain {plains.Min():F3}-{plains.Max():F3} s, memory {memory.Min():F0}-{memory.Max():F0} MiB");
             return 0;
         }
         finally

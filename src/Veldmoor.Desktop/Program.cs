@@ -80,7 +80,11 @@ internal static class Program
 
         // While the window opens and the logo shows, a worker plays the start once unseen, so the real one finds it warm.
         var fontPath = options.Value("--font") is { } font ? Path.GetFullPath(font) : null;
-        var warmUp = StartupWarmUp.Start(dataFolder, fontPath);
+        // Its thread first decodes the logo's pictures, for the first frame (a thread of their own would cost memory).
+        var logoPictures = first == GameScenes.StartSceneName
+            ? PanelBrandLogo.PreparePictures(EngineContext.DefaultResourceRoot, EngineContext.DefaultStreamingAssetsRoot)
+            : null;
+        var warmUp = StartupWarmUp.Start(dataFolder, fontPath, logoPictures);
 
         var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
         foreach (var problem in iconProblems) Console.Error.WriteLine(problem);

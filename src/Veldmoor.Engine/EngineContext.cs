@@ -91,10 +91,16 @@ public sealed class EngineContext : ITextResources
     public static EngineContext? CurrentOrNull => current;
 
     /// <summary>Folder that holds the built-in resources (tables, templates).</summary>
-    public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public string ResourceRoot { get; set; } = DefaultResourceRoot;
+
+    /// <summary>Where the resources are beside the program, before a host exists.</summary>
+    public static string DefaultResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Where the asset bundles are beside the program, before a host exists.</summary>
+    public static string DefaultStreamingAssetsRoot => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>Folder that holds the asset bundles and their manifest.</summary>
-    public string StreamingAssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+    public string StreamingAssetsRoot { get; set; } = DefaultStreamingAssetsRoot;
 
     /// <summary>Makes this context the current one for the calling thread.</summary>
     public EngineContext MakeCurrent()

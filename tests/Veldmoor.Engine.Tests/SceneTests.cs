@@ -50,6 +50,52 @@ public sealed class SceneTests : HostedTest
         Assert.Equal("Main", host.ActiveScene);
     }
 
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = new();
+        protected override void OnCreated() => Calls.Add("created");
+        protected override void Awake() => Calls.Add("awake");
+        protected override void Start() => Calls.Add("start");
+    }
+
+    [Fact]
+    public void A_background_load_builds_its_scene_held_and_entering_it_wakes_what_was_built()
+    {
+        Recorder? built = null, survivor = null;
+        SceneObject? foundByBuilder = null;
+        var entered = new List<string>();
+        host.Context.Scenes.Register("Held", scene =>
+        {
+            built = new SceneObject("HeldRoot").AddComponent<Recorder>();
+            foundByBuilder = host.Context.Scenes.Find("HeldRoot");
+            scene.Entering += () => entered.Add($"entering, first gone: {host.TryFind("FirstRoot") is null}, awake: {built.Calls.Contains("awake")}");
+            scene.Entered += () => entered.Add($"entered, awake: {built.Calls.Contains("awake")}");
+            var keeper = new SceneObject("Keeper");
+            keeper.SurviveSceneChange();
+            survivor = keeper.AddComponent<Recorder>();
+        });
+        host.Context.Scenes.LoadScene("First");
+        var operation = host.Context.Scenes.LoadSceneAsync("Held");
+        operation.AllowSceneActivation = false;
+        host.AdvanceFrames(5);
+
+        // Built, created, but asleep and out of the running scene; what survives scene changes runs at once.
+        Assert.Equal(["created"], built!.Calls);
+        Assert.Same(built.Owner, foundByBuilder);
+        Assert.False(built.Owner.ActiveInHierarchy);
+        Assert.Null(host.TryFind("HeldRoot"));
+        Assert.Equal("First", host.ActiveScene);
+        Assert.Equal(["created", "awake", "start"], survivor!.Calls);
+
+        operation.AllowSceneActivation = true;
+        host.AdvanceFrames();
+        Assert.Equal("Held", host.ActiveScene);
+        Assert.Equal(["entering, first gone: True, awake: False", "entered, awake: True"], entered);
+        Assert.Equal(["created", "awake", "start"], built.Calls);
+        Assert.Same(built.Owner, host.Find("HeldRoot"));
+        Assert.True(operation.IsDone);
+    }
+
     [Fact]
     public void Loading_a_scene_directly_completes_its_waiting_background_load()
     {

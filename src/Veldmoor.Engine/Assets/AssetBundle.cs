@@ -29,6 +29,9 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, object?> decoded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector4 Border, Vector2? Pivot)> spriteData = new(StringComparer.Ordinal);
 
+    /// <summary>Pictures decoded ahead on a worker (<see cref="PicturePrefetch"/>), taken as they are asked for.</summary>
+    private Lazy<Dictionary<string, ImageResult>>? prefetched;
+
     private AssetBundle(string name, ZipArchive archive)
     {
         Name = name;
@@ -55,6 +58,7 @@ public sealed class AssetBundle : IDisposable
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var bundle = Read(name, stream);
+            bundle.prefetched = PicturePrefetch.Take(path);
             Log.Info($"Loaded bundle \"{name}\" ({bundle.entries.Count} assets).");
             return bundle;
         }
@@ -92,21 +96,26 @@ public sealed class AssetBundle : IDisposable
     }
 
     /// <summary>The entry's bytes, refused when it claims or turns out to be more than <see cref="MaxEntryBytes"/>.</summary>
-    private static byte[] ReadEntry(ZipArchiveEntry entry, string bundle)
+    internal static byte[] ReadEntry(ZipArchiveEntry entry, string bundle)
     {
         if (entry.Length > MaxEntryBytes)
             throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" claims {entry.Length} bytes, more than any asset may take");
         using var input = entry.Open();
-        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
-        var buffer = new byte[81920];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        // Read straight into an array of the size the archive gives, without a copy buffer: a
+        // picture decoded mid-game then costs its file once, not three times.
+        var data = new byte[entry.Length];
+        try
         {
-            if (copy.Length + read > MaxEntryBytes)
-                throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to more than any asset may take");
-            copy.Write(buffer, 0, read);
+            input.ReadExactly(data);
         }
-        return copy.ToArray();
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to less than the {entry.Length} bytes it claims");
+        }
+        Span<byte> more = stackalloc byte[1];
+        if (input.Read(more) > 0)
+            throw new InvalidDataException($"entry \"{entry.FullName}\" of bundle \"{bundle}\" unpacks to more than the {entry.Length} bytes it claims");
+        return data;
     }
 
     public void Dispose()
@@ -133,7 +142,9 @@ public sealed class AssetBundle : IDisposable
             object? asset;
             try
             {
-                asset = Decode(entry, assetName, Path.GetExtension(entry.FullName).ToLowerInvariant(), ReadEntry(entry, Name));
+                asset = TakePrefetched(assetName) is { } image
+                    ? MakeSprite(entry, assetName, image)
+                    : Decode(entry, assetName, Path.GetExtension(entry.FullName).ToLowerInvariant(), ReadEntry(entry, Name));
             }
             catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or IOException or ObjectDisposedException)
             {
@@ -155,23 +166,34 @@ public sealed class AssetBundle : IDisposable
         return null;
     }
 
+    /// <summary>The picture decoded ahead, if it was (waiting for the worker while it is at it).</summary>
+    private ImageResult? TakePrefetched(string assetName)
+    {
+        if (prefetched is null) return null;
+        var pictures = prefetched.Value;
+        if (!pictures.Remove(assetName, out var image)) return null;
+        if (pictures.Count == 0) prefetched = null;
+        return image;
+    }
+
+    internal static bool IsPicture(string fileName) => Path.GetExtension(fileName).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
+
     private object Decode(ZipArchiveEntry entry, string name, string extension, byte[] data) => extension switch
     {
-        ".png" or ".jpg" or ".jpeg" => DecodePicture(entry, name, data),
+        ".png" or ".jpg" or ".jpeg" => MakeSprite(entry, name, ReadPicture(data)),
         ".wav" => SoundDecoder.DecodeWav(name, data),
         ".ogg" => SoundDecoder.DecodeOgg(name, data),
         _ => new TextAsset(name, Encoding.UTF8.GetString(data)),
     };
 
-    private Sprite DecodePicture(ZipArchiveEntry entry, string name, byte[] data)
+    private Sprite MakeSprite(ZipArchiveEntry entry, string name, ImageResult image)
     {
-        var image = ReadPicture(data);
         var texture = new Texture(image.Width, image.Height, image.Data, name, reload: () => ReadAgain(entry));
         var (border, pivot) = spriteData.TryGetValue(name, out var meta) ? meta : (Vector4.Zero, null);
         return new Sprite(name, texture, border: border, pivot: pivot);
     }
 
-    private static ImageResult ReadPicture(byte[] data)
+    internal static ImageResult ReadPicture(byte[] data)
     {
         try
         {

@@ -22,7 +22,7 @@ public sealed class SceneObject
         : this(name, parent?.Context ?? EngineContext.Current, isTemplate: parent?.IsTemplate ?? false)
     {
         if (parent is not null) AttachTo(parent, parent.children.Count);
-        else JoinScene(Context.Scenes.ActiveScene);
+        else JoinScene(Context.Scenes.SceneForNewRoots);
         RefreshActive();
     }
 
@@ -240,7 +240,7 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    /// <summary>Active itself and under active parents, in a scene (never for templates).</summary>
+    /// <summary>Active itself and under active parents, in a scene that is not held (never for templates).</summary>
     public bool ActiveInHierarchy { get; private set; }
 
     public void SetActive(bool value)
@@ -252,7 +252,7 @@ public sealed class SceneObject
     }
 
     private bool ComputeActive() =>
-        activeSelf && !IsDestroyed && !IsTemplate && (parent is null ? scene is not null : parent.ActiveInHierarchy);
+        activeSelf && !IsDestroyed && !IsTemplate && (parent is null ? scene is { IsHeld: false } : parent.ActiveInHierarchy);
 
     /// <summary>Recomputes activity here and below, running the enable and disable callbacks that follow.</summary>
     internal void RefreshActive()
@@ -370,6 +370,8 @@ public sealed class SceneObject
         if (root.scene is null || root.scene == Context.Scenes.PersistentScene) return;
         root.Detach();
         root.JoinScene(Context.Scenes.PersistentScene);
+        // Made while a scene was built ahead, it was asleep there; among the survivors it runs.
+        root.RefreshActive();
     }
 
     public bool SurvivesSceneChange => Scene == Context.Scenes.PersistentScene;
@@ -512,7 +514,7 @@ public sealed class SceneObject
     internal void GoLive(SceneObject? newParent)
     {
         if (newParent is not null) AttachTo(newParent, newParent.children.Count);
-        else if (!IsTemplate) JoinScene(Context.Scenes.ActiveScene);
+        else if (!IsTemplate) JoinScene(Context.Scenes.SceneForNewRoots);
         if (IsTemplate) return;
         RegisterTree();
         RefreshActive();

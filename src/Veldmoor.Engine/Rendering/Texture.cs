@@ -74,6 +74,17 @@ public sealed class Texture
     /// <summary>The pixels; null for render-only textures. Call <see cref="MarkChanged()"/> after writing to them.</summary>
     public byte[]? Pixels => pixels ??= reload?.Invoke();
 
+    /// <summary>
+    /// The pixels for the caller to keep and change: made afresh when the texture can make them
+    /// again (and not kept here), else a copy of its own.
+    /// </summary>
+    public byte[]? CopyPixels()
+    {
+        if (IsRenderOnly) return null;
+        if (CanReleasePixels && pixels is null) return reload!.Invoke();
+        return (byte[]?)Pixels?.Clone();
+    }
+
     /// <summary>Whether the pixels can be let go and made again.</summary>
     public bool CanReleasePixels => reload is not null && !IsRenderOnly;
 

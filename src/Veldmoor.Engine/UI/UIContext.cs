@@ -53,8 +53,15 @@ public sealed class UIContext
     public Sprite? LoadSprite(string reference)
     {
         if (string.IsNullOrEmpty(reference) || SpriteLoader is null) return null;
+        var (bundle, asset) = SpriteAddress(reference);
+        return SpriteLoader(bundle, asset);
+    }
+
+    /// <summary>The bundle and asset a sprite reference names: "bundle/asset", or just "asset" from the "ui" bundle.</summary>
+    public static (string Bundle, string Asset) SpriteAddress(string reference)
+    {
         var slash = reference.IndexOf('/');
-        return slash < 0 ? SpriteLoader("ui", reference) : SpriteLoader(reference[..slash], reference[(slash + 1)..]);
+        return slash < 0 ? ("ui", reference) : (reference[..slash], reference[(slash + 1)..]);
     }
 
     /// <summary>Open canvases, back to front.</summary>

@@ -40,12 +40,29 @@ public sealed class UITemplate
         }
     }
 
+    /// <summary>The sprites its images name, in this template itself (not in the templates it uses).</summary>
+    public IEnumerable<string> SpriteReferences() => SpritesIn(root);
+
+    private static IEnumerable<string> SpritesIn(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) yield break;
+        if (element.TryGetProperty("image", out var image) && image.ValueKind == JsonValueKind.Object
+            && image.TryGetProperty("sprite", out var sprite) && sprite.ValueKind == JsonValueKind.String && sprite.GetString() is { Length: > 0 } name)
+            yield return name;
+        if (!element.TryGetProperty("children", out var children) || children.ValueKind != JsonValueKind.Array) yield break;
+        foreach (var child in children.EnumerateArray())
+            foreach (var inner in SpritesIn(child))
+                yield return inner;
+    }
+
     /// <summary>Builds the tree under <paramref name="parent"/> and returns its root object.</summary>
     public SceneObject Instantiate(SceneObject? parent)
     {
         var templates = UITemplates.Of(parent?.Context ?? EngineContext.Current);
         var built = new UITemplateBuilder(Name, templates).Build(root, parent);
-        templates.Built?.Invoke(built);
+        // In a scene built ahead the instance wakes only when the scene is entered.
+        if (built.Scene is { IsHeld: true } held) held.Entered += () => templates.Built?.Invoke(built);
+        else templates.Built?.Invoke(built);
         return built;
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class Forge : SingleBase<Forge>
     /// <summary>The material in the second slot, or none.</summary>
     public EquipInfo? Assistant => assistant;
 
+    /// <summary>How many slots hold a piece: the backpack keeps a room for each.</summary>
+    public int SlottedCount => (main is null ? 0 : 1) + (assistant is null ? 0 : 1);
+
     /// <summary>Suit crafting takes a material besides the main item.</summary>
     public bool HasAssistant => Workshop?.Type == ForgeModel.RefineGreen;
 
@@ -197,16 +200,19 @@ public sealed partial class Forge : SingleBase<Forge>
         return result;
     }
 
-    /// <summary>Puts the slot's item back into the backpack and empties the slot; false when the backpack has no room for it.</summary>
+    /// <summary>
+    /// Puts the slot's item back into the room the backpack kept for it and empties the slot; false
+    /// when no room is empty, which only an item added past the backpack's own check can cause.
+    /// </summary>
     private bool ReturnToBackpack(ForgeRoom room)
     {
         var equip = room == ForgeRoom.Main ? main : assistant;
         if (equip is null) return false;
         var backpack = Backpack.Instance;
-        if (backpack.IsFull)
+        if (backpack.GetFirstRoom() == -1)
         {
             // The item stays in its slot rather than being dropped.
-            Log.Warning($"The backpack is full; equipment {equip.UniqueID} stays in the forge.");
+            Log.Error($"The backpack has no empty room; equipment {equip.UniqueID} stays in the forge.");
             return false;
         }
         equip.WhereState = EquipWhereState.InForgeBack;

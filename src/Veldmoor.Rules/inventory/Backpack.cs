@@ -20,7 +20,14 @@ public sealed class Backpack : SingleBase<Backpack>
     public BackpackData Data => CurrentPlayer.Instance.Record?.backpackData
                                 ?? throw new InvalidOperationException("The player record is not loaded.");
 
-    public bool IsFull => Data.placedEquipNum > BackpackData.MaxCount - 1;
+    /// <summary>
+    /// Rooms a new item may still take. A piece lying in a forge slot keeps its room, so it always
+    /// has one to come back to: a slot is no saved place, and a piece with no room would be lost.
+    /// </summary>
+    public int FreeRooms => Math.Max(0, BackpackData.MaxCount - Data.placedEquipNum - Forge.Instance.SlottedCount);
+
+    /// <summary>No room for another item, counting the rooms kept for the forge's pieces.</summary>
+    public bool IsFull => FreeRooms == 0;
 
     public int EquipCount => Data.placedEquipNum;
 

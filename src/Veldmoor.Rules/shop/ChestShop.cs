@@ -76,7 +76,7 @@ public sealed class ChestShop : SingleBase<ChestShop>
         var qualities = new List<EquipQuality> { shownQuality };
         for (var i = 1; i < times; i++) qualities.Add(RollQuality());
         price = qualities.Aggregate(0, (sum, quality) => SaturatingMath.Add(sum, PriceOf(box, level, quality)));
-        freeRooms = BackpackData.MaxCount - Backpack.Instance.EquipCount;
+        freeRooms = Backpack.Instance.FreeRooms;
         var ledger = ResourceLedger.Instance;
         if (!ledger.Has((int)GameItemType.Gold, price)) return ChestOpening.NotEnoughGold;
         if (freeRooms < times) return ChestOpening.BackpackFull;

@@ -118,7 +118,7 @@ public sealed class AsnyLoadSecen : Component
             return;
         }
         StorePlatform.Instance.SetAnalyticsUser(Record.playerID);
-        // The main scene is already loaded and held back: letting it activate enters it on the next frame.
+        // The main scene is built and held back: letting it in enters it in this frame, once the input is handled.
         if (mainLoad is not null) mainLoad.AllowSceneActivation = true;
         else ScensMgr.Instance.LoadScence(GameManager.MainSceneName);
     }

@@ -16,11 +16,12 @@ public sealed class BgMuiscControl : SingleBaseMono<BgMuiscControl>
     {
         base.OnCreated();
         bgSource = Owner.GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
+        // Decoded as the scene is built (during the loading bar), not in the frame that enters it.
+        bgSource.Clip ??= ABManger.Instance.LoadRes<SoundClip>(MusicBundle, MainTrack);
     }
 
     protected override void Start()
     {
-        bgSource.Clip ??= ABManger.Instance.LoadRes<SoundClip>(MusicBundle, MainTrack);
         bgSource.Volume = 0.6f;
         bgSource.Loop = true;
         bgSource.Play();

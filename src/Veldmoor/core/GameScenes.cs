@@ -15,20 +15,27 @@ public static class GameScenes
     {
         [StartSceneName] = _ => BuildStart(plot),
         [AsnyLoadSecen.SceneName] = _ => BuildWithRecord("LoadingScreen"),
-        [GameManager.MainSceneName] = _ =>
+        [GameManager.MainSceneName] = scene =>
         {
             // Listening before the screen's first module is entered, whose arrival may hold a guide step.
             new SceneObject(nameof(GuideListener)).AddComponent<GuideListener>();
             BuildWithRecord("MainScreen");
             new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
             new SceneObject(nameof(MarketManager)).AddComponent<MarketManager>();
-            StartupFault.Watch(EngineContext.Current).Completed();
+            WhenInUse(scene, () => StartupFault.Watch(EngineContext.Current).Completed());
         },
     };
 
     public static void Register(SceneManager scenes, bool plot = true)
     {
         foreach (var (name, build) in Builders(plot)) scenes.Register(name, build);
+    }
+
+    /// <summary>Runs <paramref name="then"/> once the scene is in use and awake: now, or when a scene built ahead is entered.</summary>
+    private static void WhenInUse(Scene scene, Action then)
+    {
+        if (scene.IsHeld) scene.Entered += then;
+        else then();
     }
 
     private static void BuildStart(bool plot)

@@ -5,11 +5,12 @@ namespace Veldmoor;
 
 /// <summary>
 /// A singleton component placed in a scene: it stores itself as the instance when it is created
-/// (even on a hidden object). <see cref="Instance"/> is null before that and is never cleared.
+/// (even on a hidden object; in a scene built ahead, when that scene is entered).
+/// <see cref="Instance"/> is null before that and is never cleared.
 /// </summary>
 public class SingleBaseMono<T> : Component where T : SingleBaseMono<T>
 {
     public static T? Instance => EngineContext.Current.GetSingleton<T>();
 
-    protected override void OnCreated() => Owner.Context.SetSingleton((T)this);
+    protected override void OnCreated() => SceneSingleton.Claim((T)this);
 }

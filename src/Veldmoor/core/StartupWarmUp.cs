@@ -17,14 +17,15 @@ public static class StartupWarmUp
     private static readonly string[] SaveFiles = ["PlayerData.bin", "PlayerData.bin.bak"];
 
     /// <summary>
-    /// Starts the warm-up. The task's result says why it stopped before the main scene, or is
-    /// null when it played through; it never fails, since a failed warm-up only leaves the real
-    /// run slower.
+    /// Starts the warm-up, after <paramref name="first"/> (work the real start needs soonest).
+    /// The task's result says why it stopped before the main scene, or is null when it played
+    /// through; it never fails, since a failed warm-up only leaves the real run slower.
     /// </summary>
-    public static Task<string?> Start(string dataFolder, string? fontPath) => Task.Factory.StartNew(() =>
+    public static Task<string?> Start(string dataFolder, string? fontPath, Action? first = null) => Task.Factory.StartNew(() =>
     {
         try
         {
+            first?.Invoke();
             return Run(dataFolder, fontPath);
         }
         catch (Exception error)

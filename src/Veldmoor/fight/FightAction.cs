@@ -5,9 +5,9 @@ namespace Veldmoor;
 /// <summary>
 /// One visible step of a battle action, sent with <see cref="EventType.FightUnitAction"/> to the
 /// combatant it is addressed to. The battle has already decided it; the receiving unit view shows it,
-/// with the HP and MP the step left its combatant with.
+/// with the HP and MP the step left its combatant with. A value, so sending one allocates nothing.
 /// </summary>
-public class FightAction
+public struct FightAction
 {
     public FightActionType Action;
     /// <summary>Set on every HP loss and on a drain heal: picks the style of the damage text.</summary>

@@ -17,7 +17,7 @@ public abstract class FightLayerBase<T> : Component, IFightLayer where T : Fight
 
     protected override void OnCreated()
     {
-        Owner.Context.SetSingleton((T)this);
+        SceneSingleton.Claim((T)this);
         EventManager.AddListener<FightLayer>(EventType.EnterFightChildModel, SetSibling);
     }
 

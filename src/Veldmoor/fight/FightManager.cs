@@ -82,6 +82,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
             else Log.Warning(note.Text);
         fightLog = log;
         shownSteps = 0;
+        ReadAssetsOf(log);
         InitHeroTeamData(log.Heroes);
         StartRoutine(StartFight(ticket, log));
         isFighting = true;
@@ -170,8 +171,8 @@ public partial class FightManager : SingleBaseMono<FightManager>
     private void ShowAction(in BattleStep step)
     {
         if (!onField.TryGetValue(step.FightID, out var receiver)) return;
-        if (step.Action == FightActionType.ResMp) PlayFightSound("sfx_fight", "sfx_fight_resmp");
-        if (step.Action == FightActionType.SkillAnim) PlayFightSound("sfx_skill", receiver.CarrySkill?.skill?.Sound ?? "");
+        if (step.Action == FightActionType.ResMp) PlayFightSound(FightSounds, RestSound);
+        if (step.Action == FightActionType.SkillAnim) PlayFightSound(SkillSounds, receiver.CarrySkill?.skill?.Sound ?? "");
         EventManager.Broadcast(EventType.FightUnitAction, step.FightID, new FightAction
         {
             Action = step.Action,
@@ -190,8 +191,33 @@ public partial class FightManager : SingleBaseMono<FightManager>
     private Vector3 AttackAnchorOf(int fightID) =>
         ftunitDic.TryGetValue(fightID, out var view) ? view.AttackTrans.Position : Vector3.Zero;
 
+    private const string FightSounds = "sfx_fight", SkillSounds = "sfx_skill";
+    private const string RestSound = "sfx_fight_resmp", LevelClearedSound = "sfx_fight_cutlevel";
+
     private static void PlayFightSound(string bundle, string sound) =>
         SoundManager.Instance.PlayFightSound(ABManger.Instance.LoadRes<SoundClip>(bundle, sound));
+
+    /// <summary>
+    /// Reads the pictures, their hit silhouettes and the sounds the whole fight will show, with
+    /// the battle, so its replay neither decodes a file nor stalls a frame when a new level,
+    /// blow or skill comes.
+    /// </summary>
+    private void ReadAssetsOf(BattleLog log)
+    {
+        var ui = UIContext.Of(Owner.Context);
+        var bundles = ABManger.Instance;
+        bundles.LoadRes<SoundClip>(FightSounds, RestSound);
+        bundles.LoadRes<SoundClip>(FightSounds, LevelClearedSound);
+        foreach (var hero in log.Heroes) Read(hero, FtUnitHero.PictureOf(hero));
+        foreach (var level in log.Levels)
+            foreach (var monster in level.Monsters) Read(monster, FtUnitMonster.PictureOf(monster));
+
+        void Read(Character ch, string picture)
+        {
+            hitWhite.WhiteOf(ui.LoadSprite(picture));
+            if (ch.CarrySkill?.skill?.Sound is { Length: > 0 } sound) bundles.LoadRes<SoundClip>(SkillSounds, sound);
+        }
+    }
 
     public void InitChapterInfo(FightTicket ticket)
     {
@@ -263,7 +289,7 @@ public partial class FightManager : SingleBaseMono<FightManager>
 
     public void SetChapterPress(int currIndexl, int total)
     {
-        PlayFightSound("sfx_fight", "sfx_fight_cutlevel");
+        PlayFightSound(FightSounds, LevelClearedSound);
         if (chapterPress is null) return;
         var text = string.Format("{0} / {1}", currIndexl, total);
         if (currIndexl <= 1)

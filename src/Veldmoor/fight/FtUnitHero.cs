@@ -34,10 +34,13 @@ public sealed class FtUnitHero : FtUnitBase
         if (normalObj is not null) normalStart = normalObj.LocalPosition;
     }
 
+    /// <summary>The hero's head, as a sprite reference.</summary>
+    public static string PictureOf(Character ch) => "hero_head/" + ch.Icon;
+
     public override void InitData(Character ch)
     {
         base.InitData(ch);
-        icon?.SetSprite("hero_head/" + ch.Icon);
+        icon?.SetSprite(PictureOf(ch));
     }
 
     public override void SkillAnim(FightAction fightAction)

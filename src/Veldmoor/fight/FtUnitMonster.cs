@@ -26,10 +26,13 @@ public sealed class FtUnitMonster : FtUnitBase
         if (normalObj is not null) normalStart = normalObj.LocalPosition;
     }
 
+    /// <summary>The monster's full-length picture, as a sprite reference.</summary>
+    public static string PictureOf(Character ch) => "monster_protrial/" + ch.FullBody;
+
     public override void InitData(Character ch)
     {
         base.InitData(ch);
-        icon?.SetSprite("monster_protrial/" + ch.FullBody);
+        icon?.SetSprite(PictureOf(ch));
     }
 
     public override void SkillAnim(FightAction fightAction)

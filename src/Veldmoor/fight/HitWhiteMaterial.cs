@@ -27,18 +27,25 @@ public sealed class HitWhiteMaterial
     /// <summary>The lightened copy of <paramref name="sprite"/>; null when there are no pixels to lighten (a stand-in look).</summary>
     public Sprite? WhiteOf(Sprite? sprite)
     {
-        if (sprite?.Texture.Pixels is null) return null;
-        return whites.GetValue(sprite, Whiten);
+        if (sprite is null || sprite.Texture.IsRenderOnly) return null;
+        if (whites.TryGetValue(sprite, out var white)) return white;
+        if (Lightened(sprite.Texture) is not { } pixels) return null;
+        var source = sprite.Texture;
+        // Its pixels go once on the GPU, like the picture's, and are lightened again from it when asked for.
+        var texture = new Texture(source.Width, source.Height, pixels, source.Name + "_white", reload: () => Lightened(source));
+        white = new Sprite(sprite.Name + "_white", texture, sprite.Rect, sprite.Border, sprite.Pivot);
+        whites.AddOrUpdate(sprite, white);
+        return white;
     }
 
-    private static Sprite Whiten(Sprite sprite)
+    /// <summary>The picture's pixels lightened, its alpha kept; made from the picture's file when its own pixels are gone.</summary>
+    private static byte[]? Lightened(Texture source)
     {
-        var source = sprite.Texture;
-        var pixels = (byte[])source.Pixels!.Clone();
+        var pixels = source.CopyPixels();
+        if (pixels is null) return null;
         for (var i = 0; i < pixels.Length; i += 4)
             for (var c = i; c < i + 3; c++)
                 pixels[c] = (byte)(pixels[c] + (255 - pixels[c]) * Lightening);
-        var white = new Texture(source.Width, source.Height, pixels, source.Name + "_white");
-        return new Sprite(sprite.Name + "_white", white, sprite.Rect, sprite.Border, sprite.Pivot);
+        return pixels;
     }
 }

@@ -136,6 +136,33 @@ public class BundleTests
     }
 
     [Fact]
+    public void Pictures_decoded_ahead_go_to_the_thread_that_asked_and_are_the_same_pixels()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "prefetch-" + Guid.NewGuid());
+        File.WriteAllBytes(path, Zip(("logo.png", TinyPng), ("other.png", TinyPng)));
+        try
+        {
+            var plain = Read(Zip(("logo.png", TinyPng))).LoadAsset<Sprite>("logo")!;
+            Task.Run(PicturePrefetch.Prepare(path, () => new HashSet<string> { "logo" })).Wait();
+            // Another thread (another host) opens the file as usual and leaves the prefetch alone.
+            var elsewhere = Task.Run(() =>
+            {
+                using var other = AssetBundle.LoadFromFile(path)!;
+                return other.LoadAsset<Sprite>("logo")!;
+            }).Result;
+            using var bundle = AssetBundle.LoadFromFile(path)!;
+            var logo = bundle.LoadAsset<Sprite>("logo")!;
+            Assert.Equal(plain.Texture.Pixels, logo.Texture.Pixels);
+            Assert.Equal(plain.Texture.Pixels, elsewhere.Texture.Pixels);
+            Assert.NotNull(bundle.LoadAsset<Sprite>("other"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Manifest_lists_direct_dependencies()
     {
         var manifest = BundleManifest.Parse("{\"bundles\":{\"skill\":{\"dependencies\":[\"ui\",\"quality\"]},\"ui\":{}}}");

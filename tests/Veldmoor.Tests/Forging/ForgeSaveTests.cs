@@ -34,6 +34,40 @@ public sealed class ForgeSaveTests
         Assert.Equal(value, loaded.Whites[0].values);
     }
     [Fact]
+    public void A_piece_in_the_forge_keeps_its_backpack_room_so_grants_stop_early_and_a_save_keeps_it()
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
+        game.Record.userResInfo[GameItemType.Gold] = 1_000_000;
+        PanelManager.Instance!.OpenPanel<PanelForge>("");
+        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        var backpack = Backpack.Instance;
+        while (backpack.EquipCount > 0) backpack.RemoveEquip(backpack.Data.backpack.First(pair => pair.Value is not null).Key);
+        var item = RandomEquip.Instance.GetRandomEquip(EquipType.Sword, 10, EquipQuality.Blue);
+        item.WhereState = EquipWhereState.InForgeBack;
+        BackpackControl.Current!.AddEquipToBackpack(item);
+        Assert.True(EventManager.Broadcast<EquipInfo, bool>(EventType.FillEquipToForge, item));
+        var box = TableBox.Instance.GetTables().First();
+        var chests = ChestShop.Instance;
+        for (var i = 1; i < BackpackData.MaxCount; i++)
+            Assert.Equal(ChestOpening.Opened, chests.OpenPaid(box, 1, EquipQuality.White, 1, out _));
+
+        // Seventeen pieces and the one in the forge fill the eighteen rooms: every grant goes where a full backpack's does.
+        Assert.True(backpack.IsFull);
+        Assert.Equal(ChestOpening.BackpackFull, chests.OpenPaid(box, 1, EquipQuality.White, 1, out _));
+        Assert.Equal(ChestOpening.BackpackFull, chests.OpenPaidTimes(box, 1, EquipQuality.White, 1, out _, out _, out var freeRooms));
+        Assert.Equal(0, freeRooms);
+        game.Game.SaveData();
+
+        Assert.True(backpack.Holds(item));
+        using var again = TestGame.Restart(game, plot: false);
+        again.PlayIntoMain();
+        Assert.Equal(BackpackData.MaxCount, again.Record.backpackData.placedEquipNum);
+        Assert.Equal(EquipWhereState.InTeamBack, again.Record.backpackData.equipIdDic[item.UniqueID].WhereState);
+    }
+
+    [Fact]
     public void A_save_keeps_an_item_in_a_slot_of_the_forge_with_no_forge_screen()
     {
         var game = TestGame.StartNew(plot: false);
