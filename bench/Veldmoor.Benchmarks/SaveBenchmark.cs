@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Veldmoor;
 using Veldmoor.Engine;
 
@@ -76,11 +75,11 @@ internal static class SaveBenchmark
         for (var i = 0; i < runs; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var cpu = ThreadCpu.Milliseconds();
+            var cpu = ThreadCpuMilliseconds();
             var clock = Stopwatch.StartNew();
             save.SaveInBackground(data, FilePath);
             main.Add(clock.Elapsed.TotalMilliseconds);
-            mainCpu.Add(ThreadCpu.Milliseconds() - cpu);
+            mainCpu.Add(ThreadCpuMilliseconds() - cpu);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             save.WaitForWrites();
             total.Add(clock.Elapsed.TotalMilliseconds);
@@ -141,29 +140,11 @@ internal static class SaveBenchmark
         }
     }
 
-    /// <summary>CPU time of the calling thread, where the system tells it; wall time elsewhere.</summary>
-    private static class ThreadCpu
-    {
-        private const int ThreadCpuClock = 3;
+    private static readonly Stopwatch Wall = Stopwatch.StartNew();
 
-        [StructLayout(LayoutKind.Sequential)]
-        private struct TimeSpec
-        {
-            public long Seconds;
-            public long Nanoseconds;
-        }
-
-        [DllImport("libc", EntryPoint = "clock_gettime")]
-        private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-        private static readonly Stopwatch Wall = Stopwatch.StartNew();
-
-        public static double Milliseconds()
-        {
-            if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuClock, out var time) == 0) return time.Seconds * 1000.0 + time.Nanoseconds / 1e6;
-            return Wall.Elapsed.TotalMilliseconds;
-        }
-    }
+    /// <summary>CPU time of the calling thread where the system tells it (Linux); wall time elsewhere.</summary>
+    private static double ThreadCpuMilliseconds() =>
+        OperatingSystem.IsLinux() ? ProcessMeter.ThreadSeconds() * 1000.0 : Wall.Elapsed.TotalMilliseconds;
 
     private static double Median(IEnumerable<double> values)
     {
