@@ -21,6 +21,7 @@ public static class BalanceModel
         var heroes = HeroModel.BuildHeroes(texts);
         var monsters = campaignModel.BuildMonsters(texts);
         var campaign = campaignModel.BuildCampaign(texts);
+        var dungeons = new DungeonModel(campaignModel, ranges).Build();
         var highestElement = new CommonConfig().MaxSingleMeta
             + ElementBound.MostEquipmentPoints(attributes, ranges, equipment, reforms, elements);
 
@@ -38,7 +39,7 @@ public static class BalanceModel
             GameItem = EconomyModel.BuildItems(texts),
             ForgeSystem = EconomyModel.BuildForge(texts),
             GameSystem = EconomyModel.BuildSystems(texts),
-            FightUnit = [.. heroes, .. monsters],
+            FightUnit = [.. heroes, .. monsters, .. dungeons.Monsters],
             Skill = skills,
             SkillLevel = SkillModel.BuildLevels(),
             HeroLevel = HeroModel.BuildLevels(),
@@ -46,12 +47,12 @@ public static class BalanceModel
             MetaUnit = elements,
             MetaIncrease = HeroModel.BuildMetaIncreases(highestElement),
             AutoTalent = HeroModel.BuildAutoTalents(texts),
-            FightLevel = campaign.Levels,
+            FightLevel = [.. campaign.Levels, .. dungeons.Levels],
             Chapter = campaign.Chapters,
-            BabelChapter = campaign.Tower,
-            SuitOreChapter = campaign.SuitMine,
-            ReformOreChapter = campaign.ReformMine,
-            Dungeon = CampaignModel.BuildDungeons(texts),
+            BabelChapter = dungeons.Tower,
+            SuitOreChapter = dungeons.SuitMine,
+            ReformOreChapter = dungeons.ReformMine,
+            Dungeon = DungeonModel.BuildEntries(texts),
             InitPlayerData = EconomyModel.BuildStarts(HeroModel.FirstHero, TryoutHeroes),
             LocalText = texts.Rows(),
         };
