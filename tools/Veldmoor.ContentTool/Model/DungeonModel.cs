@@ -21,7 +21,7 @@ public sealed class DungeonModel(CampaignModel monsters, IReadOnlyList<Attribute
     /// <summary>Levels a floor adds once the climb has reached <paramref name="FromLevel"/>.</summary>
     public readonly record struct Pace(double FromLevel, double LevelsPerFloor);
 
-    public static readonly Climb Tower = new(FightChapterType.Babel, 10, Curves.TowerFloors, 10, new(0, 2.8), new(45, 1.5));
+    public static readonly Climb Tower = new(FightChapterType.Babel, 10, Curves.TowerFloors, 5, new(0, 2.8), new(45, 1.5));
     public static readonly Climb SuitMine = new(FightChapterType.SuitOre, 19, Curves.OreFloors, 26, new Pace(0, 2.6));
     public static readonly Climb ReformMine = new(FightChapterType.ReformOre, 21, Curves.OreFloors, 28, new Pace(0, 2.6));
 
