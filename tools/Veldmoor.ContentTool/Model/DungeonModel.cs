@@ -21,7 +21,7 @@ public sealed class DungeonModel(CampaignModel monsters, IReadOnlyList<Attribute
     /// <summary>Levels a floor adds once the climb has reached <paramref name="FromLevel"/>.</summary>
     public readonly record struct Pace(double FromLevel, double LevelsPerFloor);
 
-    public static readonly Climb Tower = new(FightChapterType.Babel, 10, Curves.TowerFloors, 5, new(0, 2.8), new(45, 1.5));
+    public static readonly Climb Tower = new(FightChapterType.Babel, 10, Curves.TowerFloors, 4, new(0, 1.5), new(10, 2.8), new(45, 1.5));
     public static readonly Climb SuitMine = new(FightChapterType.SuitOre, 19, Curves.OreFloors, 26, new Pace(0, 2.6));
     public static readonly Climb ReformMine = new(FightChapterType.ReformOre, 21, Curves.OreFloors, 28, new Pace(0, 2.6));
 
@@ -103,11 +103,14 @@ public sealed class DungeonModel(CampaignModel monsters, IReadOnlyList<Attribute
         return new Dungeons([.. units.Values.OrderBy(u => u.ID)], levels, tower, suitMine, reformMine);
     }
 
-    /// <summary>Gold of a won tower floor (a mine pays half): one and a half common weapon chests of the chest level its hero wears.</summary>
+    /// <summary>
+    /// Gold of a won tower floor (a mine pays half): one and a half common weapon chests of the chest
+    /// level its hero wears, never below chest level 10, which every hero who has opened the dungeons buys.
+    /// </summary>
     private static int FloorGold(Climb climb, int floor)
     {
-        var level = Math.Min(Curves.MaxHeroLevel, Tier(climb, floor)) / 10 * 10;
-        return Curves.RoundNice(1.5 * Curves.PartPrice(EquipPart.Weapon, Math.Max(1, level)));
+        var level = Math.Clamp(Tier(climb, floor) / 10 * 10, 10, Curves.MaxHeroLevel);
+        return Curves.RoundNice(1.5 * Curves.PartPrice(EquipPart.Weapon, level));
     }
 
     /// <summary>The fights of one dungeon floor, with the monsters they need; the floor's reward is paid by its last fight.</summary>
