@@ -1,5 +1,8 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -17,9 +20,17 @@ public static class PlayerDataCodec
 
     public static byte[] Serialize<T>(T value) => new RecordWriter().Write(value).ToArray();
 
-    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class =>
-        JsonSerializer.Deserialize<T>(bytes, Options)
-        ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(bytes, Options) ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+        }
+        finally
+        {
+            SharedObjects.Release();
+        }
+    }
 
     /// <summary>
     /// The record read from <paramref name="bytes"/> and what had to be repaired in it; a player
@@ -71,11 +82,21 @@ public static class PlayerDataCodec
             // The serializer writes well-formed JSON itself; the worker checks the structure again.
             writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true });
 
+        /// <summary>Grows the buffer to hold <paramref name="bytes"/> now, so that the next save need not grow it.</summary>
+        public void Reserve(int bytes) => buffer.GetSpan(bytes);
+
         public ReadOnlySpan<byte> Write<T>(T value)
         {
             buffer.ResetWrittenCount();
             writer.Reset(buffer);
-            JsonSerializer.Serialize(writer, value, Options);
+            try
+            {
+                JsonSerializer.Serialize(writer, value, Options);
+            }
+            finally
+            {
+                SharedObjects.Release();
+            }
             writer.Flush();
             return buffer.WrittenSpan;
         }
@@ -92,6 +113,7 @@ public static class PlayerDataCodec
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { WriteOnlyWhatLoads } },
         };
         options.Converters.Add(new EnumAsNumberConverterFactory());
+        options.Converters.Add(new NumberPairConverter());
         options.Converters.Add(new WallClockDateTimeConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
@@ -101,22 +123,60 @@ public static class PlayerDataCodec
     /// Objects reached from several places are written once (<c>$id</c>) and referred to after
     /// (<c>$ref</c>), as the serializer's own reference preservation does, with the same numbering;
     /// this one keeps its identifiers' texts from save to save and looks objects up by identity
-    /// only, which halves the time a save holds the main thread.
+    /// only, which halves the time a save holds the main thread. Each thread keeps one resolver and
+    /// its tables from save to save (a record of a few hundred items holds thousands of objects:
+    /// growing two new tables to that size was most of what a save allocated); a call made while
+    /// that one is in use, or by a caller that does not hand it back, gets a fresh one.
     /// </summary>
     private sealed class SharedObjects : ReferenceHandler
     {
-        public override ReferenceResolver CreateResolver() => new Resolver();
+        [ThreadStatic] private static Resolver? kept;
+
+        public override ReferenceResolver CreateResolver()
+        {
+            var resolver = kept ??= new Resolver();
+            if (resolver.InUse) return new Resolver();
+            resolver.InUse = true;
+            return resolver;
+        }
+
+        /// <summary>Hands the calling thread's resolver back once its call is over, emptied, so that it holds no record alive.</summary>
+        public static void Release()
+        {
+            if (kept is not { InUse: true } resolver) return;
+            resolver.Clear();
+            resolver.InUse = false;
+        }
 
         private sealed class Resolver : ReferenceResolver
         {
-            private static readonly List<string> IdTexts = ["0"];
-            private readonly Dictionary<object, int> written = new(1024, ReferenceEqualityComparer.Instance);
-            private readonly Dictionary<string, object> read = new(1024, StringComparer.Ordinal);
+            private static readonly Lock Growing = new();
+            private static string[] idTexts = ["0"];
+            private readonly Dictionary<object, int> written = new(ReferenceEqualityComparer.Instance);
+            private readonly Dictionary<string, object> read = new(StringComparer.Ordinal);
+
+            public bool InUse { get; set; }
+
+            /// <summary>
+            /// Empties the tables. A thread that has just read a record is about to save it: its
+            /// table of written objects and the identifiers' texts are made ready for as many objects,
+            /// so that the first save, which must stay short, neither grows them nor makes the texts.
+            /// </summary>
+            public void Clear()
+            {
+                if (read.Count > 0)
+                {
+                    written.EnsureCapacity(read.Count);
+                    IdText(read.Count);
+                }
+                written.Clear();
+                read.Clear();
+            }
 
             public override string GetReference(object value, out bool alreadyExists)
             {
-                alreadyExists = written.TryGetValue(value, out var id);
-                if (!alreadyExists) written[value] = id = written.Count + 1;
+                ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(written, value, out alreadyExists);
+                if (!alreadyExists) id = written.Count;
                 return IdText(id);
             }
 
@@ -128,12 +188,24 @@ public static class PlayerDataCodec
             public override object ResolveReference(string referenceId) =>
                 read.TryGetValue(referenceId, out var value) ? value : throw new JsonException($"the save refers to object {referenceId}, which it does not hold");
 
+            /// <summary>The text of <paramref name="id"/>, made once per process; read without a lock, grown under one.</summary>
             private static string IdText(int id)
             {
-                lock (IdTexts)
+                var texts = Volatile.Read(ref idTexts);
+                return id < texts.Length ? texts[id] : Grow(id);
+            }
+
+            private static string Grow(int id)
+            {
+                lock (Growing)
                 {
-                    while (IdTexts.Count <= id) IdTexts.Add(IdTexts.Count.ToString(CultureInfo.InvariantCulture));
-                    return IdTexts[id];
+                    var texts = idTexts;
+                    if (id < texts.Length) return texts[id];
+                    var grown = new string[Math.Max(id + 1, texts.Length * 2)];
+                    texts.CopyTo(grown, 0);
+                    for (var i = texts.Length; i < grown.Length; i++) grown[i] = i.ToString(CultureInfo.InvariantCulture);
+                    Volatile.Write(ref idTexts, grown);
+                    return grown[id];
                 }
             }
         }
@@ -184,25 +256,111 @@ public static class PlayerDataCodec
             (JsonConverter)Activator.CreateInstance(typeof(EnumAsNumberConverter<>).MakeGenericType(typeToConvert))!;
     }
 
+    /// <summary>
+    /// The pair of an attribute's values, written as the serializer writes any pair
+    /// (<c>{"Item1":…,"Item2":…}</c>) but without boxing it for each member, which the general path
+    /// does for every pair of every attribute.
+    /// </summary>
+    private sealed class NumberPairConverter : JsonConverter<(int, float)>
+    {
+        private static readonly JsonEncodedText First = JsonEncodedText.Encode("Item1");
+        private static readonly JsonEncodedText Second = JsonEncodedText.Encode("Item2");
+
+        public override (int, float) Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a pair of values is not an object");
+            var pair = default((int, float));
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var isFirst = reader.ValueTextEquals(First.EncodedUtf8Bytes);
+                var isSecond = !isFirst && reader.ValueTextEquals(Second.EncodedUtf8Bytes);
+                reader.Read();
+                if (isFirst) pair.Item1 = reader.GetInt32();
+                else if (isSecond) pair.Item2 = ReadFloat(ref reader);
+                else reader.Skip();
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("a pair of values does not end where it should");
+            return pair;
+        }
+
+        public override void Write(Utf8JsonWriter writer, (int, float) value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(First, value.Item1);
+            if (float.IsFinite(value.Item2)) writer.WriteNumber(Second, value.Item2);
+            else writer.WriteString(Second, float.IsNaN(value.Item2) ? "NaN" : value.Item2 > 0 ? "Infinity" : "-Infinity");
+            writer.WriteEndObject();
+        }
+
+        /// <summary>A number, or one of the named values the save's options allow (NaN, Infinity, -Infinity).</summary>
+        private static float ReadFloat(ref Utf8JsonReader reader)
+        {
+            if (reader.TokenType != JsonTokenType.String) return reader.GetSingle();
+            if (reader.ValueTextEquals("NaN"u8)) return float.NaN;
+            if (reader.ValueTextEquals("Infinity"u8)) return float.PositiveInfinity;
+            if (reader.ValueTextEquals("-Infinity"u8)) return float.NegativeInfinity;
+            throw new JsonException($"'{reader.GetString()}' is not a number");
+        }
+    }
+
+    /// <summary>Enumerations as their integer values, converted without boxing (a save writes thousands).</summary>
     private sealed class EnumAsNumberConverter<TEnum> : JsonConverter<TEnum> where TEnum : struct, Enum
     {
+        private static readonly TypeCode Underlying = Type.GetTypeCode(Enum.GetUnderlyingType(typeof(TEnum)));
+
         public override TEnum Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             FromNumber(reader.GetInt64());
 
         public override void Write(Utf8JsonWriter writer, TEnum value, JsonSerializerOptions options) =>
-            writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+            writer.WriteNumberValue(ToNumber(value));
 
         public override TEnum ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
+            if (!reader.HasValueSequence && !reader.ValueIsEscaped
+                && Utf8Parser.TryParse(reader.ValueSpan, out long plain, out var used) && used == reader.ValueSpan.Length)
+                return FromNumber(plain);
             var text = reader.GetString();
             if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
                 throw new JsonException($"'{text}' is not a number of {typeof(TEnum).Name}");
             return FromNumber(number);
         }
 
-        public override void WriteAsPropertyName(Utf8JsonWriter writer, TEnum value, JsonSerializerOptions options) =>
-            writer.WritePropertyName(Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+        public override void WriteAsPropertyName(Utf8JsonWriter writer, TEnum value, JsonSerializerOptions options)
+        {
+            Span<byte> digits = stackalloc byte[20];
+            Utf8Formatter.TryFormat(ToNumber(value), digits, out var length);
+            writer.WritePropertyName(digits[..length]);
+        }
 
-        private static TEnum FromNumber(long number) => (TEnum)Enum.ToObject(typeof(TEnum), number);
+        private static long ToNumber(TEnum value) => Underlying switch
+        {
+            TypeCode.SByte => Unsafe.As<TEnum, sbyte>(ref value),
+            TypeCode.Byte => Unsafe.As<TEnum, byte>(ref value),
+            TypeCode.Int16 => Unsafe.As<TEnum, short>(ref value),
+            TypeCode.UInt16 => Unsafe.As<TEnum, ushort>(ref value),
+            TypeCode.Int32 => Unsafe.As<TEnum, int>(ref value),
+            TypeCode.UInt32 => Unsafe.As<TEnum, uint>(ref value),
+            TypeCode.UInt64 => checked((long)Unsafe.As<TEnum, ulong>(ref value)),
+            _ => Unsafe.As<TEnum, long>(ref value),
+        };
+
+        /// <summary>As <see cref="Enum.ToObject(Type, long)"/>: the number cut to the enumeration's size.</summary>
+        private static TEnum FromNumber(long number)
+        {
+            switch (Underlying)
+            {
+                case TypeCode.SByte or TypeCode.Byte:
+                    var b = (byte)number;
+                    return Unsafe.As<byte, TEnum>(ref b);
+                case TypeCode.Int16 or TypeCode.UInt16:
+                    var s = (short)number;
+                    return Unsafe.As<short, TEnum>(ref s);
+                case TypeCode.Int32 or TypeCode.UInt32:
+                    var i = (int)number;
+                    return Unsafe.As<int, TEnum>(ref i);
+                default:
+                    return Unsafe.As<long, TEnum>(ref number);
+            }
+        }
     }
 }
