@@ -91,7 +91,7 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
                 {
                     PlayerDataCodec.CheckStructure(writer.Write(sample));
                     foreach (var (type, part) in parts)
-                        System.Text.Json.JsonSerializer.Deserialize(writer.Write(part), type, PlayerDataCodec.Options);
+                        PlayerDataCodec.Deserialize(writer.Write(part), type);
                     Thread.Sleep(WarmUpPause);
                 }
             }

@@ -16,19 +16,23 @@ namespace Veldmoor;
 /// </summary>
 public static class PlayerDataCodec
 {
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
+    /// <summary>Used only within a session of <see cref="SharedObjects"/>, which every entry point here opens.</summary>
+    private static readonly JsonSerializerOptions Options = CreateOptions();
 
     public static byte[] Serialize<T>(T value) => new RecordWriter().Write(value).ToArray();
 
-    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class
+    public static T Deserialize<T>(ReadOnlySpan<byte> bytes) where T : class => (T)Deserialize(bytes, typeof(T));
+
+    public static object Deserialize(ReadOnlySpan<byte> bytes, Type type)
     {
+        SharedObjects.Begin();
         try
         {
-            return JsonSerializer.Deserialize<T>(bytes, Options) ?? throw new JsonException($"the file holds no {typeof(T).Name}");
+            return JsonSerializer.Deserialize(bytes, type, Options) ?? throw new JsonException($"the file holds no {type.Name}");
         }
         finally
         {
-            SharedObjects.Release();
+            SharedObjects.End();
         }
     }
 
@@ -55,7 +59,7 @@ public static class PlayerDataCodec
         var ids = new HashSet<int>();
         while (reader.Read())
         {
-            if (reader.TokenType != JsonTokenType.PropertyName || reader.ValueSpan.Length != 3 || reader.ValueSpan[0] != (byte)'$') continue;
+            if (reader.TokenType != JsonTokenType.PropertyName || reader.ValueSpan.Length is not (3 or 4) || reader.ValueSpan[0] != (byte)'$') continue;
             var isId = reader.ValueTextEquals("$id"u8);
             var isRef = !isId && reader.ValueTextEquals("$ref"u8);
             if (!reader.Read()) break;
@@ -89,13 +93,14 @@ public static class PlayerDataCodec
         {
             buffer.ResetWrittenCount();
             writer.Reset(buffer);
+            SharedObjects.Begin();
             try
             {
                 JsonSerializer.Serialize(writer, value, Options);
             }
             finally
             {
-                SharedObjects.Release();
+                SharedObjects.End();
             }
             writer.Flush();
             return buffer.WrittenSpan;
@@ -114,6 +119,7 @@ public static class PlayerDataCodec
         };
         options.Converters.Add(new EnumAsNumberConverterFactory());
         options.Converters.Add(new NumberPairConverter());
+        options.Converters.Add(new AttributeConverter());
         options.Converters.Add(new WallClockDateTimeConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
@@ -123,39 +129,41 @@ public static class PlayerDataCodec
     /// Objects reached from several places are written once (<c>$id</c>) and referred to after
     /// (<c>$ref</c>), as the serializer's own reference preservation does, with the same numbering;
     /// this one keeps its identifiers' texts from save to save and looks objects up by identity
-    /// only, which halves the time a save holds the main thread. Each thread keeps one resolver and
-    /// its tables from save to save (a record of a few hundred items holds thousands of objects:
-    /// growing two new tables to that size was most of what a save allocated); a call made while
-    /// that one is in use, or by a caller that does not hand it back, gets a fresh one.
+    /// only, which halves the time a save holds the main thread. A save or a load is one session:
+    /// every call of the serializer within it, the writers' own included, shares one resolver, and
+    /// each thread keeps that resolver and its tables from session to session (a record of a few
+    /// hundred items holds thousands of objects: growing two new tables to that size was most of
+    /// what a save allocated). A call outside a session gets a resolver of its own.
     /// </summary>
     private sealed class SharedObjects : ReferenceHandler
     {
         [ThreadStatic] private static Resolver? kept;
+        [ThreadStatic] private static Resolver? session;
 
-        public override ReferenceResolver CreateResolver()
+        /// <summary>The resolver of the session under way on this thread, if any.</summary>
+        public static Resolver? Current => session;
+
+        public override ReferenceResolver CreateResolver() => session ?? new Resolver();
+
+        public static void Begin()
         {
-            var resolver = kept ??= new Resolver();
-            if (resolver.InUse) return new Resolver();
-            resolver.InUse = true;
-            return resolver;
+            if (session is not null) throw new InvalidOperationException("a save or a load is already under way on this thread");
+            session = kept ??= new Resolver();
         }
 
-        /// <summary>Hands the calling thread's resolver back once its call is over, emptied, so that it holds no record alive.</summary>
-        public static void Release()
+        /// <summary>Ends the session, its tables emptied, so that they hold no record alive.</summary>
+        public static void End()
         {
-            if (kept is not { InUse: true } resolver) return;
-            resolver.Clear();
-            resolver.InUse = false;
+            session?.Clear();
+            session = null;
         }
 
-        private sealed class Resolver : ReferenceResolver
+        public sealed class Resolver : ReferenceResolver
         {
             private static readonly Lock Growing = new();
             private static string[] idTexts = ["0"];
             private readonly Dictionary<object, int> written = new(ReferenceEqualityComparer.Instance);
             private readonly Dictionary<string, object> read = new(StringComparer.Ordinal);
-
-            public bool InUse { get; set; }
 
             /// <summary>
             /// Empties the tables. A thread that has just read a record is about to save it: its
@@ -173,12 +181,17 @@ public static class PlayerDataCodec
                 read.Clear();
             }
 
-            public override string GetReference(object value, out bool alreadyExists)
+            public override string GetReference(object value, out bool alreadyExists) => IdText(IdOf(value, out alreadyExists));
+
+            /// <summary>The number of <paramref name="value"/>, given the next one when it is new.</summary>
+            public int IdOf(object value, out bool alreadyExists)
             {
                 ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(written, value, out alreadyExists);
                 if (!alreadyExists) id = written.Count;
-                return IdText(id);
+                return id;
             }
+
+            public bool TryIdOf(object value, out int id) => written.TryGetValue(value, out id);
 
             public override void AddReference(string referenceId, object value)
             {
@@ -266,7 +279,9 @@ public static class PlayerDataCodec
         private static readonly JsonEncodedText First = JsonEncodedText.Encode("Item1");
         private static readonly JsonEncodedText Second = JsonEncodedText.Encode("Item2");
 
-        public override (int, float) Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override (int, float) Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadPair(ref reader);
+
+        public static (int, float) ReadPair(ref Utf8JsonReader reader)
         {
             if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a pair of values is not an object");
             var pair = default((int, float));
@@ -283,7 +298,9 @@ public static class PlayerDataCodec
             return pair;
         }
 
-        public override void Write(Utf8JsonWriter writer, (int, float) value, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, (int, float) value, JsonSerializerOptions options) => WritePair(writer, value);
+
+        public static void WritePair(Utf8JsonWriter writer, (int, float) value)
         {
             writer.WriteStartObject();
             writer.WriteNumber(First, value.Item1);
@@ -300,6 +317,121 @@ public static class PlayerDataCodec
             if (reader.ValueTextEquals("Infinity"u8)) return float.PositiveInfinity;
             if (reader.ValueTextEquals("-Infinity"u8)) return float.NegativeInfinity;
             throw new JsonException($"'{reader.GetString()}' is not a number");
+        }
+    }
+
+    /// <summary>
+    /// Writes and reads an attribute as the general path does (<c>$id</c>, its row, its values; a
+    /// <c>$ref</c> when it was written before) in a fraction of the time: a save of a few hundred
+    /// items holds thousands of attributes, most of the objects in it. Its row is read and written
+    /// by the general path, numbered by the same session.
+    /// </summary>
+    private sealed class AttributeConverter : JsonConverter<AttributeInfo>
+    {
+        private static readonly JsonEncodedText Id = JsonEncodedText.Encode("$id");
+        private static readonly JsonEncodedText Ref = JsonEncodedText.Encode("$ref");
+        private static readonly JsonEncodedText Row = JsonEncodedText.Encode(nameof(AttributeInfo.attributeBase));
+        private static readonly JsonEncodedText Values = JsonEncodedText.Encode(nameof(AttributeInfo.values));
+
+        public override AttributeInfo Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var shared = Session();
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("an attribute is not an object");
+            reader.Read();
+            if (IsName(ref reader, Ref))
+                return shared.ResolveReference(ReadReference(ref reader)) as AttributeInfo
+                       ?? throw new JsonException("an attribute refers to an object that is no attribute");
+            var attribute = new AttributeInfo();
+            if (IsName(ref reader, Id))
+            {
+                reader.Read();
+                shared.AddReference(IdText(ref reader), attribute);
+                reader.Read();
+            }
+            for (; reader.TokenType == JsonTokenType.PropertyName; reader.Read())
+            {
+                if (IsName(ref reader, Row))
+                {
+                    reader.Read();
+                    attribute.attributeBase = ReadRow(ref reader, shared, options);
+                }
+                else if (IsName(ref reader, Values))
+                {
+                    reader.Read();
+                    attribute.values = NumberPairConverter.ReadPair(ref reader);
+                }
+                else if (reader.ValueSpan.Length > 0 && reader.ValueSpan[0] == (byte)'$')
+                    throw new JsonException($"an attribute holds '{reader.GetString()}' where only its own members belong");
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("an attribute does not end where it should");
+            return attribute;
+        }
+
+        private static AttributeBase? ReadRow(ref Utf8JsonReader reader, SharedObjects.Resolver shared, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null) return null;
+            var ahead = reader;
+            if (ahead.TokenType == JsonTokenType.StartObject && ahead.Read() && IsName(ref ahead, Ref))
+            {
+                reader = ahead;
+                return shared.ResolveReference(ReadReference(ref reader)) as AttributeBase
+                       ?? throw new JsonException("an attribute's row refers to an object that is no row");
+            }
+            return JsonSerializer.Deserialize<AttributeBase>(ref reader, options);
+        }
+
+        /// <summary>Reads the rest of <c>{"$ref":"n"}</c>, the reader on its name, and gives n.</summary>
+        private static string ReadReference(ref Utf8JsonReader reader)
+        {
+            reader.Read();
+            var id = IdText(ref reader);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("a reference holds more than the object it refers to");
+            return id;
+        }
+
+        private static string IdText(ref Utf8JsonReader reader) =>
+            reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("a reference of the save is not a text");
+
+        private static bool IsName(ref Utf8JsonReader reader, JsonEncodedText name) =>
+            reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals(name.EncodedUtf8Bytes);
+
+        private static SharedObjects.Resolver Session() =>
+            SharedObjects.Current ?? throw new InvalidOperationException("an attribute is read or written outside a save or a load");
+
+        public override void Write(Utf8JsonWriter writer, AttributeInfo value, JsonSerializerOptions options)
+        {
+            var shared = Session();
+            var id = shared.IdOf(value, out var writtenBefore);
+            writer.WriteStartObject();
+            WriteNumberText(writer, writtenBefore ? Ref : Id, id);
+            if (!writtenBefore)
+            {
+                writer.WritePropertyName(Row);
+                if (value.attributeBase is not { } row) writer.WriteNullValue();
+                else if (shared.TryIdOf(row, out var rowId))
+                {
+                    writer.WriteStartObject();
+                    WriteNumberText(writer, Ref, rowId);
+                    writer.WriteEndObject();
+                }
+                else JsonSerializer.Serialize(writer, row, options);
+                writer.WritePropertyName(Values);
+                NumberPairConverter.WritePair(writer, value.values);
+            }
+            writer.WriteEndObject();
+        }
+
+        private static void WriteNumberText(Utf8JsonWriter writer, JsonEncodedText name, int id)
+        {
+            Span<byte> digits = stackalloc byte[11];
+            Utf8Formatter.TryFormat(id, digits, out var length);
+            writer.WriteString(name, digits[..length]);
         }
     }
 

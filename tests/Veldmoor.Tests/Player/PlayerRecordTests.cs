@@ -116,6 +116,32 @@ public class PlayerRecordTests
         Assert.Throws<JsonException>(() => PlayerDataCodec.Deserialize<AttributeInfo>("""{"values":{"Item1":"NaN","Item2":0}}"""u8));
     }
 
+    [Fact]
+    public void An_attribute_held_in_two_places_is_one_object_after_loading_and_a_broken_reference_is_refused()
+    {
+        var row = new AttributeBase { ID = 4 };
+        var shared = new AttributeInfo { attributeBase = row, values = (2, 0.25f) };
+        var holder = new AttributeHolder { First = shared, Second = shared, Other = new AttributeInfo { attributeBase = row } };
+
+        var bytes = PlayerDataCodec.Serialize(holder);
+        PlayerDataCodec.CheckStructure(bytes);
+        var loaded = PlayerDataCodec.Deserialize<AttributeHolder>(bytes);
+
+        Assert.Same(loaded.First, loaded.Second);
+        Assert.Same(loaded.First!.attributeBase, loaded.Other!.attributeBase);
+        Assert.Equal((2, 0.25f), loaded.Second!.values);
+        var dangling = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes).Replace("\"$ref\":\"2\"", "\"$ref\":\"9\""));
+        Assert.Throws<JsonException>(() => PlayerDataCodec.CheckStructure(dangling));
+        Assert.Throws<JsonException>(() => PlayerDataCodec.Deserialize<AttributeHolder>(dangling));
+    }
+
+    public sealed class AttributeHolder
+    {
+        public AttributeInfo? First;
+        public AttributeInfo? Second;
+        public AttributeInfo? Other;
+    }
+
     [Theory]
     [InlineData("\"2026-03-10T06:00:00\"", "2026-03-10 06:00:00")]
     [InlineData("\"2026-03-10T06:00:00.25\"", "2026-03-10 06:00:00.25")]
