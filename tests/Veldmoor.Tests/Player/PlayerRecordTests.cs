@@ -127,6 +127,11 @@ public class PlayerRecordTests
         PlayerDataCodec.CheckStructure(bytes);
         var loaded = PlayerDataCodec.Deserialize<AttributeHolder>(bytes);
 
+        // Attributes have a writer of their own: it must write every member a load can set.
+        var members = typeof(AttributeInfo).GetFields().Select(f => f.Name)
+            .Concat(typeof(AttributeInfo).GetProperties().Where(p => p.SetMethod?.IsPublic == true).Select(p => p.Name));
+        var written = System.Text.Json.Nodes.JsonNode.Parse(bytes)!["First"]!.AsObject().Select(p => p.Key).Where(k => k != "$id");
+        Assert.Equal(members.Order(), written.Order());
         Assert.Same(loaded.First, loaded.Second);
         Assert.Same(loaded.First!.attributeBase, loaded.Other!.attributeBase);
         Assert.Equal((2, 0.25f), loaded.Second!.values);
