@@ -161,7 +161,8 @@ public static class PlayerDataCodec
         public sealed class Resolver : ReferenceResolver
         {
             private static readonly Lock Growing = new();
-            private static string[] idTexts = ["0"];
+            private static string[] idTexts = new string[1024];
+            private static int madeTexts;
             private readonly Dictionary<object, int> written = new(ReferenceEqualityComparer.Instance);
             private readonly Dictionary<string, object> read = new(StringComparer.Ordinal);
 
@@ -201,24 +202,27 @@ public static class PlayerDataCodec
             public override object ResolveReference(string referenceId) =>
                 read.TryGetValue(referenceId, out var value) ? value : throw new JsonException($"the save refers to object {referenceId}, which it does not hold");
 
-            /// <summary>The text of <paramref name="id"/>, made once per process; read without a lock, grown under one.</summary>
+            /// <summary>The text of <paramref name="id"/>, made once per process; read without a lock, made under one.</summary>
             private static string IdText(int id)
             {
                 var texts = Volatile.Read(ref idTexts);
-                return id < texts.Length ? texts[id] : Grow(id);
+                return id < texts.Length && Volatile.Read(ref texts[id]) is { } text ? text : Make(id);
             }
 
-            private static string Grow(int id)
+            /// <summary>Makes the texts up to <paramref name="id"/>; the table's room doubles, the texts are made only as far as asked.</summary>
+            private static string Make(int id)
             {
                 lock (Growing)
                 {
                     var texts = idTexts;
-                    if (id < texts.Length) return texts[id];
-                    var grown = new string[Math.Max(id + 1, texts.Length * 2)];
-                    texts.CopyTo(grown, 0);
-                    for (var i = texts.Length; i < grown.Length; i++) grown[i] = i.ToString(CultureInfo.InvariantCulture);
-                    Volatile.Write(ref idTexts, grown);
-                    return grown[id];
+                    if (id >= texts.Length)
+                    {
+                        var grown = new string[Math.Max(id + 1, texts.Length * 2)];
+                        texts.CopyTo(grown, 0);
+                        Volatile.Write(ref idTexts, texts = grown);
+                    }
+                    for (; madeTexts <= id; madeTexts++) Volatile.Write(ref texts[madeTexts], madeTexts.ToString(CultureInfo.InvariantCulture));
+                    return texts[id];
                 }
             }
         }
