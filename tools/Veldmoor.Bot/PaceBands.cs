@@ -33,6 +33,9 @@ public static class PaceBands
 {
     public const string FileName = "PaceBands.json";
 
+    /// <summary>The kind of the band that the skill trials are checked against.</summary>
+    public const string SkillSpreadKind = "SkillSpread";
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The features whose opening is spread over the play: the game's systems, workshops and dungeons.</summary>
@@ -69,7 +72,7 @@ public static class PaceBands
         ["UnspentGold"] = (b, r) => Unspent(b, r, d => d.Gold, "gold"),
         ["UnspentDiamonds"] = (b, r) => Unspent(b, r, d => d.Diamonds, "diamonds"),
         ["DungeonDays"] = DungeonDays,
-        ["SkillSpread"] = SkillSpread,
+        [SkillSpreadKind] = (b, r) => CheckTrials(b, r.Profile, r.Trials),
     };
 
     private static BandResult Result(PaceBand band, RunLog run, bool met, string measured) =>
@@ -169,20 +172,23 @@ public static class PaceBands
         return Result(band, run, faults.Count == 0, string.Join("; ", measured));
     }
 
-    private static BandResult SkillSpread(PaceBand band, RunLog run)
+    /// <summary>Every skill's best rate within <c>Max</c> points of the median skill, at each of the band's chapters.</summary>
+    public static BandResult CheckTrials(PaceBand band, string profile, IReadOnlyList<SkillTrialResult> trials)
     {
         var measured = new List<string>();
         var faults = new List<string>();
+        if (band.Chapters.Length == 0) return new(band, profile, BandStatus.NotCovered, "no trial chapter");
         foreach (var chapter in band.Chapters)
         {
-            var tries = run.Trials.Where(t => t.Chapter == chapter && t.SkillId != SkillTrial.OwnSkills).ToList();
-            if (tries.Count == 0) return NotCovered(band, run, $"no trial at chapter {chapter}");
+            var tries = trials.Where(t => t.Chapter == chapter && t.SkillId != SkillTrial.OwnSkills).ToList();
+            if (tries.Count == 0) return new(band, profile, BandStatus.NotCovered, $"no trial at chapter {chapter}");
             var rates = tries.Select(t => t.WinRate * 100).Order().ToList();
             var median = rates.Count % 2 == 1 ? rates[rates.Count / 2] : (rates[rates.Count / 2 - 1] + rates[rates.Count / 2]) / 2;
             var outside = tries.Where(t => Math.Abs(t.WinRate * 100 - median) > band.Max).ToList();
             measured.Add($"{chapter}: median {median:0} %, {rates[0]:0}-{rates[^1]:0} %");
             faults.AddRange(outside.Select(t => $"{t.Skill} {t.WinRate:0%} at {chapter}"));
         }
-        return Result(band, run, faults.Count == 0, string.Join("; ", measured) + (faults.Count > 0 ? "; outside: " + string.Join(", ", faults) : ""));
+        return new(band, profile, faults.Count == 0 ? BandStatus.Met : BandStatus.Broken,
+            string.Join("; ", measured) + (faults.Count > 0 ? "; outside: " + string.Join(", ", faults) : ""));
     }
 }

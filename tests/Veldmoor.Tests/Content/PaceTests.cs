@@ -1,5 +1,6 @@
 using Veldmoor.Bot;
 using Veldmoor.ContentTool;
+using Veldmoor.ContentTool.Model;
 using Veldmoor.ContentTool.Pace;
 using Veldmoor.Tests.Fight;
 
@@ -18,6 +19,30 @@ public class PaceTests
     }
 
     [Fact]
+    public void EverySkillOnTheStoredTrialTeamsWinsWithinItsBandOfTheMedian()
+    {
+        var (report, broken) = BotCommand.Trials(new TrialOptions(BotCommand.TrialChapters, BotCommand.TrialFights, null), seed: 1, root: null);
+
+        Assert.False(broken, report);
+        Assert.Contains("| met |", report);
+    }
+
+    [Fact]
+    public void ASkillMadeFarStrongerBreaksTheTrialBand()
+    {
+        var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
+        var thornlash = content.Skill.Single(s => s.Notice == "Thornlash");
+        thornlash.MagicAdd *= 4;
+        WithTables(content, root =>
+        {
+            var (report, broken) = BotCommand.Trials(new TrialOptions([25], 100, null), seed: 1, root);
+
+            Assert.True(broken, report);
+            Assert.Contains("outside: Thornlash", report);
+        });
+    }
+
+    [Fact]
     public void TheTutorialFightIsWonWithTheFirstChestPiece()
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
@@ -31,17 +56,25 @@ public class PaceTests
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
         foreach (var monster in content.FightUnit.Where(u => u.BaseType == FightUnitBaseType.Monster && u.ChapterTag == 3))
             monster.HP *= 1000;
-        var tables = Directory.CreateTempSubdirectory("veldmoor-walled-").FullName;
+        WithTables(content, root =>
+        {
+            var (report, broken) = BotCommand.Check(new RunOptions { ResourceRoot = root });
+
+            Assert.True(broken, report);
+            Assert.Contains("| chapter 5-9 after 15 minutes of play | chapter 3 | **broken** |", report);
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> on a resource root that holds <paramref name="content"/> in place of the shipped tables.</summary>
+    private static void WithTables(ContentSet content, Action<string> test)
+    {
+        var tables = Directory.CreateTempSubdirectory("veldmoor-changed-").FullName;
         var root = "";
         try
         {
             TableFiles.WriteAll(content, tables);
             root = TableFolder.AsResourceRoot(tables);
-
-            var (report, broken) = BotCommand.Check(new RunOptions { ResourceRoot = root });
-
-            Assert.True(broken, report);
-            Assert.Contains("| chapter 5-9 after 15 minutes of play | chapter 3 | **broken** |", report);
+            test(root);
         }
         finally
         {
