@@ -50,21 +50,21 @@ public static class SkillModel
         yield return new(Rockbreaker, SkillBaseType.ForceSkill, SkillType.None, Meta.Tu, false, 5, "碎岩斩", "Rockbreaker", forceCn, forceEn,
             "sfx_skill_strike", [Attr.Force, Attr.Damage, Attr.ForceCrit], UpDamage) { ForceAdd = 1.6f, Strength = Normal };
         yield return new(IronHail, SkillBaseType.MagicSkill, SkillType.None, Meta.Jin, false, 6, "铁雨", "Iron Hail", magicCn, magicEn,
-            "sfx_skill_jin", [Attr.Magic, Attr.MetaJin, Attr.MagicCrit], UpDamage) { MagicAdd = 1.85f, Strength = Normal };
+            "sfx_skill_jin", [Attr.Magic, Attr.MetaJin, Attr.MagicCrit], UpDamage) { MagicAdd = 1.82f, Strength = Normal };
         yield return new(Thornlash, SkillBaseType.MagicSkill, SkillType.None, Meta.Mu, true, 8, "荆棘缠绕", "Thornlash", magicAllCn, magicAllEn,
             "sfx_skill_mu", [Attr.Magic, Attr.MetaMu, Attr.MagicCrit], UpDamage) { MagicAdd = 0.21f, Strength = Spread };
         yield return new(TidalLance, SkillBaseType.MagicSkill, SkillType.None, Meta.Shui, false, 6, "潮汐之矛", "Tidal Lance", magicCn, magicEn,
             "sfx_skill_shui", [Attr.Magic, Attr.MetaShui, Attr.Mana], UpDamage) { MagicAdd = 1.9f, Strength = Normal };
         yield return new(Emberstorm, SkillBaseType.MagicSkill, SkillType.None, Meta.Huo, true, 9, "烬火风暴", "Emberstorm", magicAllCn, magicAllEn,
-            "sfx_skill_huo", [Attr.Magic, Attr.MetaHuo, Attr.MagicCrit], UpDamage) { MagicAdd = 0.45f, Strength = Spread };
+            "sfx_skill_huo", [Attr.Magic, Attr.MetaHuo, Attr.MagicCrit], UpDamage) { MagicAdd = 0.5f, Strength = Spread };
         yield return new(Stonefall, SkillBaseType.MagicSkill, SkillType.None, Meta.Tu, false, 7, "落石术", "Stonefall", magicCn, magicEn,
             "sfx_skill_tu", [Attr.Magic, Attr.MetaTu, Attr.Damage], UpDamage) { MagicAdd = 2.25f, Strength = Heavy };
         yield return new(Whirlwind, SkillBaseType.ForceSkill, SkillType.None, Meta.Jin, true, 8, "旋风斩", "Whirlwind Cleave",
             "挥出旋风，对全体敌人造成{0}力量攻击的伤害，另加{1}点。", "Spins through every enemy for {0} of force attack plus {1}.",
-            "sfx_skill_strike", [Attr.Force, Attr.Damage, Attr.Speed], UpDamage) { ForceAdd = 0.45f, Strength = (0f, 22, 0) };
+            "sfx_skill_strike", [Attr.Force, Attr.Damage, Attr.Speed], UpDamage) { ForceAdd = 0.45f, Strength = Spread };
         yield return new(Heartpiercer, SkillBaseType.ForceSkill, SkillType.None, Meta.Mu, false, 8, "穿心刺", "Heartpiercer",
             "蓄力一刺，对一名敌人造成{0}力量攻击的伤害，另加{1}点。", "A charged thrust at one enemy for {0} of force attack plus {1}.",
-            "sfx_skill_strike", [Attr.Force, Attr.Pierce, Attr.ForceCrit], UpDamage) { ForceAdd = 2.0f, Strength = (0.5f, 8, 14) };
+            "sfx_skill_strike", [Attr.Force, Attr.Pierce, Attr.ForceCrit], UpDamage) { ForceAdd = 1.85f, Strength = (0.5f, 8, 14) };
         yield return new(WarCry, SkillBaseType.SpecialSkill, SkillType.LaDao, Meta.Huo, false, 6, "战吼", "War Cry",
             "对一名敌人造成{0}法术攻击的伤害，并使全队本回合的伤害提升{1}点。", "Hits one enemy for {0} of magic attack and adds {1} damage to every ally's hits this round.",
             "sfx_skill_fury", [Attr.Damage, Attr.Magic, Attr.AllAbility], UpBoost) { MagicAdd = 1.1f, Strength = (4.5f, 10, 20) };
@@ -78,10 +78,10 @@ public static class SkillModel
             };
         yield return new(BlindingDust, SkillBaseType.SpecialSkill, SkillType.ZhiMang, Meta.Tu, false, 5, "迷尘", "Blinding Dust",
             "对一名敌人造成{0}力量攻击的伤害，另加{1}点，并有几率使其致盲，本回合的力量攻击全部落空。", "Hits one enemy for {0} of force attack plus {1}, with a chance to blind it so its force attacks miss this round.",
-            "sfx_skill_blind", [Attr.Force, Attr.HsKZM, Attr.Hit], UpDamage) { ForceAdd = 1.65f, Strength = Normal };
+            "sfx_skill_blind", [Attr.Force, Attr.HsKZM, Attr.Hit], UpDamage) { ForceAdd = 1.6f, Strength = Normal };
         yield return new(MistStep, SkillBaseType.SpecialSkill, SkillType.LaShan, Meta.Shui, false, 6, "雾步", "Mist Step",
             "对一名敌人造成{0}力量攻击的伤害，并使全队本回合的闪避提升{1}。", "Hits one enemy for {0} of force attack and raises every ally's dodge by {1} this round.",
-            "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.55f, BaseDodge = 100, Strength = (0f, 0, 14) };
+            "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.55f, BaseDodge = 100, Strength = (0f, 0, 13) };
         yield return new(IronWall, SkillBaseType.SpecialSkill, SkillType.LaFang, Meta.Jin, false, 7, "铁壁", "Iron Wall",
             "对一名敌人造成{0}法术攻击的伤害，并使全队本回合的防御提升{1}点。", "Hits one enemy for {0} of magic attack and adds {1} defence to every ally this round.",
             "sfx_skill_guard", [Attr.Defen, Attr.Hp, Attr.Magic], UpDefence)
@@ -97,13 +97,13 @@ public static class SkillModel
             "sfx_skill_ruin", [Attr.Force, Attr.HsKSH, Attr.ForceCrit], UpDamage) { TarCurrHpAdd = 0.45f, Strength = (1f, 62, 0) };
         yield return new(Spellbreak, SkillBaseType.SpecialSkill, SkillType.PoFa, Meta.Jin, false, 6, "破法印", "Spellbreak",
             "对一名敌人造成{0}法术攻击的伤害，另加{1}点，并有几率使其法术攻击永久降低四分之一。", "Hits one enemy for {0} of magic attack plus {1}, with a chance to cut its magic attack by a quarter for the rest of the fight.",
-            "sfx_skill_break", [Attr.Magic, Attr.HsKPF, Attr.MagicCrit], UpDamage) { MagicAdd = 1.9f, Strength = (0.4f, 10, 60) };
+            "sfx_skill_break", [Attr.Magic, Attr.HsKPF, Attr.MagicCrit], UpDamage) { MagicAdd = 1.8f, Strength = (1.5f, 10, 0) };
         yield return new(SpringBlessing, SkillBaseType.SpecialSkill, SkillType.AllAddHp, Meta.Mu, false, 8, "春之祝福", "Spring Blessing",
             "对一名敌人造成{0}法术攻击的伤害，并为全队恢复{1}点生命。", "Hits one enemy for {0} of magic attack and heals every ally for {1} HP.",
             "sfx_skill_heal", [Attr.Hp, Attr.Magic, Attr.Mana], UpHeal) { MagicAdd = 0.6f, Strength = (0.5f, 10, 25) };
         yield return new(ArmourRend, SkillBaseType.SpecialSkill, SkillType.SunHui, Meta.Tu, false, 5, "裂甲击", "Armour Rend",
             "对一名敌人造成{0}力量攻击的伤害，另加{1}点，并有几率使其防御永久降低四分之一。", "Hits one enemy for {0} of force attack plus {1}, with a chance to cut its defence by a quarter for the rest of the fight.",
-            "sfx_skill_shatter", [Attr.Force, Attr.HsKsunHui, Attr.Pierce], UpDamage) { ForceAdd = 1.75f, Strength = Normal };
+            "sfx_skill_shatter", [Attr.Force, Attr.HsKsunHui, Attr.Pierce], UpDamage) { ForceAdd = 1.65f, Strength = Normal };
     }
 
     public static List<Skill> BuildSkills(TextBook texts)
