@@ -81,7 +81,7 @@ public static class SkillModel
             "sfx_skill_blind", [Attr.Force, Attr.HsKZM, Attr.Hit], UpDamage) { ForceAdd = 1.6f, Strength = Normal };
         yield return new(MistStep, SkillBaseType.SpecialSkill, SkillType.LaShan, Meta.Shui, false, 6, "雾步", "Mist Step",
             "对一名敌人造成{0}力量攻击的伤害，并使全队本回合的闪避提升{1}。", "Hits one enemy for {0} of force attack and raises every ally's dodge by {1} this round.",
-            "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.55f, BaseDodge = 100, Strength = (0f, 0, 13) };
+            "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.55f, BaseDodge = 1000, Strength = (0f, 1, 105) };
         yield return new(IronWall, SkillBaseType.SpecialSkill, SkillType.LaFang, Meta.Jin, false, 7, "铁壁", "Iron Wall",
             "对一名敌人造成{0}法术攻击的伤害，并使全队本回合的防御提升{1}点。", "Hits one enemy for {0} of magic attack and adds {1} defence to every ally this round.",
             "sfx_skill_guard", [Attr.Defen, Attr.Hp, Attr.Magic], UpDefence)
