@@ -8,7 +8,9 @@ namespace Veldmoor.ContentTool.Model;
 /// plain skill of their kind, so the effect is a bonus; one-turn buffs only help the allies who act
 /// after the caster, so their strength is sized to the skill levels reached mid-story (about 5) and
 /// grows with the square of the level. Heals and drains are kept modest: they add up over the waves
-/// of a fight. Tuned with the skill trials of the pacing estimate (docs/balance.md).
+/// of a fight. Tuned with the player bot's skill trials on the stored trial teams (docs/balance.md); the
+/// skills those teams carry (Rockbreaker, Tidal Lance, Emberstorm, Spring Blessing, Whirlwind Cleave) are
+/// left alone there, as the story's pace rests on them.
 /// </summary>
 public static class SkillModel
 {
@@ -51,6 +53,7 @@ public static class SkillModel
             "sfx_skill_strike", [Attr.Force, Attr.Damage, Attr.ForceCrit], UpDamage) { ForceAdd = 1.6f, Strength = Normal };
         yield return new(IronHail, SkillBaseType.MagicSkill, SkillType.None, Meta.Jin, false, 6, "铁雨", "Iron Hail", magicCn, magicEn,
             "sfx_skill_jin", [Attr.Magic, Attr.MetaJin, Attr.MagicCrit], UpDamage) { MagicAdd = 1.82f, Strength = Normal };
+        // Carried by the healer in place of her heal, a whole-side skill at the share of Emberstorm won nine fights in ten.
         yield return new(Thornlash, SkillBaseType.MagicSkill, SkillType.None, Meta.Mu, true, 8, "荆棘缠绕", "Thornlash", magicAllCn, magicAllEn,
             "sfx_skill_mu", [Attr.Magic, Attr.MetaMu, Attr.MagicCrit], UpDamage) { MagicAdd = 0.21f, Strength = Spread };
         yield return new(TidalLance, SkillBaseType.MagicSkill, SkillType.None, Meta.Shui, false, 6, "潮汐之矛", "Tidal Lance", magicCn, magicEn,
@@ -65,6 +68,7 @@ public static class SkillModel
         yield return new(Heartpiercer, SkillBaseType.ForceSkill, SkillType.None, Meta.Mu, false, 8, "穿心刺", "Heartpiercer",
             "蓄力一刺，对一名敌人造成{0}力量攻击的伤害，另加{1}点。", "A charged thrust at one enemy for {0} of force attack plus {1}.",
             "sfx_skill_strike", [Attr.Force, Attr.Pierce, Attr.ForceCrit], UpDamage) { ForceAdd = 1.85f, Strength = (0.5f, 8, 14) };
+        // The boost grows mainly with the square of the level; a larger fixed part won nearly every fight of mid-story.
         yield return new(WarCry, SkillBaseType.SpecialSkill, SkillType.LaDao, Meta.Huo, false, 6, "战吼", "War Cry",
             "对一名敌人造成{0}法术攻击的伤害，并使全队本回合的伤害提升{1}点。", "Hits one enemy for {0} of magic attack and adds {1} damage to every ally's hits this round.",
             "sfx_skill_fury", [Attr.Damage, Attr.Magic, Attr.AllAbility], UpBoost) { MagicAdd = 1.1f, Strength = (4.5f, 10, 20) };
@@ -79,6 +83,8 @@ public static class SkillModel
         yield return new(BlindingDust, SkillBaseType.SpecialSkill, SkillType.ZhiMang, Meta.Tu, false, 5, "迷尘", "Blinding Dust",
             "对一名敌人造成{0}力量攻击的伤害，另加{1}点，并有几率使其致盲，本回合的力量攻击全部落空。", "Hits one enemy for {0} of force attack plus {1}, with a chance to blind it so its force attacks miss this round.",
             "sfx_skill_blind", [Attr.Force, Attr.HsKZM, Attr.Hit], UpDamage) { ForceAdd = 1.6f, Strength = Normal };
+        // Dodge for the whole side stacks hard late in the story (a fifth more dodge won nearly every fight at chapter 44),
+        // so the boost is about an eighth and grows by a thousandth a level.
         yield return new(MistStep, SkillBaseType.SpecialSkill, SkillType.LaShan, Meta.Shui, false, 6, "雾步", "Mist Step",
             "对一名敌人造成{0}力量攻击的伤害，并使全队本回合的闪避提升{1}。", "Hits one enemy for {0} of force attack and raises every ally's dodge by {1} this round.",
             "sfx_skill_guard", [Attr.Dodge, Attr.Speed, Attr.Force], UpDodge) { ForceAdd = 1.55f, BaseDodge = 1000, Strength = (0f, 1, 105) };
@@ -87,11 +93,14 @@ public static class SkillModel
             "sfx_skill_guard", [Attr.Defen, Attr.Hp, Attr.Magic], UpDefence)
             {
                 // Defence for every ally outweighs the other buffs: stronger, it won nearly every late fight it was tried on.
+                // The fixed part carries it at the low levels of the first chapters.
                 MagicAdd = 1.2f, Strength = (0.3f, 5, 95),
             };
         yield return new(GaleRush, SkillBaseType.SpecialSkill, SkillType.LaSu, Meta.Huo, false, 5, "疾风突袭", "Gale Rush",
             "对一名敌人造成{0}力量攻击的伤害，并使全队本回合的速度提升{1}点。", "Hits one enemy for {0} of force attack and adds {1} speed to every ally this round.",
             "sfx_skill_haste", [Attr.Speed, Attr.Force, Attr.Dodge], UpSpeed) { ForceAdd = 1.8f, Strength = (2f, 15, 30) };
+        // A share of the target's current HP and a part that grows with the level: at 0.8 of the current HP a late
+        // monster lost most of itself to one blow, while early the share alone won little.
         yield return new(ReapersToll, SkillBaseType.SpecialSkill, SkillType.BiLiChou, Meta.Shui, false, 7, "死神之契", "Reaper's Toll",
             "造成{1}点外加目标当前生命{0}的力量伤害，对强敌格外致命。", "Deals {1} plus {0} of the target's current HP as force damage: deadliest against the strong.",
             "sfx_skill_ruin", [Attr.Force, Attr.HsKSH, Attr.ForceCrit], UpDamage) { TarCurrHpAdd = 0.45f, Strength = (1f, 62, 0) };
