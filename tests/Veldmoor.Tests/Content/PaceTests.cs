@@ -19,16 +19,17 @@ public class PaceTests
     }
 
     /// <summary>
-    /// The skills the band does not hold yet (docs/balance.md, "Skill trials"): Whirlwind Cleave and Emberstorm
-    /// are the team's own skills, which the story's pace rests on (and the chiefs cleave with Whirlwind
-    /// Cleave); Iron Hail and Spellbreak are carried by a water mage at 14 and a metal warrior at 25;
-    /// Reaper's Toll swings between chapters. Any other skill that leaves the band, or one of these at
-    /// another chapter, fails the tests.
+    /// The skills the band does not hold yet (docs/balance.md, "Skill trials"): Whirlwind Cleave, Emberstorm and
+    /// Thornlash are skills the story's pace rests on (the team's own, the chiefs' cleave, the skill tutorial's
+    /// pick); Iron Hail and Spellbreak are carried by a water mage at 14 and a metal warrior at 25; Reaper's
+    /// Toll swings between chapters. Any other skill that leaves the band, or one of these at another
+    /// chapter, fails the tests.
     /// </summary>
     private static readonly (string Skill, int Chapter)[] KnownOutside =
     [
-        ("Whirlwind Cleave", 14), ("Whirlwind Cleave", 44), ("Emberstorm", 44), ("Iron Hail", 25), ("Spellbreak", 25),
-        ("Reaper's Toll", 25), ("Reaper's Toll", 44),
+        ("Whirlwind Cleave", 14), ("Whirlwind Cleave", 44), ("Emberstorm", 44),
+        ("Thornlash", 14), ("Thornlash", 25), ("Thornlash", 34), ("Thornlash", 44),
+        ("Iron Hail", 25), ("Spellbreak", 25), ("Reaper's Toll", 25), ("Reaper's Toll", 44),
     ];
 
     [Fact]
@@ -47,14 +48,14 @@ public class PaceTests
     public void ASkillMadeFarStrongerBreaksTheTrialBand()
     {
         var content = TableFiles.ReadAll(RepositoryFiles.Tables, []);
-        var thornlash = content.Skill.Single(s => s.Notice == "Thornlash");
-        thornlash.MagicAdd *= 4;
+        var rush = content.Skill.Single(s => s.Notice == "Gale Rush");
+        rush.ForceAdd *= 4;
         WithTables(content, root =>
         {
             var (report, broken) = BotCommand.Trials(new TrialOptions([25], 100, null), seed: 1, root);
 
             Assert.True(broken, report);
-            Assert.Contains("Thornlash", report.Split("outside:")[1]);
+            Assert.Contains("Gale Rush", report.Split("outside:")[1]);
         });
     }
 
