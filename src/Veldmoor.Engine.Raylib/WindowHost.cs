@@ -73,6 +73,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        GlfwButtonEvents.FindSetterAhead();
         Raylib_cs.Raylib.InitWindow(400, 712, options.Title);
         // The window shows a frame at once, the canvas's empty black, while the game gets ready.
         Raylib_cs.Raylib.BeginDrawing();
@@ -81,7 +82,6 @@ public sealed class WindowHost : IDisposable
         ShownAt = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
-        SetIcons(options.Icons);
         Place();
         renderer = new RaylibRenderer();
         if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
@@ -151,6 +151,8 @@ public sealed class WindowHost : IDisposable
         {
             Present(letterbox);
             PresentedFrames++;
+            // The window's icons wait for the game's first frame: the window system takes a while over them.
+            if (PresentedFrames == 1) SetIcons(options.Icons);
             presentedLetterbox = letterbox;
             lastPresentSeconds = now;
         }

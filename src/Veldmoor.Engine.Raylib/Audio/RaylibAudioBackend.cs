@@ -19,12 +19,20 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private RaylibAudioBackend() { }
 
     /// <summary>
-    /// Opens the audio device and makes it the host's audio. Without a device the game stays
-    /// silent (sounds are only recorded) and says so once in the log.
+    /// Starts opening the audio device on a worker, which needs no window and takes a while
+    /// (the system's audio libraries are loaded and probed), for <see cref="Install"/> to take over.
     /// </summary>
-    public static RaylibAudioBackend? Install(EngineContext context)
+    public static Task OpenDeviceAhead() => Task.Run(Raylib_cs.Raylib.InitAudioDevice);
+
+    /// <summary>
+    /// Opens the audio device (or waits for <paramref name="opening"/>, begun by
+    /// <see cref="OpenDeviceAhead"/>) and makes it the host's audio. Without a device the game
+    /// stays silent (sounds are only recorded) and says so once in the log.
+    /// </summary>
+    public static RaylibAudioBackend? Install(EngineContext context, Task? opening = null)
     {
-        Raylib_cs.Raylib.InitAudioDevice();
+        if (opening is null) Raylib_cs.Raylib.InitAudioDevice();
+        else opening.Wait();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             context.Logger.Write(LogLevel.Warning, "No audio device found; the game runs without sound.");
