@@ -86,8 +86,6 @@ internal static class Program
             : null;
         var warmUp = StartupWarmUp.Start(dataFolder, fontPath, logoPictures);
 
-        // The audio device opens on a worker while the window opens.
-        var audioDevice = RaylibAudioBackend.OpenDeviceAhead();
         var (icons, iconProblems) = WindowIcons.Load(Path.Combine(AppContext.BaseDirectory, WindowIcons.FolderName));
         foreach (var problem in iconProblems) Console.Error.WriteLine(problem);
         using var window = new WindowHost(new WindowOptions
@@ -102,7 +100,7 @@ internal static class Program
         LaunchOptions.Instance.StartModule = module;
         LaunchOptions.Instance.TutorialsSeen = options.Has("--tutorials-seen");
         if (fontPath is not null) UIContext.Of(window.Context).FontPath = fontPath;
-        using var audio = RaylibAudioBackend.Install(window.Context, audioDevice);
+        using var audio = RaylibAudioBackend.Install(window.Context);
         foreach (var (name, build) in sceneBuilders) window.Context.Scenes.Register(name, build);
         window.Context.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         window.Context.Scenes.LoadScene(first);

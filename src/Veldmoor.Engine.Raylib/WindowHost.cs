@@ -73,13 +73,14 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        GlfwButtonEvents.FindSetterAhead();
         Raylib_cs.Raylib.InitWindow(400, 712, options.Title);
         // The window shows a frame at once, the canvas's empty black, while the game gets ready.
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndDrawing();
         ShownAt = Stopwatch.GetTimestamp();
+        // Not before: work beside the window's opening slows it.
+        GlfwButtonEvents.FindSetterAhead();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
         Place();

@@ -19,20 +19,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private RaylibAudioBackend() { }
 
     /// <summary>
-    /// Starts opening the audio device on a worker, which needs no window and takes a while
-    /// (the system's audio libraries are loaded and probed), for <see cref="Install"/> to take over.
+    /// Opens the audio device and makes it the host's audio. Without a device the game stays
+    /// silent (sounds are only recorded) and says so once in the log.
     /// </summary>
-    public static Task OpenDeviceAhead() => Task.Run(Raylib_cs.Raylib.InitAudioDevice);
-
-    /// <summary>
-    /// Opens the audio device (or waits for <paramref name="opening"/>, begun by
-    /// <see cref="OpenDeviceAhead"/>) and makes it the host's audio. Without a device the game
-    /// stays silent (sounds are only recorded) and says so once in the log.
-    /// </summary>
-    public static RaylibAudioBackend? Install(EngineContext context, Task? opening = null)
+    public static RaylibAudioBackend? Install(EngineContext context)
     {
-        if (opening is null) Raylib_cs.Raylib.InitAudioDevice();
-        else opening.Wait();
+        Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             context.Logger.Write(LogLevel.Warning, "No audio device found; the game runs without sound.");
