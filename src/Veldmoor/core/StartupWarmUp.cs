@@ -1,3 +1,4 @@
+using Veldmoor.Engine.Fonts;
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.UI;
 
@@ -17,7 +18,7 @@ public static class StartupWarmUp
     private static readonly string[] SaveFiles = ["PlayerData.bin", "PlayerData.bin.bak"];
 
     /// <summary>
-    /// Starts the warm-up, after reading the fonts and doing <paramref name="first"/> (what the
+    /// Starts the warm-up, after doing <paramref name="first"/> and reading the fonts (what the
     /// window's first frame needs soonest).
     /// The task's result says why it stopped before the main scene, or is null when it played
     /// through; it never fails, since a failed warm-up only leaves the real run slower.
@@ -42,9 +43,9 @@ public static class StartupWarmUp
             host.Context.RethrowErrors = false;
             host.Context.Logger.Enabled = false;
             if (fontPath is not null) UIContext.Of(host.Context).FontPath = fontPath;
-            // The window's first frame needs the fonts (read once per process), then what it was given; the rest can wait.
-            _ = UIContext.Of(host.Context).Text.Fonts;
+            // What the window's first frame needs soonest: what it was given (the logo's pictures), then the fonts.
             first?.Invoke();
+            FontLibrary.ReadAhead(UIContext.Of(host.Context).FontPath);
             stopped = PlayThrough(host, dataFolder);
         }
         // What the unseen run built is garbage now; give its memory back rather than keep it in the heap.
