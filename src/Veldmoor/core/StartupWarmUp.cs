@@ -18,7 +18,7 @@ public static class StartupWarmUp
     private static readonly string[] SaveFiles = ["PlayerData.bin", "PlayerData.bin.bak"];
 
     /// <summary>
-    /// Starts the warm-up, after doing <paramref name="first"/> and reading the fonts (what the
+    /// Starts the warm-up, after reading the fonts and doing <paramref name="first"/> (what the
     /// window's first frame needs soonest).
     /// The task's result says why it stopped before the main scene, or is null when it played
     /// through; it never fails, since a failed warm-up only leaves the real run slower.
@@ -43,9 +43,9 @@ public static class StartupWarmUp
             host.Context.RethrowErrors = false;
             host.Context.Logger.Enabled = false;
             if (fontPath is not null) UIContext.Of(host.Context).FontPath = fontPath;
-            // What the window's first frame needs soonest: what it was given (the logo's pictures), then the fonts.
-            first?.Invoke();
+            // What the window's first frame needs soonest: the fonts, then what it was given (the logo's pictures).
             FontLibrary.ReadAhead(UIContext.Of(host.Context).FontPath);
+            first?.Invoke();
             stopped = PlayThrough(host, dataFolder);
         }
         // What the unseen run built is garbage now; give its memory back rather than keep it in the heap.
