@@ -14,12 +14,17 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
     public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges, Skill skill)
     {
         var level = Curves.MonsterHeroLevel(chapter);
+        return AtLevel(level, SkillLevelAt(chapter, level), ranges, skill);
+    }
+
+    /// <summary>The hero of <paramref name="level"/> whose skill has reached <paramref name="skillLevel"/>, wherever in the story it stands.</summary>
+    public static ReferenceHero AtLevel(int level, int skillLevel, IReadOnlyList<AttributeRange> ranges, Skill skill)
+    {
         var earthPoints = Math.Min(24, level);
         double Gear(Func<AttributeRange, int> column) => GearAt(level - (int)Math.Round(level * TierLag), ranges, column);
         var force = 44 + ForceGear * (Gear(g => g.BASE_ATTACK) + Gear(g => g.FORCE_ATTACK)) + HeroModel.AttackPerPoint(earthPoints) * 3 * level;
         var hp = 430 + 20 * level + HpGear * Gear(g => g.HP);
         var defence = 15 + DefenceGear * Gear(g => g.DEFEN);
-        var skillLevel = SkillLevelAt(chapter, level);
         return new ReferenceHero((int)hp, (int)defence, Battle.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
     }
 
