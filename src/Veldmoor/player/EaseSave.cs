@@ -84,12 +84,14 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         {
             try
             {
+                // The worker's thread is started now rather than by the first save.
+                SaveWorker.Post(() => { });
                 var writer = new PlayerDataCodec.RecordWriter();
                 for (var round = 0; round < WarmUpRounds; round++)
                 {
                     PlayerDataCodec.CheckStructure(writer.Write(sample));
                     foreach (var (type, part) in parts)
-                        System.Text.Json.JsonSerializer.Deserialize(writer.Write(part), type, PlayerDataCodec.Options);
+                        PlayerDataCodec.Deserialize(writer.Write(part), type);
                     Thread.Sleep(WarmUpPause);
                 }
             }
@@ -118,12 +120,15 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
         WaitForWrites();
         var store = StoreFor(filePath);
         IReadOnlyList<string> repairs = [];
+        var size = 0;
         var result = store.Load(bytes =>
         {
             var (value, lines) = PlayerDataCodec.Decode<T>(bytes);
             repairs = lines;
+            size = bytes.Length;
             return value;
         });
+        if (result.Value is not null) ReadyForSaving(size);
         foreach (var line in result.Report) GameLogFile.Instance.WriteAlways(line);
         if (result.Value is not null)
             foreach (var line in repairs) GameLogFile.Instance.WriteAlways($"{Path.GetFileName(PathOf(store, result.Source))}: {line}");
@@ -143,6 +148,17 @@ public class EaseSave : SingleBaseAutoGo<EaseSave>
                 SaveData(fresh, filePath);
                 return fresh;
         }
+    }
+
+    /// <summary>
+    /// Makes the buffers the next save of a record of <paramref name="size"/> bytes needs while the
+    /// game is loading, so that the first save, which holds the frame, does not make them.
+    /// </summary>
+    private void ReadyForSaving(int size)
+    {
+        var room = size + size / 4;
+        writer.Reserve(room);
+        if (spareBuffers.IsEmpty) spareBuffers.Add(new byte[room]);
     }
 
     private static string PathOf(SaveFileStore store, SaveCopy copy) => copy switch

@@ -162,7 +162,7 @@ public sealed class SaveFileStore
     private SaveLoadResult<T> LoadLocked<T>(Func<byte[], T> decode) where T : class
     {
         var report = new List<string>();
-        var candidates = new List<(SaveCopy Copy, string Path, long Sequence, byte[] Payload)>();
+        var candidates = new List<(SaveCopy Copy, string Path, long Sequence, CopyCheck Check)>();
         var damaged = new List<(SaveCopy Copy, string Path)>();
         var tornTemporary = false;
         var newerFormat = false;
@@ -177,7 +177,7 @@ public sealed class SaveFileStore
             switch (check.Status)
             {
                 case CopyStatus.Good:
-                    candidates.Add((copy, path, check.Sequence, check.Payload!));
+                    candidates.Add((copy, path, check.Sequence, check));
                     break;
                 case CopyStatus.NewerFormat:
                     newerFormat = true;
@@ -213,7 +213,7 @@ public sealed class SaveFileStore
             T value;
             try
             {
-                value = decode(candidate.Payload);
+                value = decode(candidate.Check.Payload()!);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -339,7 +339,7 @@ public sealed class SaveFileStore
             CopyStatus.Unreadable => (SaveFileProblem.Unreadable, check.Problem),
             _ => (SaveFileProblem.Damaged, check.Problem),
         };
-        return check.Payload;
+        return check.Payload();
     }
 
     private CopyCheck ReadCopy(string path)
@@ -372,13 +372,17 @@ public sealed class SaveFileStore
         if (!hash.AsSpan().SequenceEqual(bytes.AsSpan(HashedHeaderLength, 32))) return CopyCheck.Bad("its checksum does not match");
         if (version > CurrentFormatVersion) return new CopyCheck(CopyStatus.NewerFormat, version, 0, null, hash, null);
         if (version < 1) return CopyCheck.Bad($"unknown format {version}");
-        return new CopyCheck(CopyStatus.Good, version, sequence, payload.ToArray(), hash, null);
+        return new CopyCheck(CopyStatus.Good, version, sequence, bytes, hash, null);
     }
 
     private enum CopyStatus { Good, Damaged, NewerFormat, Unreadable }
 
-    private readonly record struct CopyCheck(CopyStatus Status, int Version, long Sequence, byte[]? Payload, byte[]? Hash, string? Problem)
+    /// <param name="File">The whole file of a good copy: its payload is copied out only for the copy that is read (a save's
+    /// read-back and a load's look at the backup only check it), which halves the large arrays those make.</param>
+    private readonly record struct CopyCheck(CopyStatus Status, int Version, long Sequence, byte[]? File, byte[]? Hash, string? Problem)
     {
+        public byte[]? Payload() => File?.AsSpan(HeaderLength).ToArray();
+
         /// <summary>Why the disk refused to read the copy, for <see cref="CopyStatus.Unreadable"/>.</summary>
         public DiskProblem? Refusal { get; init; }
 

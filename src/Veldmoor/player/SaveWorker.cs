@@ -2,8 +2,10 @@ namespace Veldmoor;
 
 /// <summary>
 /// Runs the disk half of saves off the main thread, one at a time and in the order they were
-/// asked for, for the whole process. Its thread is a foreground thread that lives only while there
-/// is work, so the process cannot end in the middle of a write however the game is closed.
+/// asked for, for the whole process. Its one thread is started with the first save and waits
+/// between saves (starting a thread for each save cost the main thread milliseconds); it is a
+/// foreground thread while there is work, so the process cannot end in the middle of a write
+/// however the game is closed, and a background one while it waits.
 /// </summary>
 public static class SaveWorker
 {
@@ -19,9 +21,15 @@ public static class SaveWorker
         {
             Work.Enqueue(write);
             unfinished++;
-            if (thread is not null) return;
-            thread = new Thread(Drain) { IsBackground = false, Name = "Veldmoor save" };
-            thread.Start();
+            if (thread is null)
+            {
+                thread = new Thread(Drain) { IsBackground = false, Name = "Veldmoor save" };
+                thread.Start();
+                return;
+            }
+            // Set here, not by the worker when it wakes: the process must not end before the write has begun.
+            thread.IsBackground = false;
+            Monitor.PulseAll(Gate);
         }
     }
 
@@ -47,10 +55,10 @@ public static class SaveWorker
             Action next;
             lock (Gate)
             {
-                if (Work.Count == 0)
+                while (Work.Count == 0)
                 {
-                    thread = null;
-                    return;
+                    Thread.CurrentThread.IsBackground = true;
+                    Monitor.Wait(Gate);
                 }
                 next = Work.Dequeue();
             }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text;
 
 namespace Veldmoor.Tests.Player;
@@ -81,6 +82,69 @@ public class PlayerRecordTests
         Assert.Equal(data.AccelData, loaded.AccelData);
         Assert.Equal(data.playerID, loaded.playerID);
         Assert.Equal(300, loadedHero.baseUnit!.HP);
+    }
+
+    [Fact]
+    public void A_record_written_by_the_first_save_format_loads_and_is_written_again_byte_for_byte()
+    {
+        using var fx = RecordFixture.WithTables();
+        // One object of every saved kind, written by the serializer's general paths before the save was made faster.
+        var old = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Player", "Saves", "sample-record-v1.json"));
+
+        var loaded = PlayerDataCodec.Deserialize<PlayerData>(old);
+
+        var item = loaded.backpackData.backpack[0]!;
+        Assert.Same(item, loaded.backpackData.equipIdDic[1]);
+        Assert.Same(item, loaded.heroDataDic[1].equips[EquipPart.Weapon]);
+        Assert.Same(item.Blue!.attributeBase, item.Whites[0].attributeBase);
+        Assert.Equal((1, 0.5f), item.Blue.values);
+        Assert.Equal(1, loaded.heroDataDic[1].roleAddMeta[Meta.Jin]);
+        Assert.Equal(1, loaded.adRefreshRes[GameItemType.Gold]);
+        Assert.Equal(Encoding.UTF8.GetString(old), Encoding.UTF8.GetString(PlayerDataCodec.Serialize(loaded)));
+    }
+
+    [Fact]
+    public void Values_that_are_not_numbers_survive_a_save_as_the_named_values_and_a_pair_in_any_order_loads()
+    {
+        var written = PlayerDataCodec.Serialize(new AttributeInfo { values = (3, float.NegativeInfinity) });
+        Assert.Contains("\"values\":{\"Item1\":3,\"Item2\":\"-Infinity\"}", Encoding.UTF8.GetString(written));
+        Assert.Equal((3, float.NegativeInfinity), PlayerDataCodec.Deserialize<AttributeInfo>(written).values);
+
+        var reordered = PlayerDataCodec.Deserialize<AttributeInfo>("""{"values":{"Item2":"NaN","Extra":[1],"Item1":-4}}"""u8);
+        Assert.Equal(-4, reordered.values.Item1);
+        Assert.True(float.IsNaN(reordered.values.Item2));
+        Assert.Throws<JsonException>(() => PlayerDataCodec.Deserialize<AttributeInfo>("""{"values":{"Item1":"NaN","Item2":0}}"""u8));
+    }
+
+    [Fact]
+    public void An_attribute_held_in_two_places_is_one_object_after_loading_and_a_broken_reference_is_refused()
+    {
+        var row = new AttributeBase { ID = 4 };
+        var shared = new AttributeInfo { attributeBase = row, values = (2, 0.25f) };
+        var holder = new AttributeHolder { First = shared, Second = shared, Other = new AttributeInfo { attributeBase = row } };
+
+        var bytes = PlayerDataCodec.Serialize(holder);
+        PlayerDataCodec.CheckStructure(bytes);
+        var loaded = PlayerDataCodec.Deserialize<AttributeHolder>(bytes);
+
+        // Attributes have a writer of their own: it must write every member a load can set.
+        var members = typeof(AttributeInfo).GetFields().Select(f => f.Name)
+            .Concat(typeof(AttributeInfo).GetProperties().Where(p => p.SetMethod?.IsPublic == true).Select(p => p.Name));
+        var written = System.Text.Json.Nodes.JsonNode.Parse(bytes)!["First"]!.AsObject().Select(p => p.Key).Where(k => k != "$id");
+        Assert.Equal(members.Order(), written.Order());
+        Assert.Same(loaded.First, loaded.Second);
+        Assert.Same(loaded.First!.attributeBase, loaded.Other!.attributeBase);
+        Assert.Equal((2, 0.25f), loaded.Second!.values);
+        var dangling = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes).Replace("\"$ref\":\"2\"", "\"$ref\":\"9\""));
+        Assert.Throws<JsonException>(() => PlayerDataCodec.CheckStructure(dangling));
+        Assert.Throws<JsonException>(() => PlayerDataCodec.Deserialize<AttributeHolder>(dangling));
+    }
+
+    public sealed class AttributeHolder
+    {
+        public AttributeInfo? First;
+        public AttributeInfo? Second;
+        public AttributeInfo? Other;
     }
 
     [Theory]
