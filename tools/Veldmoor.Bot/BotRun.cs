@@ -20,11 +20,8 @@ public sealed record RunOptions
     /// <summary>Another resource folder than the build's (tables to try out); none plays the shipped content.</summary>
     public string? ResourceRoot { get; init; }
 
-    /// <summary>Chapters at which the team that clears them tries every skill (none: no trials).</summary>
-    public IReadOnlyList<int> SkillTrialChapters { get; init; } = [];
-
-    /// <summary>Fights per skill and try in a skill trial.</summary>
-    public int SkillTrialFights { get; init; } = 200;
+    /// <summary>Chapters at which the team that clears them is kept as a trial team (none: no capture).</summary>
+    public IReadOnlyList<int> CaptureTeamChapters { get; init; } = [];
 }
 
 /// <summary>One bot run: a new game, one profile, fixed seeds, played day after day.</summary>
@@ -38,8 +35,11 @@ public static class BotRun
         using var game = new BotGame(options.Seed, FirstDay, options.FrameSeconds, options.ReplayFrameSeconds, options.ResourceRoot);
         var log = new RunLog(game) { Profile = profile.Name, Seed = options.Seed };
         var hands = new Hands(game);
-        var trials = new SkillTrial(options.SkillTrialChapters, options.SkillTrialFights, options.Seed);
-        log.ChapterCleared += chapter => trials.Try(chapter, hands.Team.ToList());
+        log.ChapterCleared += chapter =>
+        {
+            if (options.CaptureTeamChapters.Contains(chapter))
+                log.CapturedTeams.Add(new TrialTeam { Chapter = chapter, Heroes = hands.Team.Select(TrialHero.From).ToList() });
+        };
         var player = new BotPlayer(hands, profile, log);
         bool Stop() => options.PlayHours is { } hours && log.Hours >= hours;
         for (var day = 1; day <= options.Days && !Stop(); day++)
@@ -49,7 +49,6 @@ public static class BotRun
         }
         log.Dispose();
         log.Problems.AddRange(game.Problems);
-        log.Trials.AddRange(trials.Results);
         return log;
     }
 }

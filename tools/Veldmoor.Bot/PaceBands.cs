@@ -33,6 +33,9 @@ public static class PaceBands
 {
     public const string FileName = "PaceBands.json";
 
+    /// <summary>The kind of the band that the skill trials are checked against.</summary>
+    public const string SkillSpreadKind = "SkillSpread";
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The features whose opening is spread over the play: the game's systems, workshops and dungeons.</summary>
@@ -69,7 +72,7 @@ public static class PaceBands
         ["UnspentGold"] = (b, r) => Unspent(b, r, d => d.Gold, "gold"),
         ["UnspentDiamonds"] = (b, r) => Unspent(b, r, d => d.Diamonds, "diamonds"),
         ["DungeonDays"] = DungeonDays,
-        ["SkillSpread"] = SkillSpread,
+        [SkillSpreadKind] = (b, r) => CheckTrials(b, r.Profile, r.Trials),
     };
 
     private static BandResult Result(PaceBand band, RunLog run, bool met, string measured) =>
@@ -169,20 +172,37 @@ public static class PaceBands
         return Result(band, run, faults.Count == 0, string.Join("; ", measured));
     }
 
-    private static BandResult SkillSpread(PaceBand band, RunLog run)
+    /// <summary>A skill whose best rate lies more than the band's <c>Max</c> points from the median skill at a chapter.</summary>
+    public sealed record SkillOutside(string Skill, int Chapter, double Rate, double Median);
+
+    /// <summary>Every skill's best rate within <c>Max</c> points of the median skill, at each of the band's chapters.</summary>
+    public static BandResult CheckTrials(PaceBand band, string profile, IReadOnlyList<SkillTrialResult> trials)
     {
-        var measured = new List<string>();
-        var faults = new List<string>();
-        foreach (var chapter in band.Chapters)
+        if (band.Chapters.Length == 0) return new(band, profile, BandStatus.NotCovered, "no trial chapter");
+        if (band.Chapters.FirstOrDefault(c => !trials.Any(t => t.Chapter == c && t.SkillId != SkillTrial.OwnSkills)) is var missing and > 0)
+            return new(band, profile, BandStatus.NotCovered, $"no trial at chapter {missing}");
+        var outside = Outside(band, trials);
+        var measured = band.Chapters.Select(chapter =>
         {
-            var tries = run.Trials.Where(t => t.Chapter == chapter && t.SkillId != SkillTrial.OwnSkills).ToList();
-            if (tries.Count == 0) return NotCovered(band, run, $"no trial at chapter {chapter}");
-            var rates = tries.Select(t => t.WinRate * 100).Order().ToList();
-            var median = rates.Count % 2 == 1 ? rates[rates.Count / 2] : (rates[rates.Count / 2 - 1] + rates[rates.Count / 2]) / 2;
-            var outside = tries.Where(t => Math.Abs(t.WinRate * 100 - median) > band.Max).ToList();
-            measured.Add($"{chapter}: median {median:0} %, {rates[0]:0}-{rates[^1]:0} %");
-            faults.AddRange(outside.Select(t => $"{t.Skill} {t.WinRate:0%} at {chapter}"));
-        }
-        return Result(band, run, faults.Count == 0, string.Join("; ", measured) + (faults.Count > 0 ? "; outside: " + string.Join(", ", faults) : ""));
+            var rates = Rates(trials, chapter);
+            return $"{chapter}: median {Median(rates):0} %, {rates[0]:0}-{rates[^1]:0} %";
+        });
+        return new(band, profile, outside.Count == 0 ? BandStatus.Met : BandStatus.Broken,
+            string.Join("; ", measured) + (outside.Count > 0 ? "; outside: " + string.Join(", ", outside.Select(o => $"{o.Skill} {o.Rate:0}% at {o.Chapter}")) : ""));
     }
+
+    /// <summary>The skills outside the band at the band's chapters that were tried.</summary>
+    public static List<SkillOutside> Outside(PaceBand band, IReadOnlyList<SkillTrialResult> trials) =>
+        band.Chapters.SelectMany(chapter =>
+        {
+            var median = Median(Rates(trials, chapter));
+            return trials.Where(t => t.Chapter == chapter && t.SkillId != SkillTrial.OwnSkills && Math.Abs(t.WinRate * 100 - median) > band.Max)
+                .Select(t => new SkillOutside(t.Skill, chapter, t.WinRate * 100, median));
+        }).ToList();
+
+    private static List<double> Rates(IReadOnlyList<SkillTrialResult> trials, int chapter) =>
+        trials.Where(t => t.Chapter == chapter && t.SkillId != SkillTrial.OwnSkills).Select(t => t.WinRate * 100).Order().ToList();
+
+    private static double Median(List<double> rates) =>
+        rates.Count == 0 ? 0 : rates.Count % 2 == 1 ? rates[rates.Count / 2] : (rates[rates.Count / 2 - 1] + rates[rates.Count / 2]) / 2;
 }

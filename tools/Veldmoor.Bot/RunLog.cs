@@ -51,6 +51,9 @@ public sealed class RunLog : IDisposable
     public List<WaysEntry> Ways { get; } = [];
     public List<SkillTrialResult> Trials { get; } = [];
 
+    /// <summary>The teams kept at the chapters the run was asked to capture.</summary>
+    public List<TrialTeam> CapturedTeams { get; } = [];
+
     /// <summary>Warnings and errors the game logged during the run.</summary>
     public List<string> Problems { get; } = [];
 

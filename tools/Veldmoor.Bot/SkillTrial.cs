@@ -9,14 +9,14 @@ public sealed record SkillTrialResult(int Chapter, int SkillId, string Skill, st
 }
 
 /// <summary>
-/// Tries every skill on a chapter with the team that has just cleared it, on the game's own battle.
-/// The monsters are first made stronger or weaker by one factor until the team with its own skills wins
-/// about half of its fights, so that every skill is judged where it can make a difference. A skill is
-/// then carried, in place of the carrier's own and at the level the carrier's own skill has reached,
-/// by each team hero whose list holds it and by the team's first hero of the same kind (magic or
-/// force); the carrier's points are given back and spent for that skill as the player would. The best
-/// carrier counts. Every try fights the same seeded run of fights, so differences come from the skills.
-/// The heroes are copies: the player's record does not change.
+/// Tries every skill on a chapter with a stored trial team (<see cref="TrialTeams"/>), on the game's own
+/// battle. The monsters are first made stronger or weaker by one factor until the team with its own
+/// skills wins about half of its fights, so that every skill is judged where it can make a difference.
+/// A skill is then carried, in place of the carrier's own and at the level the carrier's own skill has
+/// reached, by each team hero whose list holds it and by the team's first hero of the same kind (magic
+/// or force); the carrier's points are given back and spent for that skill as the player would. The
+/// best carrier counts. Every try fights the same seeded run of fights, so differences come from the
+/// skills. The heroes are copies: the stored team does not change.
 /// </summary>
 public sealed class SkillTrial(IReadOnlyList<int> chapters, int fights, int seed)
 {
@@ -26,6 +26,19 @@ public sealed class SkillTrial(IReadOnlyList<int> chapters, int fights, int seed
     private const double Baseline = 0.5;
 
     public List<SkillTrialResult> Results { get; } = [];
+
+    /// <summary>
+    /// Runs the trials of every chapter asked for on its stored team, in a game of its own on
+    /// <paramref name="resourceRoot"/> (the shipped tables when none).
+    /// </summary>
+    public static List<SkillTrialResult> OnStoredTeams(IReadOnlyList<int> chapters, int fights, int seed, string? resourceRoot = null, string? teamsPath = null)
+    {
+        var (teams, source) = TrialTeams.Load(teamsPath);
+        using var game = new BotGame(seed, BotRun.FirstDay, 0.5f, 2f, resourceRoot);
+        var trial = new SkillTrial(chapters, fights, seed);
+        foreach (var chapter in chapters) trial.Try(chapter, teams.Heroes(chapter, source));
+        return trial.Results;
+    }
 
     /// <summary>Runs the trials of <paramref name="chapter"/> when it is one of the trial chapters.</summary>
     public void Try(int chapter, IReadOnlyList<HeroData> team)
