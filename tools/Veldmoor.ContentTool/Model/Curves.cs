@@ -46,44 +46,16 @@ public static class Curves
         return level <= turn ? 1 + (level - 1) / LevelsPerChapter : LateChaptersFrom + (level - turn) / LateLevelsPerChapter;
     }
 
-    /// <summary>
-    /// Chapter from which the story's monsters are made for the levels a player really gains: the player
-    /// bot gains about 0.8 levels a chapter from here, not the 1.05 the experience table is laid out for,
-    /// and monsters that kept to 1.05 outgrew every player in the story's last regions.
-    /// </summary>
-    public const int MonsterLateFrom = 30;
-
-    /// <summary>Hero levels per chapter the monsters grow by from <see cref="MonsterLateFrom"/> on.</summary>
-    public const double MonsterLateLevelsPerChapter = 0.8;
-
-    /// <summary>
-    /// Hero level (with fractions) the monsters of grade <paramref name="grade"/> are made for: the expected
-    /// level, growing by <see cref="MonsterLateLevelsPerChapter"/> from <see cref="MonsterLateFrom"/>. Gold and
-    /// experience keep to <see cref="ExpectedLevel"/>, so the pay and the levels' price do not move with it.
-    /// </summary>
-    public static double MonsterLevel(double grade) => grade <= MonsterLateFrom
-        ? ExpectedLevel(grade)
-        : ExpectedLevel(MonsterLateFrom) + MonsterLateLevelsPerChapter * (grade - MonsterLateFrom);
-
-    /// <summary>Hero level the monsters of grade <paramref name="grade"/> are made for, rounded.</summary>
-    public static int MonsterHeroLevel(double grade) => Math.Clamp((int)Math.Round(MonsterLevel(grade)), 1, MaxHeroLevel);
-
     /// <summary>Hero level a player is expected to have when starting chapter <paramref name="chapter"/>.</summary>
     public static int ExpectedHeroLevel(double chapter) =>
         Math.Clamp((int)Math.Round(ExpectedLevel(chapter)), 1, MaxHeroLevel);
 
-    /// <summary>Skill levels each chest level opens: a skill's next level needs gear of the chest level its row names.</summary>
-    public const int SkillLevelsPerChestLevel = 3;
-
-    /// <summary>Highest skill level a hero can reach wearing gear of <paramref name="chestLevel"/> (one of <see cref="EquipLevels"/>).</summary>
-    public static int TopSkillLevel(int chestLevel) =>
-        Math.Min(SkillLevels, 1 + SkillLevelsPerChestLevel * (1 + Array.IndexOf(EquipLevels, chestLevel)));
-
-    /// <summary>Chest level a hero of <paramref name="level"/> has opened.</summary>
-    public static int ChestLevelOf(int level) => level < 10 ? 1 : Math.Min(MaxHeroLevel, level / 10 * 10);
-
     /// <summary>Highest chest level open at chapter <paramref name="chapter"/> (a hero at a multiple of ten opens it).</summary>
-    public static int ExpectedEquipLevel(double chapter) => ChestLevelOf(ExpectedHeroLevel(chapter));
+    public static int ExpectedEquipLevel(double chapter)
+    {
+        var level = ExpectedHeroLevel(chapter) / 10 * 10;
+        return level < 10 ? 1 : level;
+    }
 
     /// <summary>Fights of one chapter (one fight runs all of its levels): 2 early, 5 from chapter 31.</summary>
     public static int LevelsInChapter(int chapter) => chapter switch

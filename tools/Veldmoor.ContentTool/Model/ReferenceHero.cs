@@ -1,10 +1,10 @@
 namespace Veldmoor.ContentTool.Model;
 
 /// <summary>
-/// The hero a player is expected to field at a point of the story: a warrior of the level the monsters
-/// are made for (<see cref="Curves.MonsterLevel"/>), who spends ability points three to one on force and agility, puts
-/// its element points into earth, and wears white and blue gear of its chest level rolled around the
-/// middle of its range. Monsters are measured against it.
+/// The hero a player is expected to field at a point of the story: a warrior of the expected level
+/// who spends ability points three to one on force and agility, puts its element points into earth,
+/// and wears white and blue gear of the expected chest level rolled around the middle of its range.
+/// Monsters are measured against it.
 /// </summary>
 public sealed record ReferenceHero(int HP, int Defence, int HitValue)
 {
@@ -13,31 +13,14 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
 
     public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges, Skill skill)
     {
-        var level = Curves.MonsterHeroLevel(chapter);
-        return AtLevel(level, SkillLevelAt(chapter, level), ranges, skill);
-    }
-
-    /// <summary>The hero of <paramref name="level"/> whose skill has reached <paramref name="skillLevel"/>, wherever in the story it stands.</summary>
-    public static ReferenceHero AtLevel(int level, int skillLevel, IReadOnlyList<AttributeRange> ranges, Skill skill)
-    {
+        var level = Curves.ExpectedHeroLevel(chapter);
         var earthPoints = Math.Min(24, level);
         double Gear(Func<AttributeRange, int> column) => GearAt(level - (int)Math.Round(level * TierLag), ranges, column);
         var force = 44 + ForceGear * (Gear(g => g.BASE_ATTACK) + Gear(g => g.FORCE_ATTACK)) + HeroModel.AttackPerPoint(earthPoints) * 3 * level;
         var hp = 430 + 20 * level + HpGear * Gear(g => g.HP);
         var defence = 15 + DefenceGear * Gear(g => g.DEFEN);
+        var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
         return new ReferenceHero((int)hp, (int)defence, Battle.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
-    }
-
-    /// <summary>
-    /// The reference's skill level: half a level a chapter, but no higher than the gear of its chest level
-    /// lets a skill climb, as a player's is. A skill that kept climbing inside a chest level made the
-    /// monsters grow there while the player's skill stood at its gear's limit. The first hours keep the
-    /// plain half level a chapter they were tuned on.
-    /// </summary>
-    private static int SkillLevelAt(double chapter, int level)
-    {
-        var climbing = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
-        return chapter < Curves.LateChaptersFrom ? climbing : Math.Min(climbing, Curves.TopSkillLevel(Curves.ChestLevelOf(level)));
     }
 
     /// <summary>

@@ -174,7 +174,7 @@ public static class SkillModel
     /// </summary>
     public static List<SkillLevel> BuildLevels() => Enumerable.Range(1, Curves.SkillLevels).Select(level =>
     {
-        var equipLevel = Curves.EquipLevels[Math.Min(Curves.EquipLevels.Length - 1, (level - 1) / Curves.SkillLevelsPerChestLevel)];
+        var equipLevel = Curves.EquipLevels[Math.Min(Curves.EquipLevels.Length - 1, (level - 1) / 3)];
         return new SkillLevel
         {
             ID = level,
