@@ -19,6 +19,29 @@ internal static unsafe class GlfwButtonEvents
 
     private static nint hookedWindow;
 
+    /// <summary>
+    /// The callback setter's address, looked for once: reading the library's symbol table takes a
+    /// while, and needs no window, so <see cref="FindSetterAhead"/> can do it while the window opens.
+    /// </summary>
+    private static readonly Lazy<(nint Setter, string? Why)> Setter = new(() =>
+    {
+        try
+        {
+            var setter = FindHiddenFunction("glfwSetMouseButtonCallback", out var why);
+            return (setter, why);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return (0, error.Message);
+        }
+    });
+
+    /// <summary>Looks for the callback setter on a worker, so <see cref="TryInstall"/> finds it ready.</summary>
+    public static void FindSetterAhead()
+    {
+        if (OperatingSystem.IsLinux()) Task.Run(() => Setter.Value);
+    }
+
     /// <summary>Whether the window now open is hooked.</summary>
     public static bool Installed => hookedWindow != 0 && hookedWindow == (nint)Raylib_cs.Raylib.GetWindowHandle();
 
@@ -33,26 +56,22 @@ internal static unsafe class GlfwButtonEvents
             why = "button changes are read once a frame on this system";
             return false;
         }
-        try
+        var (setter, notFound) = Setter.Value;
+        if (setter == 0)
         {
-            var setter = FindHiddenFunction("glfwSetMouseButtonCallback", out why);
-            if (setter == 0) return false;
-            var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
-            if (window == 0)
-            {
-                why = "there is no window";
-                return false;
-            }
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-            previous = set(window, &OnButton);
-            hookedWindow = window;
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            why = error.Message;
+            why = notFound;
             return false;
         }
+        var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            why = "there is no window";
+            return false;
+        }
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
+        previous = set(window, &OnButton);
+        hookedWindow = window;
+        return true;
     }
 
     /// <summary>Forgets the hooked window as it closes: a window opened later may get the same address and needs hooking anew.</summary>

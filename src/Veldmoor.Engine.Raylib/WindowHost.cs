@@ -79,9 +79,10 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndDrawing();
         ShownAt = Stopwatch.GetTimestamp();
+        // Not before: work beside the window's opening slows it.
+        GlfwButtonEvents.FindSetterAhead();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 300);
-        SetIcons(options.Icons);
         Place();
         renderer = new RaylibRenderer();
         if (options.ScreenshotPath is not null) screenshotClock = new ManualClock();
@@ -151,6 +152,8 @@ public sealed class WindowHost : IDisposable
         {
             Present(letterbox);
             PresentedFrames++;
+            // The window's icons wait for the game's first frame: the window system takes a while over them.
+            if (PresentedFrames == 1) SetIcons(options.Icons);
             presentedLetterbox = letterbox;
             lastPresentSeconds = now;
         }

@@ -49,7 +49,26 @@ public sealed class FontLibrary
         }
     }
 
+    /// <summary>
+    /// Reads, on a worker ahead of the host that needs them, the faces that
+    /// <see cref="Discover"/> will choose for <paramref name="configuredPath"/>: they are kept as any
+    /// chosen face is, so the host's own discovery finds them read. It tells nothing and remembers
+    /// nothing of a file that fails; the host's discovery reads that again and reports it in its log.
+    /// </summary>
+    public static void ReadAhead(string? configuredPath)
+    {
+        lock (Discovered)
+            if (!Discovered.ContainsKey(configuredPath ?? "")) Choose(configuredPath, new FontLocator(), reporting: false);
+    }
+
     private static FontLibrary Build(string? configuredPath, FontLocator locator)
+    {
+        var library = new FontLibrary(Choose(configuredPath, locator, reporting: true));
+        library.LogChoice();
+        return library;
+    }
+
+    private static List<FontFace> Choose(string? configuredPath, FontLocator locator, bool reporting)
     {
         var chosen = new List<FontFace>();
         var configured = string.IsNullOrWhiteSpace(configuredPath) ? (FontSource?)null : FontLocator.Parse(configuredPath);
@@ -61,7 +80,7 @@ public sealed class FontLibrary
         {
             var source = candidates.Current;
             var pinned = source == configured || locator.Shipped.Contains(source);
-            var face = Load(source);
+            var face = Load(source, reporting);
             if (face is null) continue;
             var chinese = CoversChinese(face);
             var latin = face.HasGlyph('A');
@@ -73,11 +92,9 @@ public sealed class FontLibrary
             systemLatin |= latin;
         }
 
-        if (configured is { } path && chosen.All(f => f.Source != path))
+        if (reporting && configured is { } path && chosen.All(f => f.Source != path))
             Log.FaultWarning($"Font \"{path}\" could not be loaded; using the system fonts.");
-        var library = new FontLibrary(chosen);
-        library.LogChoice();
-        return library;
+        return chosen;
     }
 
     /// <summary>Says in the host's log which fonts draw the texts, or what is missing.</summary>
@@ -105,12 +122,12 @@ public sealed class FontLibrary
         return (0, 0);
     }
 
-    private static FontFace? Load(FontSource source)
+    private static FontFace? Load(FontSource source, bool reporting)
     {
         lock (LoadedFaces)
             if (LoadedFaces.TryGetValue(source, out var cached)) return cached;
         var face = FontFace.TryLoad(source, out var error);
-        if (face is null)
+        if (face is null && reporting)
         {
             Log.FaultWarning($"Font \"{source}\" skipped: {error}");
             lock (LoadedFaces) LoadedFaces[source] = null;

@@ -41,17 +41,37 @@ public sealed class UITemplate
     }
 
     /// <summary>The sprites its images name, in this template itself (not in the templates it uses).</summary>
-    public IEnumerable<string> SpriteReferences() => SpritesIn(root);
+    public IEnumerable<string> SpriteReferences()
+    {
+        foreach (var element in ElementsIn(root))
+            if (element.TryGetProperty("image", out var image) && image.ValueKind == JsonValueKind.Object
+                && image.TryGetProperty("sprite", out var sprite) && sprite.ValueKind == JsonValueKind.String && sprite.GetString() is { Length: > 0 } name)
+                yield return name;
+    }
 
-    private static IEnumerable<string> SpritesIn(JsonElement element)
+    /// <summary>
+    /// Looks up the component classes it names (each is looked up once per process), so that a
+    /// worker can do it before the screen is first built.
+    /// </summary>
+    public void FindComponentTypes()
+    {
+        foreach (var element in ElementsIn(root))
+        {
+            if (!element.TryGetProperty("components", out var components) || components.ValueKind != JsonValueKind.Array) continue;
+            foreach (var component in components.EnumerateArray())
+                if (component.ValueKind == JsonValueKind.Object && component.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String)
+                    UITemplateBuilder.ComponentType(type.GetString()!);
+        }
+    }
+
+    /// <summary>The element and the elements below it, in this template itself.</summary>
+    private static IEnumerable<JsonElement> ElementsIn(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object) yield break;
-        if (element.TryGetProperty("image", out var image) && image.ValueKind == JsonValueKind.Object
-            && image.TryGetProperty("sprite", out var sprite) && sprite.ValueKind == JsonValueKind.String && sprite.GetString() is { Length: > 0 } name)
-            yield return name;
+        yield return element;
         if (!element.TryGetProperty("children", out var children) || children.ValueKind != JsonValueKind.Array) yield break;
         foreach (var child in children.EnumerateArray())
-            foreach (var inner in SpritesIn(child))
+            foreach (var inner in ElementsIn(child))
                 yield return inner;
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Metadata;
 using System.Text.Json;
 using Veldmoor.Engine.Assets;
 using Veldmoor.Engine.Fonts;
@@ -328,7 +329,7 @@ internal sealed class UITemplateBuilder
     private void ApplyComponent(SceneObject obj, JsonElement v, string name)
     {
         var typeName = Str(v, "type");
-        var type = typeName is null ? null : ComponentTypes.GetOrAdd(typeName, FindComponentType);
+        var type = typeName is null ? null : ComponentType(typeName);
         if (type is null)
         {
             Fault(name, $"names an unknown component \"{typeName}\"");
@@ -349,17 +350,54 @@ internal sealed class UITemplateBuilder
         }
     }
 
+    /// <summary>The component class of that name in any loaded assembly, or null; looked up once per process.</summary>
+    internal static Type? ComponentType(string name) => ComponentTypes.GetOrAdd(name, FindComponentType);
+
     private static Type? FindComponentType(string name)
     {
+        var engine = typeof(Component).Assembly;
+        var engineName = engine.GetName().Name;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            // Only the engine and assemblies built on it hold components; the runtime's own hold most types.
+            if (assembly != engine && assembly.GetReferencedAssemblies().All(a => a.Name != engineName)) continue;
+            foreach (var type in TypesNamed(assembly, name))
+                if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract) return type;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The assembly's classes of that simple name, found by name in its metadata, so that only they
+    /// are loaded rather than every type of the game (which takes the first screen tens of milliseconds).
+    /// </summary>
+    private static unsafe IEnumerable<Type> TypesNamed(Assembly assembly, string name)
+    {
+        if (!assembly.TryGetRawMetadata(out var blob, out var length))
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
-            foreach (var type in types)
-                if (type.Name == name && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract) return type;
+            return types.Where(t => t.Name == name);
         }
-        return null;
+        var reader = new MetadataReader(blob, length);
+        var found = new List<Type>();
+        foreach (var handle in reader.TypeDefinitions)
+        {
+            var definition = reader.GetTypeDefinition(handle);
+            if (!reader.StringComparer.Equals(definition.Name, name)) continue;
+            if (assembly.GetType(FullName(reader, definition)) is { } type) found.Add(type);
+        }
+        return found;
+    }
+
+    /// <summary>A type's name as <see cref="Assembly.GetType(string)"/> takes it: namespace, declaring types joined with '+'.</summary>
+    private static string FullName(MetadataReader reader, TypeDefinition definition)
+    {
+        var name = reader.GetString(definition.Name);
+        var declaring = definition.GetDeclaringType();
+        if (!declaring.IsNil) return FullName(reader, reader.GetTypeDefinition(declaring)) + "+" + name;
+        return definition.Namespace.IsNil ? name : reader.GetString(definition.Namespace) + "." + name;
     }
 
     private void SetMember(Component component, string memberName, JsonElement value, SceneObject obj)

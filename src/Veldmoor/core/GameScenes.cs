@@ -20,6 +20,8 @@ public static class GameScenes
             // Listening before the screen's first module is entered, whose arrival may hold a guide step.
             new SceneObject(nameof(GuideListener)).AddComponent<GuideListener>();
             BuildWithRecord("MainScreen");
+            if (scene.IsHeld)
+                foreach (var root in scene.Roots) ModulePanelHost.BuildScreensAhead(root);
             new SceneObject(nameof(BgMuiscControl)).AddComponent<BgMuiscControl>();
             new SceneObject(nameof(MarketManager)).AddComponent<MarketManager>();
             WhenInUse(scene, () => StartupFault.Watch(EngineContext.Current).Completed());

@@ -14,7 +14,8 @@ public sealed class PanelBrandLogo : PanelBase
     /// <summary>
     /// Sets up decoding the logo screen's pictures ahead (before the window opens) and returns the
     /// decoding, for a worker to run, so the first frame finds them ready instead of decoding them
-    /// itself. The worker reads the screen's template too: the window's thread only notes the bundle.
+    /// itself. The worker reads the screen's template too, and looks up the components it names:
+    /// the window's thread only notes the bundle.
     /// </summary>
     public static Action PreparePictures(string resourceRoot, string streamingAssetsRoot)
     {
@@ -25,6 +26,7 @@ public sealed class PanelBrandLogo : PanelBase
             try
             {
                 var template = UITemplate.Parse(nameof(PanelBrandLogo), File.ReadAllText(path));
+                template.FindComponentTypes();
                 return template.SpriteReferences().Select(UIContext.SpriteAddress).Where(a => a.Bundle == bundle).Select(a => a.Asset).ToHashSet();
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Veldmoor.Engine.Fonts;
 using Veldmoor.Engine.Hosting;
 using Veldmoor.Engine.UI;
 
@@ -17,7 +18,8 @@ public static class StartupWarmUp
     private static readonly string[] SaveFiles = ["PlayerData.bin", "PlayerData.bin.bak"];
 
     /// <summary>
-    /// Starts the warm-up, after <paramref name="first"/> (work the real start needs soonest).
+    /// Starts the warm-up, after reading the fonts and doing <paramref name="first"/> (what the
+    /// window's first frame needs soonest).
     /// The task's result says why it stopped before the main scene, or is null when it played
     /// through; it never fails, since a failed warm-up only leaves the real run slower.
     /// </summary>
@@ -25,8 +27,7 @@ public static class StartupWarmUp
     {
         try
         {
-            first?.Invoke();
-            return Run(dataFolder, fontPath);
+            return Run(dataFolder, fontPath, first);
         }
         catch (Exception error)
         {
@@ -34,9 +35,27 @@ public static class StartupWarmUp
         }
     }, TaskCreationOptions.LongRunning);
 
-    private static string? Run(string dataFolder, string? fontPath)
+    private static string? Run(string dataFolder, string? fontPath, Action? first)
     {
         string? stopped;
+        using (var host = new HeadlessHost())
+        {
+            host.Context.RethrowErrors = false;
+            host.Context.Logger.Enabled = false;
+            if (fontPath is not null) UIContext.Of(host.Context).FontPath = fontPath;
+            // What the window's first frame needs soonest: the fonts, then what it was given (the logo's pictures).
+            FontLibrary.ReadAhead(UIContext.Of(host.Context).FontPath);
+            first?.Invoke();
+            stopped = PlayThrough(host, dataFolder);
+        }
+        // What the unseen run built is garbage now; give its memory back rather than keep it in the heap.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return stopped;
+    }
+
+    /// <summary>The start, loading and main scenes on a copy of the save; why it stopped early, or null.</summary>
+    private static string? PlayThrough(HeadlessHost host, string dataFolder)
+    {
         var scratch = Directory.CreateTempSubdirectory("veldmoor-warm-up-").FullName;
         try
         {
@@ -45,11 +64,7 @@ public static class StartupWarmUp
                 var source = Path.Combine(dataFolder, file);
                 if (File.Exists(source)) File.Copy(source, Path.Combine(scratch, file));
             }
-            using var host = new HeadlessHost();
-            host.Context.RethrowErrors = false;
-            host.Context.Logger.Enabled = false;
             GameDataFolder.Instance.Path = scratch;
-            if (fontPath is not null) UIContext.Of(host.Context).FontPath = fontPath;
             GameScenes.Register(host.Context.Scenes);
             try
             {
@@ -60,7 +75,7 @@ public static class StartupWarmUp
                 host.AdvanceFrames(2);
                 host.Context.Scenes.LoadScene(GameManager.MainSceneName);
                 host.AdvanceFrames(2);
-                stopped = host.ActiveScene == GameManager.MainSceneName ? null : $"it stopped in the scene \"{host.ActiveScene}\"";
+                return host.ActiveScene == GameManager.MainSceneName ? null : $"it stopped in the scene \"{host.ActiveScene}\"";
             }
             finally
             {
@@ -74,8 +89,5 @@ public static class StartupWarmUp
             try { Directory.Delete(scratch, recursive: true); }
             catch (IOException) { }
         }
-        // What the unseen run built is garbage now; give its memory back rather than keep it in the heap.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return stopped;
     }
 }

@@ -12,17 +12,30 @@ public sealed class ModulePanelHost : Component
     public PanelModule module;
 
     /// <summary>The open screen of <paramref name="module"/>, or none.</summary>
-    public static PanelBase? PanelOf(PanelModule module) => module switch
+    public static PanelBase? PanelOf(PanelModule module) =>
+        PanelClassOf(module) is { } panelClass ? PanelManager.Instance?.dict.GetValueOrDefault(panelClass) : null;
+
+    /// <summary>The class of the module's screen, which is also its template's name.</summary>
+    private static string? PanelClassOf(PanelModule module) => module switch
     {
-        PanelModule.WareHouse => Open(nameof(PanelWareHouse)),
-        PanelModule.Team => Open(nameof(PanelTeam)),
-        PanelModule.Fight => Open(nameof(PanelFight)),
-        PanelModule.Box => Open(nameof(PanelBox)),
-        PanelModule.Forge => Open(nameof(PanelForge)),
+        PanelModule.WareHouse => nameof(PanelWareHouse),
+        PanelModule.Team => nameof(PanelTeam),
+        PanelModule.Fight => nameof(PanelFight),
+        PanelModule.Box => nameof(PanelBox),
+        PanelModule.Forge => nameof(PanelForge),
         _ => null,
     };
 
-    private static PanelBase? Open(string panelClass) => PanelManager.Instance?.dict.GetValueOrDefault(panelClass);
+    /// <summary>
+    /// Builds the screens of a scene's modules ahead while the scene is built in the background, so
+    /// entering it wakes them instead of building them (the panels themselves still open on waking).
+    /// </summary>
+    public static void BuildScreensAhead(SceneObject root)
+    {
+        foreach (var host in root.GetComponentsInChildren<ModulePanelHost>(includeInactive: true))
+            if (PanelClassOf(host.module) is { } panelClass && host.Owner.GetComponentInParent<PanelManager>() is { } panels)
+                panels.BuildSkinAhead(host.Owner, panelClass);
+    }
 
     protected override void Awake()
     {

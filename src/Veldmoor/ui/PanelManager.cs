@@ -26,6 +26,9 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
     /// <summary>The sheet under each open pop-up that stops taps reaching the screens below it.</summary>
     private readonly Dictionary<PanelBase, SceneObject> tapBlockers = new();
 
+    /// <summary>Skins built ahead in their containers, kept asleep until their panel opens there.</summary>
+    private readonly Dictionary<SceneObject, (SceneObject Skin, bool Active)> skinsAhead = new();
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -47,6 +50,20 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
     /// main screen's modules, which slide with their strip.
     /// </summary>
     public void OpenPanelIn<T>(SceneObject container, params object[] args) where T : PanelBase, new() => Open<T>("", container, args);
+
+    /// <summary>
+    /// Builds the skin of the panel that will open in <paramref name="container"/> now, while the
+    /// scene is built ahead (the main scene during the loading bar): its objects are made and left
+    /// asleep; the panel opens as ever when the scene is entered and wakes the skin then, so
+    /// entering only wakes what is built. A missing template is left for the opening to report.
+    /// </summary>
+    public void BuildSkinAhead(SceneObject container, string skinPath)
+    {
+        if (skinsAhead.ContainsKey(container) || UITemplates.Of(Owner.Context).Load(skinPath) is not { } template) return;
+        var skin = template.Instantiate(container);
+        skinsAhead[container] = (skin, skin.ActiveSelf);
+        skin.SetActive(false);
+    }
 
     private void Open<T>(string skinPath, SceneObject? container, object[] args) where T : PanelBase, new()
     {
@@ -70,9 +87,15 @@ public sealed class PanelManager : SingleBaseMono<PanelManager>
         // Made before the skin, so it lies under it and over everything opened earlier.
         if (container is null && panel.layer == PanelLayer.Popup && !panel.letsTapsThrough)
             tapBlockers[panel] = PopupTapBlocker.Create(parent);
-        panel.skin = template.Instantiate(parent);
+        panel.skin = container is not null && skinsAhead.Remove(container, out var ahead) ? Woken(ahead) : template.Instantiate(parent);
         openOrder.Add(panel);
         panel.Show();
+    }
+
+    private static SceneObject Woken((SceneObject Skin, bool Active) ahead)
+    {
+        ahead.Skin.SetActive(ahead.Active);
+        return ahead.Skin;
     }
 
     public bool HasPanel<T>() where T : PanelBase => dict.ContainsKey(typeof(T).Name);

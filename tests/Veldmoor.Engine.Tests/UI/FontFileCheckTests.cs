@@ -160,6 +160,29 @@ public class FontFileCheckTests
         Assert.Contains(lines, l => l.StartsWith($"Warning: Font \"{bad}\" skipped: "));
     }
 
+    [Fact]
+    public void Fonts_read_ahead_leave_a_bad_file_for_the_host_to_report()
+    {
+        if (!File.Exists(Latin)) return;
+        using var folder = new TempFiles();
+        var bad = folder.Write("bad.ttf", File.ReadAllBytes(Latin)[..5000]);
+        // As the start-up warm-up does it: on a host of its own, whose log nobody reads.
+        using (var worker = new Hosting.HeadlessHost())
+        {
+            worker.Context.Logger.Sink = (_, _) => { };
+            FontLibrary.ReadAhead(bad);
+        }
+        using var host = new Hosting.HeadlessHost();
+        var lines = new List<string>();
+        host.Context.Logger.Sink = (level, line) => lines.Add($"{level}: {line}");
+
+        var fonts = FontLibrary.Discover(bad);
+
+        Assert.NotEmpty(fonts.Faces);
+        Assert.Contains(lines, l => l.StartsWith($"Warning: Font \"{bad}\" skipped: "));
+        Assert.Contains(lines, l => l.StartsWith($"Warning: Font \"{bad}\" could not be loaded"));
+    }
+
     /// <summary>A temporary folder for small files.</summary>
     private sealed class TempFiles : IDisposable
     {

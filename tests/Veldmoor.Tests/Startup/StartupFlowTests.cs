@@ -162,6 +162,15 @@ public class StartupFlowTests
         again.RunUntil(() => again.ActiveScene == GameManager.MainSceneName);
         Assert.Equal(4321, again.Record.userResInfo[GameItemType.Gold]);
         Assert.Equal(StringUtil.FormatCurrency(4321, 1), again.TextOf("GoldText"));
+        // The modules' screens were built during the bar: entering woke each one, built once, in its place.
+        foreach (var module in new[] { PanelModule.WareHouse, PanelModule.Team, PanelModule.Fight, PanelModule.Box, PanelModule.Forge })
+        {
+            var skin = ModulePanelHost.PanelOf(module)?.skin;
+            Assert.NotNull(skin);
+            Assert.True(skin.ActiveInHierarchy, $"{module}'s screen is awake");
+            Assert.Same(again.Host.Find(module + "Module"), skin.Parent);
+            Assert.Single(skin.Parent!.Children, child => child.Name == skin.Name);
+        }
     }
 
     [Theory]
