@@ -1,7 +1,8 @@
 namespace Veldmoor.Bot;
 
-/// <summary>One fight of the run.</summary>
-public sealed record FightEntry(double Hours, int Day, FightBaseType Base, FightChapterType Kind, int Chapter, bool Won, bool AtFrontier, double Seconds);
+/// <summary>One fight of the run, with the waves it won of the waves it had (a defeat's margin).</summary>
+public sealed record FightEntry(double Hours, int Day, FightBaseType Base, FightChapterType Kind, int Chapter, bool Won, bool AtFrontier, double Seconds,
+    int WavesWon = 0, int Waves = 0);
 
 /// <summary>A main chapter as the run cleared it: the fights at it while it was the newest, and when.</summary>
 public sealed record ChapterEntry(int Chapter, int Attempts, int OtherFights, double Hours, int Day, int HeroLevel, int TeamSize, int ChestLevel, string Lead);
@@ -117,7 +118,7 @@ public sealed class RunLog : IDisposable
         // The result is heard before it is claimed, so the frontier is still the chapter fought for.
         var atFrontier = main && ticket.ChapterID == Frontier && !StoryFinished;
         Fights.Add(new FightEntry(Hours, Day, ticket.FightBaseType, ticket.ChapterType, ticket.ChapterID, result.Result, atFrontier,
-            FightManager.Instance?.fightLog?.Seconds ?? 0));
+            FightManager.Instance?.fightLog?.Seconds ?? 0, result.PassLevels.Count, ticket.FightLevels.Count));
         if (!main || StoryFinished) return;
         if (!atFrontier)
         {

@@ -75,15 +75,22 @@ public static class RunReport
 
     public static string Milestones(RunLog run)
     {
-        var text = new StringBuilder("| Chapter | Fights at it | Other fights meanwhile | Cleared at (h played) | Day | Hero level | Team | Chest level | First hero |\n|---|---|---|---|---|---|---|---|---|\n");
+        var text = new StringBuilder("| Chapter | Fights at it | Waves won in its defeats | Other fights meanwhile | Cleared at (h played) | Day | Hero level | Team | Chest level | First hero |\n|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var c in run.Chapters)
-            text.AppendLine(Invariant, $"| {c.Chapter} | {c.Attempts} | {c.OtherFights} | {c.Hours:0.00} | {c.Day} | {c.HeroLevel} | {c.TeamSize} | {c.ChestLevel} | {c.Lead} |");
+            text.AppendLine(Invariant, $"| {c.Chapter} | {c.Attempts} | {DefeatMargins(run, c.Chapter)} | {c.OtherFights} | {c.Hours:0.00} | {c.Day} | {c.HeroLevel} | {c.TeamSize} | {c.ChestLevel} | {c.Lead} |");
         if (!run.StoryFinished)
         {
             var open = run.Fights.Where(f => f.AtFrontier && f.Chapter == 1 + run.Chapters.Count).ToList();
-            text.AppendLine(Invariant, $"| {1 + run.Chapters.Count} (not cleared) | {open.Count} | | | | | | | |");
+            text.AppendLine(Invariant, $"| {1 + run.Chapters.Count} (not cleared) | {open.Count} | {DefeatMargins(run, 1 + run.Chapters.Count)} | | | | | | | |");
         }
         return text.ToString();
+    }
+
+    /// <summary>How close each defeat at a chapter came: the waves it won, of the chapter's waves ("3 4 4 of 5").</summary>
+    private static string DefeatMargins(RunLog run, int chapter)
+    {
+        var defeats = run.Fights.Where(f => f.AtFrontier && f.Chapter == chapter && !f.Won).ToList();
+        return defeats.Count == 0 ? "" : $"{string.Join(' ', defeats.Select(f => f.WavesWon))} of {defeats[0].Waves}";
     }
 
     public static string Features(RunLog run)

@@ -79,6 +79,8 @@ public class PaceTests
 
             Assert.True(broken, report);
             Assert.Contains("| chapter 5-9 after 15 minutes of play | chapter 3 | **broken** |", report);
+            // Each defeat's margin: not one of the chapter's three waves falls.
+            Assert.Matches(@"\| 3 \(not cleared\) \| \d+ \| (0 )+of 3 \|", report);
         });
     }
 
