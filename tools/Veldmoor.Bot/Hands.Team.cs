@@ -98,8 +98,4 @@ public sealed partial class Hands
         TapIn(panel, "ExitBtn");
         ClosePopups();
     }
-
-    /// <summary>Makes <paramref name="hero"/> carry skill <paramref name="skillID"/> from the next fight on.</summary>
-    public bool CarrySkill(HeroData hero, int skillID) =>
-        FeatureUnlocks.IsPassed(GameSystemId.Skills) && hero.carrySkill?.id != skillID && hero.SelectSkill(skillID);
 }
