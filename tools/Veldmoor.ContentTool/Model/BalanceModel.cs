@@ -21,7 +21,6 @@ public static class BalanceModel
         var heroes = HeroModel.BuildHeroes(texts);
         var monsters = campaignModel.BuildMonsters(texts);
         var campaign = campaignModel.BuildCampaign(texts);
-        var dungeons = new DungeonModel(campaignModel, ranges).Build();
         var highestElement = new CommonConfig().MaxSingleMeta
             + ElementBound.MostEquipmentPoints(attributes, ranges, equipment, reforms, elements);
 
@@ -39,7 +38,7 @@ public static class BalanceModel
             GameItem = EconomyModel.BuildItems(texts),
             ForgeSystem = EconomyModel.BuildForge(texts),
             GameSystem = EconomyModel.BuildSystems(texts),
-            FightUnit = [.. heroes, .. monsters, .. dungeons.Monsters],
+            FightUnit = [.. heroes, .. monsters],
             Skill = skills,
             SkillLevel = SkillModel.BuildLevels(),
             HeroLevel = HeroModel.BuildLevels(),
@@ -47,12 +46,12 @@ public static class BalanceModel
             MetaUnit = elements,
             MetaIncrease = HeroModel.BuildMetaIncreases(highestElement),
             AutoTalent = HeroModel.BuildAutoTalents(texts),
-            FightLevel = [.. campaign.Levels, .. dungeons.Levels],
+            FightLevel = campaign.Levels,
             Chapter = campaign.Chapters,
-            BabelChapter = dungeons.Tower,
-            SuitOreChapter = dungeons.SuitMine,
-            ReformOreChapter = dungeons.ReformMine,
-            Dungeon = DungeonModel.BuildEntries(texts),
+            BabelChapter = campaign.Tower,
+            SuitOreChapter = campaign.SuitMine,
+            ReformOreChapter = campaign.ReformMine,
+            Dungeon = CampaignModel.BuildDungeons(texts),
             InitPlayerData = EconomyModel.BuildStarts(HeroModel.FirstHero, TryoutHeroes),
             LocalText = texts.Rows(),
         };

@@ -1,15 +1,16 @@
 namespace Veldmoor.ContentTool.Model;
 
 /// <summary>
-/// Monsters, fights and the 45 chapters of the story. A monster's strength is set by its grade: grade g
-/// is measured against the reference hero of chapter g, so a chapter's monsters take a few blows from
-/// each hero and cost the team a share of its HP per blow. The dungeons measure their own monsters
-/// (<see cref="DungeonModel"/>) with the same kinds of monster.
+/// Monsters, fights, the 45 chapters of the story and the three dungeons. A monster's strength is set
+/// by its grade: grade g is measured against the reference hero of chapter g, so a chapter's monsters
+/// take a few blows from each hero and cost the team a share of its HP per blow. The tower climbs
+/// through all grades in 100 floors, its last fifth beyond the story; the two mines start where they
+/// open and end at the last grade.
 /// </summary>
 public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnlyList<Skill> skills)
 {
-    /// <summary>Grades 1-45 are the story's chapters.</summary>
-    public const int Grades = Curves.MainChapters;
+    /// <summary>Grades 1-45 are the story's chapters; 46-58 lie beyond it, for the top of the tower and the mines.</summary>
+    public const int Grades = 58;
 
     private enum Role { Fodder, Caster, Bruiser, Tank, Chief }
 
@@ -43,7 +44,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     public static int MonsterId(int grade, int kind) => 10000 + grade * 100 + kind;
 
-    /// <summary>The region whose monsters fill a grade.</summary>
+    /// <summary>The region whose monsters fill a grade; the grades beyond the story keep the last region's.</summary>
     public static int RegionOfGrade(int grade) => Math.Min(Curves.Regions - 1, (grade - 1) / Curves.ChaptersPerRegion);
 
     /// <summary>Defence constant of a main-chapter fight, as the battle reads it (dungeons use a fixed 850).</summary>
@@ -64,50 +65,34 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         for (var grade = 1; grade <= Grades; grade++)
         {
             var r = RegionOfGrade(grade);
-            var basis = new MonsterBasis(ReferenceHero.AtChapter(grade, ranges, ReferenceSkill), DefenceConstant(grade),
-                Toughness * Math.Sqrt(ExpectedTeam(grade)), Punch, MonsterSkillLevel(grade), grade);
             for (var i = 0; i < 5; i++)
-                rows.Add(Monster(MonsterId(grade, MonsterKind(r, i)), $"grade {grade}", grade, r, i, regionDesc[r], basis));
+                rows.Add(Monster(grade, r, i, regionDesc[r]));
         }
         return rows;
     }
 
-    /// <summary>The skill the reference hero fights with.</summary>
-    public Skill ReferenceSkill => skills.First(s => s.ID == SkillModel.Rockbreaker);
-
-    /// <summary>Text of a region's monster description (registered with the story's monsters).</summary>
-    public static int RegionDescText(int region) => 121200 + region + 1;
-
-    /// <summary>
-    /// What a monster is measured against: the hero it faces, the defence constant of its fights, its
-    /// toughness (blows of that hero to fell it) and punch (share of that hero's HP per hit) factors, its
-    /// skill level, and the step that sets its speed, hit and resistances (a story grade).
-    /// </summary>
-    public sealed record MonsterBasis(ReferenceHero Reference, int DefenceConstant, double Toughness, double Punch, int SkillLevel, double Step);
-
-    /// <summary>One monster of kind <paramref name="index"/> of a region, as strong as its basis makes it.</summary>
-    public FightUnit Monster(int id, string strength, int tag, int region, int index, int desc, MonsterBasis basis)
+    private FightUnit Monster(int grade, int region, int index, int desc)
     {
         var role = (Role)index;
         var shape = Roles[role];
         var element = WorldTexts.Regions[region].Element;
         var skill = skills.First(s => s.ID == MonsterSkill(role, element, region));
-        var reference = basis.Reference;
-        var k = basis.DefenceConstant;
-        var step = basis.Step;
+        var reference = ReferenceHero.AtChapter(grade, ranges, skills.First(s => s.ID == SkillModel.Rockbreaker));
+        var k = DefenceConstant(grade);
 
-        var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((tag - 1) % 5)) * shape.DefenceFactor);
+        var defence = (int)Math.Round(k * 0.25 * (0.8 + 0.1 * ((grade - 1) % 5)) * shape.DefenceFactor);
         var takenFactor = k / (double)(k + defence);
-        var hp = (int)Math.Round(basis.Toughness * shape.HitsToKill * reference.HitValue * takenFactor);
+        var beyond = BeyondStory(grade);
+        var hp = (int)Math.Round(Toughness * beyond * Math.Sqrt(ExpectedTeam(grade)) * shape.HitsToKill * reference.HitValue * takenFactor);
 
         // The attack that makes one hit cost the reference hero its share of HP, through its defence.
         var heroTaken = k / (double)(k + reference.Defence);
         var share = shape.HitShare * (skill.Range ? 0.2 : 1.0);
-        var rawHit = basis.Punch * share * reference.HP / heroTaken;
+        var rawHit = Punch * beyond * share * reference.HP / heroTaken;
         var coefficient = skill.BaseType == SkillBaseType.MagicSkill || skill.Type == SkillType.PoFa ? skill.MagicAdd : skill.ForceAdd;
         // A magic blow is neither dodged by the heroes' gear and buffs nor blinded: it lands softer.
         if (skill.BaseType == SkillBaseType.MagicSkill) rawHit *= MagicHitShare;
-        var attack = Math.Max(8, (rawHit - Battle.GetSkillLevelAdd(skill, basis.SkillLevel)) / coefficient);
+        var attack = Math.Max(8, (rawHit - Battle.GetSkillLevelAdd(skill, MonsterSkillLevel(grade))) / coefficient);
         var damage = (int)Math.Round(attack * 0.2);
         var main = (int)Math.Round(attack) - damage;
         var magicAttacker = coefficient == skill.MagicAdd;
@@ -115,9 +100,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         var kind = MonsterKind(region, index);
         return new FightUnit
         {
-            ID = id,
-            Notice = $"{WorldTexts.Regions[region].Monsters[index].En}, {strength}",
-            ChapterTag = tag,
+            ID = MonsterId(grade, kind),
+            Notice = $"{WorldTexts.Regions[region].Monsters[index].En}, grade {grade}",
+            ChapterTag = grade,
             AppearIndex = kind,
             Stage = index,
             BaseType = FightUnitBaseType.Monster,
@@ -134,17 +119,17 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
             Damage = damage,
             Force = magicAttacker ? main / 4 : main,
             Magic = magicAttacker ? main : main / 4,
-            Speed = (int)Math.Round((88 + 2.4 * step) * shape.SpeedFactor),
+            Speed = (int)Math.Round((88 + 2.4 * grade) * shape.SpeedFactor),
             Defen = defence,
             Dodge = role == Role.Fodder ? 0.06f : 0.03f,
-            Hit = (float)Math.Round(0.02 + 0.002 * step, 3),
+            Hit = (float)Math.Round(0.02 + 0.002 * grade, 3),
             ForceCrit = 0.05f,
             MagicCrit = 0.05f,
-            KZhiMang = (float)Math.Round(0.05 + 0.003 * step, 3),
+            KZhiMang = (float)Math.Round(0.05 + 0.003 * grade, 3),
             KJiQu = 0.05f,
             KSheHun = 0.05f,
-            KPoFa = (float)Math.Round(0.05 + 0.003 * step, 3),
-            KSunHui = (float)Math.Round(0.05 + 0.003 * step, 3),
+            KPoFa = (float)Math.Round(0.05 + 0.003 * grade, 3),
+            KSunHui = (float)Math.Round(0.05 + 0.003 * grade, 3),
             HsKZM = 0.2f,
             HsKsunHui = 0.2f,
         };
@@ -152,6 +137,9 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     /// <summary>Share of a force blow's weight that a magic blow of the same share of HP carries, since it always lands.</summary>
     public const double MagicHitShare = 0.85;
+
+    /// <summary>Past the story the reference hero stops growing (level and chests are at their cap), so grades keep climbing by 5 % each.</summary>
+    private static double BeyondStory(int grade) => 1 + 0.05 * Math.Max(0, grade - Curves.MainChapters);
 
     private static int MonsterSkill(Role role, Meta element, int region) => role switch
     {
@@ -166,20 +154,18 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
 
     public static int MonsterSkillLevel(int grade) => Math.Min(Curves.SkillLevels, 1 + grade / 2);
 
-    /// <summary>
-    /// The monsters of one fight: a mix of a region's four kinds, with the chief leading when asked;
-    /// <paramref name="idOfKind"/> gives the monster row of each kind at the fight's strength.
-    /// </summary>
-    public static int[] Wave(int region, Func<int, int> idOfKind, int index, int count, bool withChief)
+    /// <summary>The monsters of one fight: a mix of the region's four kinds, with the chief leading the last fight of a region.</summary>
+    private static int[] Wave(int grade, int index, int count, bool withChief)
     {
+        var region = RegionOfGrade(grade);
         var monsters = new List<int>();
-        if (withChief) monsters.Add(idOfKind(MonsterKind(region, 4)));
+        if (withChief) monsters.Add(MonsterId(grade, MonsterKind(region, 4)));
         for (var j = monsters.Count; j < count; j++)
-            monsters.Add(idOfKind(MonsterKind(region, (index + j) % 4)));
+            monsters.Add(MonsterId(grade, MonsterKind(region, (index + j) % 4)));
         return monsters.ToArray();
     }
 
-    public static FightLevel Fight(int id, FightChapterType type, int chapter, int index, int monsterLevel, int skillLevel, int[] monsters, string[] rewards) => new()
+    private static FightLevel Fight(int id, FightChapterType type, int chapter, int index, int grade, int[] monsters, string[] rewards) => new()
     {
         ID = id,
         Notice = $"{type} {chapter}-{index + 1}",
@@ -187,18 +173,18 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
         ChapterTag = chapter,
         ChildIndex = index + 1,
         ChapterType = type,
-        MonsterLevel = monsterLevel,
-        SkillLevel = skillLevel,
+        MonsterLevel = Curves.ExpectedHeroLevel(grade),
+        SkillLevel = MonsterSkillLevel(grade),
         Monsters = monsters,
         Rewards = rewards,
     };
 
-    public static string Reward(GameItemType item, int amount) => $"{(int)item},{amount}";
+    private static string Reward(GameItemType item, int amount) => $"{(int)item},{amount}";
 
     /// <summary>The share of a chapter's pay that fight level <paramref name="index"/> of <paramref name="count"/> carries: later fights pay more.</summary>
     private static double Share(int index, int count) => (index + 1) / (count * (count + 1) / 2.0);
 
-    public sealed record Campaign(List<FightLevel> Levels, List<Chapter> Chapters);
+    public sealed record Campaign(List<FightLevel> Levels, List<Chapter> Chapters, List<BabelChapter> Tower, List<SuitOreChapter> SuitMine, List<ReformOreChapter> ReformMine);
 
     public Campaign BuildCampaign(TextBook texts)
     {
@@ -219,8 +205,7 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
                 if (i == count - 1 && c % 2 == 0) rewards.Add(Reward(GameItemType.SkillScroll, 1));
                 ids[i] = c * 100 + i + 1;
                 var withChief = i == count - 1 && c % Curves.ChaptersPerRegion == 0;
-                var wave = Wave(RegionOfGrade(c), kind => MonsterId(c, kind), i, Curves.MonstersInLevel(c, i), withChief);
-                levels.Add(Fight(ids[i], FightChapterType.Main, c, i, Curves.ExpectedHeroLevel(c), MonsterSkillLevel(c), wave, [.. rewards]));
+                levels.Add(Fight(ids[i], FightChapterType.Main, c, i, c, Wave(c, i, Curves.MonstersInLevel(c, i), withChief), [.. rewards]));
             }
             var region = RegionOfGrade(c);
             var name = WorldTexts.Regions[region].Chapters[(c - 1) % Curves.ChaptersPerRegion];
@@ -242,6 +227,103 @@ public sealed class CampaignModel(IReadOnlyList<AttributeRange> ranges, IReadOnl
             });
         }
 
-        return new Campaign(levels, chapters);
+        var tower = new List<BabelChapter>();
+        for (var floor = 1; floor <= Curves.TowerFloors; floor++)
+        {
+            var grade = DungeonGrade(OpeningGrade(FightChapterType.Babel), floor, Curves.TowerFloors);
+            var ids = DungeonFights(levels, 100000, FightChapterType.Babel, floor, grade, FightsPerFloor(floor),
+                [Reward(GameItemType.Diamond, 20 + 2 * floor), Reward(GameItemType.SkillScroll, 1 + floor / 10), Reward(GameItemType.Gold, Curves.FightGold(grade))]);
+            tower.Add(new BabelChapter { ID = floor, Note = $"tower floor {floor}", FightBg = "fightbg_10", Levels = ids });
+        }
+
+        var suitMine = new List<SuitOreChapter>();
+        var reformMine = new List<ReformOreChapter>();
+        for (var floor = 1; floor <= Curves.OreFloors; floor++)
+        {
+            var suitGrade = DungeonGrade(OpeningGrade(FightChapterType.SuitOre), floor, Curves.OreFloors);
+            var suitIds = DungeonFights(levels, 200000, FightChapterType.SuitOre, floor, suitGrade, FightsPerFloor(floor),
+                [Reward(GameItemType.ScreenOre, 3 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(suitGrade) / 2)]);
+            suitMine.Add(new SuitOreChapter { ID = floor, Note = $"suit mine floor {floor}", FightBg = "fightbg_11", Levels = suitIds });
+
+            var reformGrade = DungeonGrade(OpeningGrade(FightChapterType.ReformOre), floor, Curves.OreFloors);
+            var reformIds = DungeonFights(levels, 300000, FightChapterType.ReformOre, floor, reformGrade, FightsPerFloor(floor),
+                [Reward(GameItemType.ReformOre, 4 + floor / 2), Reward(GameItemType.Gold, Curves.FightGold(reformGrade) / 2)]);
+            reformMine.Add(new ReformOreChapter { ID = floor, Note = $"reform mine floor {floor}", FightBg = "fightbg_12", Levels = reformIds });
+        }
+        return new Campaign(levels, chapters, tower, suitMine, reformMine);
     }
+
+    /// <summary>
+    /// Fights of a dungeon floor: two at first, one more every fifteen floors. A floor of one or two
+    /// small waves fell to any team that could clear the chapter of its grade, so the tower gave its
+    /// daily floors away.
+    /// </summary>
+    private static int FightsPerFloor(int floor) => Math.Min(5, 2 + floor / 15);
+
+    /// <summary>Floors a dungeon climbs through the story's grades per grade: a little slower than a steady player gets stronger.</summary>
+    public const double FloorsPerGrade = 1 / 1.5;
+
+    /// <summary>The chapters at which the dungeons open (their <c>UnlockID</c>).</summary>
+    public static readonly Dictionary<FightChapterType, int> DungeonOpens = new()
+    {
+        [FightChapterType.Babel] = 10, [FightChapterType.SuitOre] = 19, [FightChapterType.ReformOre] = 21,
+    };
+
+    /// <summary>The first floor is a little below the chapter where the dungeon opens, so it falls at once.</summary>
+    private static int OpeningGrade(FightChapterType kind) => DungeonOpens[kind] - 2;
+
+    /// <summary>
+    /// A dungeon floor's grade: from the opening grade it climbs 1.5 grades a floor to the story's last
+    /// grade, then spreads the grades beyond the story over the remaining floors, for heroes who
+    /// have finished the story and grow by their gear alone.
+    /// </summary>
+    public static int DungeonGrade(int openingGrade, int floor, int floors)
+    {
+        var storyFloors = (int)Math.Ceiling((Curves.MainChapters - openingGrade) * FloorsPerGrade) + 1;
+        var grade = floor <= storyFloors
+            ? openingGrade + (floor - 1) / FloorsPerGrade
+            : Curves.MainChapters + (floor - storyFloors) * (Grades - Curves.MainChapters) / (double)Math.Max(1, floors - storyFloors);
+        return Math.Clamp((int)Math.Round(grade), 1, Grades);
+    }
+
+    /// <summary>The fights of one dungeon floor; the floor's reward is paid by its last fight.</summary>
+    private static int[] DungeonFights(List<FightLevel> levels, int idBase, FightChapterType type, int floor, int grade, int count, string[] rewards)
+    {
+        var ids = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            ids[i] = idBase + floor * 10 + i + 1;
+            var withChief = i == count - 1 && floor % 10 == 0;
+            var monsters = Wave(grade, i + floor, Math.Min(5, 2 + i + floor / 25), withChief);
+            levels.Add(Fight(ids[i], type, floor, i, grade, monsters, i == count - 1 ? rewards : []));
+        }
+        return ids;
+    }
+
+    public static List<Dungeon> BuildDungeons(TextBook texts) =>
+    [
+        Dungeon(texts, 1, FightChapterType.Babel, "试炼之塔", "Tower of Trials", "一层一层向上，看看你能走多远。", "Floor by floor: how high can you climb?",
+            DungeonOpens[FightChapterType.Babel], "dunmap_babel", [(int)GameItemType.Diamond, (int)GameItemType.SkillScroll, (int)GameItemType.Gold], 5, 2),
+        Dungeon(texts, 2, FightChapterType.SuitOre, "套装矿洞", "Suit Ore Mine", "深处的矿石能锻出套装。", "The ore of the deep forges suits.",
+            DungeonOpens[FightChapterType.SuitOre], "dunmap_suitore", [(int)GameItemType.ScreenOre, (int)GameItemType.Gold], 3, 1),
+        Dungeon(texts, 3, FightChapterType.ReformOre, "改造矿洞", "Reform Ore Mine", "改造装备所需的矿石都在这里。", "Every ore a reform needs is down here.",
+            DungeonOpens[FightChapterType.ReformOre], "dunmap_reformore", [(int)GameItemType.ReformOre, (int)GameItemType.Gold], 3, 1),
+    ];
+
+    private static Dungeon Dungeon(TextBook texts, int id, FightChapterType type, string nameCn, string nameEn, string sloganCn, string sloganEn,
+        int unlock, string map, int[] preview, int dayFights, int dayAdRaids) => new()
+    {
+        ID = id,
+        Note = nameEn,
+        BaseType = FightBaseType.Dungeon,
+        Type = type,
+        Name = texts.Add(123200 + id, nameCn, nameEn),
+        UnlockID = unlock,
+        MapBack = map,
+        RewardsView = preview,
+        Slogan = texts.Add(123210 + id, sloganCn, sloganEn),
+        DayLimit = true,
+        DayMaxFight = dayFights,
+        DayMaxAdRaid = dayAdRaids,
+    };
 }

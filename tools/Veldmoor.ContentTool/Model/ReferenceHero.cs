@@ -11,17 +11,15 @@ public sealed record ReferenceHero(int HP, int Defence, int HitValue)
     /// <summary>Share of a gear column's maximum that a typical roll and a typical set of attributes add.</summary>
     private const double ForceGear = 1.3, HpGear = 4.5, DefenceGear = 4.0;
 
-    public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges, Skill skill) =>
-        AtLevel(Curves.ExpectedHeroLevel(chapter), Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2), ranges, skill);
-
-    /// <summary>The hero of <paramref name="level"/> whose skill has reached <paramref name="skillLevel"/>, wherever in the story it stands.</summary>
-    public static ReferenceHero AtLevel(int level, int skillLevel, IReadOnlyList<AttributeRange> ranges, Skill skill)
+    public static ReferenceHero AtChapter(double chapter, IReadOnlyList<AttributeRange> ranges, Skill skill)
     {
+        var level = Curves.ExpectedHeroLevel(chapter);
         var earthPoints = Math.Min(24, level);
         double Gear(Func<AttributeRange, int> column) => GearAt(level - (int)Math.Round(level * TierLag), ranges, column);
         var force = 44 + ForceGear * (Gear(g => g.BASE_ATTACK) + Gear(g => g.FORCE_ATTACK)) + HeroModel.AttackPerPoint(earthPoints) * 3 * level;
         var hp = 430 + 20 * level + HpGear * Gear(g => g.HP);
         var defence = 15 + DefenceGear * Gear(g => g.DEFEN);
+        var skillLevel = Math.Min(Curves.SkillLevels, 1 + (int)chapter / 2);
         return new ReferenceHero((int)hp, (int)defence, Battle.GetSkillLevelAdd(skill, skillLevel) + (int)(skill.ForceAdd * force));
     }
 
