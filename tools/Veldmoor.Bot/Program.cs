@@ -164,7 +164,7 @@ namespace Veldmoor.Bot
                 steady.Trials.AddRange(SkillTrial.OnStoredTeams(trials.Chapters, trials.Fights, options.Seed, options.ResourceRoot, trials.TeamsPath));
             var checks = runs.Select(r => PaceBands.Check(bands, r)).ToList();
             var text = new System.Text.StringBuilder();
-            text.AppendLine("# Pace of the shipped content, as the player bot measures it");
+            text.AppendLine($"# Pace of {(options.ResourceRoot is null ? "the shipped content" : "the tables tried with --tables")}, as the player bot measures it");
             text.AppendLine();
             text.Append(BandTable.Describe(bands, runs, checks));
             for (var i = 0; i < runs.Length; i++)
