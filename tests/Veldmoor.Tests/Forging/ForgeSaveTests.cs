@@ -8,11 +8,7 @@ public sealed class ForgeSaveTests
     [Fact]
     public void A_save_with_an_item_in_the_slot_stores_it_in_the_backpack_and_the_forge_goes_on()
     {
-        var game = TestGame.StartNew(plot: false);
-        game.PlayIntoMain();
-        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
-        PanelManager.Instance!.OpenPanel<PanelForge>("");
-        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        var game = GameAtTheForge();
         var item = RandomEquip.Instance.GetRandomEquip(EquipType.Sword, 10, EquipQuality.Blue);
         item.WhereState = EquipWhereState.InForgeBack;
         BackpackControl.Current!.AddEquipToBackpack(item);
@@ -36,12 +32,7 @@ public sealed class ForgeSaveTests
     [Fact]
     public void A_piece_in_the_forge_keeps_its_backpack_room_so_grants_stop_early_and_a_save_keeps_it()
     {
-        var game = TestGame.StartNew(plot: false);
-        game.PlayIntoMain();
-        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
-        game.Record.userResInfo[GameItemType.Gold] = 1_000_000;
-        PanelManager.Instance!.OpenPanel<PanelForge>("");
-        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        var game = GameAtTheForge(GameItemType.Gold, 1_000_000);
         var backpack = Backpack.Instance;
         while (backpack.EquipCount > 0) backpack.RemoveEquip(backpack.Data.backpack.First(pair => pair.Value is not null).Key);
         var item = RandomEquip.Instance.GetRandomEquip(EquipType.Sword, 10, EquipQuality.Blue);
@@ -92,12 +83,7 @@ public sealed class ForgeSaveTests
     [Fact]
     public void Suit_crafting_works_on_the_shipped_tables_and_a_save_returns_both_slots_to_the_backpack()
     {
-        var game = TestGame.StartNew(plot: false);
-        game.PlayIntoMain();
-        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
-        game.Record.userResInfo[GameItemType.ScreenOre] = 100;
-        PanelManager.Instance!.OpenPanel<PanelForge>("");
-        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        var game = GameAtTheForge(GameItemType.ScreenOre, 100);
         EventManager.Broadcast(EventType.ClickForgeModelBtn, ForgeModel.RefineGreen);
         var suit = Assert.IsType<FCMSuit>(PanelForge.Current!.CurrentModel);
         EquipInfo InBackpack(EquipQuality quality)
@@ -131,5 +117,17 @@ public sealed class ForgeSaveTests
         Assert.Equal(main.SuitMeta, saved[main.UniqueID].SuitMeta);
         Assert.Equal(EquipWhereState.InTeamBack, saved[second.UniqueID].WhereState);
         Assert.DoesNotContain(material.UniqueID, saved.Keys);
+    }
+
+    /// <summary>A new game at chapter 20 on the forge's screen, holding <paramref name="amount"/> of <paramref name="resource"/>.</summary>
+    private static TestGame GameAtTheForge(GameItemType? resource = null, int amount = 0)
+    {
+        var game = TestGame.StartNew(plot: false);
+        game.PlayIntoMain();
+        game.Record.userChapterInfo.chapterRate[FightChapterType.Main] = 20;
+        if (resource is { } held) game.Record.userResInfo[held] = amount;
+        PanelManager.Instance!.OpenPanel<PanelForge>("");
+        EventManager.Broadcast(EventType.ClickModuleBtn, PanelModule.Forge);
+        return game;
     }
 }
